@@ -1,0 +1,186 @@
+using System.Reflection;
+
+namespace YardWarden.Engine.Animation;
+
+/// <summary>
+/// A small state machine from content: named triggers move it between states, float parameters hold values the
+/// host reads for poses, and a state may call a method of its object's components when its play ends.
+/// A trigger that no transition of the current state takes is dropped. Every activation starts again from the
+/// initial state with the default parameter values.
+/// </summary>
+public sealed class Animator : Component
+{
+    /// <summary>State entered on activation; the first state when empty.</summary>
+    [SerializeField] private string _initialState = "";
+
+    [SerializeField] private List<AnimatorState> _states = [];
+
+    [SerializeField] private List<AnimatorTransition> _transitions = [];
+
+    /// <summary>Float parameters and their defaults.</summary>
+    [SerializeField] private List<AnimatorFloat> _floats = [];
+
+    /// <summary>Playback speed factor.</summary>
+    [SerializeField] private float _speed = 1f;
+
+    private readonly Dictionary<string, float> _floatValues = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Action?> _messages = new(StringComparer.Ordinal);
+    private AnimatorState? _current;
+    private float _stateTime;
+    private bool _endReached;
+
+    public AnimatorState? CurrentState => _current;
+
+    public string CurrentStateName => _current?.Name ?? "";
+
+    /// <summary>Seconds spent in the current state.</summary>
+    public float StateTime => _stateTime;
+
+    /// <summary>Progress of the current state's play: 0..1 (wrapping for loops; 0 for held poses).</summary>
+    public float NormalizedTime
+    {
+        get
+        {
+            if (_current is null || _current.Duration <= 0f)
+            {
+                return 0f;
+            }
+
+            var t = _stateTime / _current.Duration;
+            return _current.Loop ? t - MathF.Floor(t) : MathUtil.Clamp01(t);
+        }
+    }
+
+    /// <summary>Raised with the trigger name on every trigger set (taken or dropped).</summary>
+    public event Action<string>? TriggerSet;
+
+    public IReadOnlyList<AnimatorState> States => _states;
+
+    public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
+
+    public void Configure(string initialState, IEnumerable<AnimatorState> states, IEnumerable<AnimatorTransition> transitions,
+        IEnumerable<AnimatorFloat> floats)
+    {
+        _initialState = initialState;
+        _states = [.. states];
+        _transitions = [.. transitions];
+        _floats = [.. floats];
+        ResetToDefaults();
+    }
+
+    public void SetTrigger(string name)
+    {
+        TriggerSet?.Invoke(name);
+        if (_current is null)
+        {
+            return;
+        }
+
+        foreach (var transition in _transitions)
+        {
+            if (transition.Trigger == name &&
+                (transition.From == _current.Name || transition.From == AnimatorTransition.AnyState))
+            {
+                Play(transition.To);
+                return;
+            }
+        }
+    }
+
+    public void SetFloat(string name, float value) => _floatValues[name] = value;
+
+    public float GetFloat(string name) => _floatValues.TryGetValue(name, out var value) ? value : 0f;
+
+    /// <summary>Enters a state by name at its start.</summary>
+    public void Play(string stateName)
+    {
+        var state = FindState(stateName);
+        if (state is null)
+        {
+            return;
+        }
+
+        _current = state;
+        _stateTime = 0f;
+        _endReached = false;
+    }
+
+    protected internal override void OnEnable() => ResetToDefaults();
+
+    protected internal override void Update()
+    {
+        var state = _current;
+        if (state is null)
+        {
+            return;
+        }
+
+        _stateTime += World.Time.DeltaTime * _speed;
+        if (state.Loop || state.Duration <= 0f || _stateTime < state.Duration || _endReached)
+        {
+            return;
+        }
+
+        // A play ends once: the state is then left for its next state or held on its last pose.
+        _endReached = true;
+        if (!string.IsNullOrEmpty(state.Next))
+        {
+            Play(state.Next);
+        }
+        else
+        {
+            _stateTime = state.Duration;
+        }
+
+        if (!string.IsNullOrEmpty(state.EndMessage))
+        {
+            SendMessage(state.EndMessage);
+        }
+    }
+
+    private void ResetToDefaults()
+    {
+        _floatValues.Clear();
+        foreach (var parameter in _floats)
+        {
+            _floatValues[parameter.Name] = parameter.Value;
+        }
+
+        _current = string.IsNullOrEmpty(_initialState) ? (_states.Count > 0 ? _states[0] : null) : FindState(_initialState);
+        _stateTime = 0f;
+        _endReached = false;
+    }
+
+    private AnimatorState? FindState(string name)
+    {
+        foreach (var state in _states)
+        {
+            if (state.Name == name)
+            {
+                return state;
+            }
+        }
+
+        return null;
+    }
+
+    private void SendMessage(string method)
+    {
+        if (!_messages.TryGetValue(method, out var handler))
+        {
+            foreach (var component in GameObject.Components)
+            {
+                var info = component.GetType().GetMethod(method,
+                    BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+                if (info is not null && info.ReturnType == typeof(void))
+                {
+                    handler += (Action)Delegate.CreateDelegate(typeof(Action), component, info);
+                }
+            }
+
+            _messages[method] = handler;
+        }
+
+        handler?.Invoke();
+    }
+}

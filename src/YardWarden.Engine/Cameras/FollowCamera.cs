@@ -1,0 +1,78 @@
+using System.Numerics;
+
+namespace YardWarden.Engine.Cameras;
+
+/// <summary>
+/// A virtual camera: it keeps a world-space offset from its follow target and looks at its look-at target.
+/// The main camera takes the pose of the enabled follow camera with the highest priority.
+/// </summary>
+public sealed class FollowCamera : Component
+{
+    [SerializeField] private Transform? _follow;
+
+    [SerializeField] private Transform? _lookAt;
+
+    /// <summary>World-space offset from the follow target, units.</summary>
+    [SerializeField] private Vector3 _offset = new(0f, 14f, -10f);
+
+    /// <summary>Point looked at, relative to the look-at target, units.</summary>
+    [SerializeField] private Vector3 _lookOffset = new(0f, 0f, 2f);
+
+    [SerializeField] private int _priority = 10;
+
+    /// <summary>Time constant of the smoothing, seconds; 0 follows rigidly.</summary>
+    [SerializeField] private float _damping = 0.15f;
+
+    public Transform? Follow
+    {
+        get => _follow;
+        set => _follow = value;
+    }
+
+    public Transform? LookAt
+    {
+        get => _lookAt;
+        set => _lookAt = value;
+    }
+
+    public int Priority
+    {
+        get => _priority;
+        set => _priority = value;
+    }
+
+    public Vector3 Offset
+    {
+        get => _offset;
+        set => _offset = value;
+    }
+
+    public float Damping => _damping;
+
+    internal bool HasPose { get; set; }
+
+    /// <summary>The pose this camera wants now, before smoothing.</summary>
+    internal (Vector3 Position, Quaternion Rotation) DesiredPose()
+    {
+        var position = _follow is { Exists: true } ? _follow.Position + _offset : Transform.Position;
+        var rotation = Transform.Rotation;
+        if (_lookAt is { Exists: true })
+        {
+            var direction = _lookAt.Position + _lookOffset - position;
+            if (direction.LengthSquared() > 1e-9f)
+            {
+                rotation = MathUtil.LookRotation(direction);
+            }
+        }
+
+        return (position, rotation);
+    }
+
+    protected internal override void OnEnable() => World.Cameras.Register(this);
+
+    protected internal override void OnDisable()
+    {
+        HasPose = false;
+        World.Cameras.Unregister(this);
+    }
+}

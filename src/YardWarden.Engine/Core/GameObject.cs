@@ -1,0 +1,263 @@
+namespace YardWarden.Engine;
+
+/// <summary>
+/// An entity of a scene: a name, an active flag, a <see cref="Transform"/> and components.
+/// An object built by the content loader stays dormant (no lifecycle calls) until the world awakens it;
+/// template prototypes stay dormant for good and are only copied.
+/// </summary>
+public sealed class GameObject
+{
+    private readonly List<Component> _components = [];
+    private bool _activeSelf = true;
+    private bool _activeInHierarchy;
+
+    public GameObject(World world, string name, Transform? parent = null)
+        : this(world, name, parent, dormant: false)
+    {
+    }
+
+    internal GameObject(World world, string name, Transform? parent, bool dormant)
+    {
+        World = world;
+        Name = name;
+        Dormant = dormant;
+        Transform = new Transform { GameObject = this };
+        _components.Add(Transform);
+        Transform.Awoken = true;
+        if (parent is not null)
+        {
+            Transform.SetParent(parent, false);
+            Scene = parent.GameObject.Scene;
+        }
+        else if (!dormant)
+        {
+            Scene = world.Scenes.ActiveSceneOrNull;
+            world.AddRoot(this);
+        }
+
+        if (!dormant)
+        {
+            world.RefreshActivation(this);
+        }
+    }
+
+    public string Name { get; set; }
+
+    /// <summary>The id given by the content file, or null for objects made in code.</summary>
+    public string? Id { get; set; }
+
+    public World World { get; }
+
+    public Transform Transform { get; }
+
+    /// <summary>Physics layer index (see <see cref="Physics.Layers"/>).</summary>
+    public int Layer { get; set; }
+
+    /// <summary>Never moves: the physics skips pairs of static colliders.</summary>
+    public bool IsStatic { get; set; }
+
+    /// <summary>The scene the object belongs to; null for objects kept across loads and for prototypes.</summary>
+    public Scene? Scene { get; internal set; }
+
+    /// <summary>Template this object was copied from, if any (set by the content layer).</summary>
+    public object? Prototype { get; internal set; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy => _activeInHierarchy;
+
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool Dormant { get; set; }
+
+    internal bool DestroyQueued { get; set; }
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active)
+        {
+            return;
+        }
+
+        _activeSelf = active;
+        if (!Dormant)
+        {
+            World.RefreshActivation(this);
+        }
+    }
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var component = new T();
+        Attach(component);
+        return component;
+    }
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract || type == typeof(Transform))
+        {
+            throw new ArgumentException($"'{type.Name}' is not a component class that can be added.", nameof(type));
+        }
+
+        var component = (Component)Activator.CreateInstance(type)!;
+        Attach(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var component in _components)
+        {
+            if (component is T match && !component.IsDestroyed)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        var found = GetComponent<T>();
+        component = found!;
+        return found is not null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var component in _components)
+        {
+            if (type.IsInstanceOfType(component) && !component.IsDestroyed)
+            {
+                return component;
+            }
+        }
+
+        return null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var component in _components)
+        {
+            if (component is T match && !component.IsDestroyed)
+            {
+                results.Add(match);
+            }
+        }
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (includeInactive || _activeInHierarchy || Dormant)
+        {
+            var own = GetComponent<T>();
+            if (own is not null)
+            {
+                return own;
+            }
+        }
+
+        var transform = Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            var found = transform.GetChild(i).GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy && !Dormant)
+        {
+            return;
+        }
+
+        GetComponents(results);
+        var transform = Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            transform.GetChild(i).GameObject.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var found = t.GameObject.GetComponent<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public override string ToString() => Name;
+
+    /// <summary>Path of names from the root, for messages.</summary>
+    public string Path
+    {
+        get
+        {
+            var parent = Transform.Parent;
+            return parent is null ? Name : parent.GameObject.Path + "/" + Name;
+        }
+    }
+
+    internal void SetActiveInHierarchy(bool value) => _activeInHierarchy = value;
+
+    internal void SetActiveSelfSilently(bool value) => _activeSelf = value;
+
+    internal void RemoveComponent(Component component) => _components.Remove(component);
+
+    internal void OnParentChanged()
+    {
+        var parent = Transform.Parent;
+        if (parent is not null)
+        {
+            World.RemoveRoot(this);
+            SetSceneRecursive(parent.GameObject.Scene);
+        }
+        else if (!Dormant && !IsDestroyed)
+        {
+            World.AddRoot(this);
+        }
+
+        if (!Dormant)
+        {
+            World.RefreshActivation(this);
+        }
+    }
+
+    internal void SetSceneRecursive(Scene? scene)
+    {
+        Scene = scene;
+        var transform = Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            transform.GetChild(i).GameObject.SetSceneRecursive(scene);
+        }
+    }
+
+    private void Attach(Component component)
+    {
+        component.GameObject = this;
+        _components.Add(component);
+        if (!Dormant)
+        {
+            World.OnComponentAdded(component);
+        }
+    }
+}

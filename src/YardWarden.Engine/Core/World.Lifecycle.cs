@@ -1,0 +1,402 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace YardWarden.Engine;
+
+/// <summary>Activation, enabling, Start, the per-frame lists and destruction.</summary>
+public sealed partial class World
+{
+    private static readonly ConcurrentDictionary<Type, (bool Update, bool LateUpdate)> FrameHooks = new();
+
+    private readonly List<List<GameObject>> _activationBuffers = [];
+    private int _activationDepth;
+
+    internal void RefreshActivation(GameObject gameObject)
+    {
+        if (gameObject.Dormant)
+        {
+            return;
+        }
+
+        var parent = gameObject.Transform.Parent;
+        var shouldBeActive = gameObject.ActiveSelf && !gameObject.IsDestroyed &&
+                             (parent is null || parent.GameObject.ActiveInHierarchy);
+        if (shouldBeActive == gameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (shouldBeActive)
+        {
+            Activate(gameObject);
+        }
+        else
+        {
+            Deactivate(gameObject, stopRoutines: true);
+        }
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        var gameObject = component.GameObject;
+        if (gameObject.Dormant || !gameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        component.Awoken = true;
+        component.Awake();
+        if (component.Enabled && gameObject.ActiveInHierarchy && !component.EnabledCalled && !component.IsDestroyed)
+        {
+            EnableComponent(component);
+        }
+    }
+
+    internal void OnComponentEnabledChanged(Component component)
+    {
+        var gameObject = component.GameObject;
+        if (gameObject.Dormant || !gameObject.ActiveInHierarchy || !component.Awoken || component.IsDestroyed)
+        {
+            return;
+        }
+
+        if (component.Enabled && !component.EnabledCalled)
+        {
+            EnableComponent(component);
+        }
+        else if (!component.Enabled && component.EnabledCalled)
+        {
+            DisableComponent(component);
+        }
+    }
+
+    private void Activate(GameObject root)
+    {
+        var nodes = RentBuffer();
+        try
+        {
+            CollectActivating(root, nodes);
+            foreach (var node in nodes)
+            {
+                node.SetActiveInHierarchy(true);
+            }
+
+            // All Awakes of the newly active objects come before any of their OnEnables.
+            foreach (var node in nodes)
+            {
+                var components = node.Components;
+                for (var i = 0; i < components.Count; i++)
+                {
+                    var component = components[i];
+                    if (!component.Awoken && !component.IsDestroyed)
+                    {
+                        component.Awoken = true;
+                        component.Awake();
+                    }
+                }
+            }
+
+            foreach (var node in nodes)
+            {
+                var components = node.Components;
+                for (var i = 0; i < components.Count; i++)
+                {
+                    if (!node.ActiveInHierarchy)
+                    {
+                        break;
+                    }
+
+                    var component = components[i];
+                    if (component.Enabled && component.Awoken && !component.EnabledCalled && !component.IsDestroyed)
+                    {
+                        EnableComponent(component);
+                    }
+                }
+            }
+        }
+        finally
+        {
+            ReturnBuffer(nodes);
+        }
+    }
+
+    private void Deactivate(GameObject root, bool stopRoutines)
+    {
+        var nodes = RentBuffer();
+        try
+        {
+            CollectDeactivating(root, nodes);
+            foreach (var node in nodes)
+            {
+                node.SetActiveInHierarchy(false);
+            }
+
+            foreach (var node in nodes)
+            {
+                var components = node.Components;
+                for (var i = 0; i < components.Count; i++)
+                {
+                    var component = components[i];
+                    if (component.EnabledCalled)
+                    {
+                        DisableComponent(component);
+                    }
+
+                    if (stopRoutines)
+                    {
+                        Routines.StopAll(component);
+                    }
+                }
+            }
+        }
+        finally
+        {
+            ReturnBuffer(nodes);
+        }
+    }
+
+    private static void CollectActivating(GameObject node, List<GameObject> nodes)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed || node.Dormant || node.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        nodes.Add(node);
+        var transform = node.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            CollectActivating(transform.GetChild(i).GameObject, nodes);
+        }
+    }
+
+    private static void CollectDeactivating(GameObject node, List<GameObject> nodes)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        nodes.Add(node);
+        var transform = node.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            CollectDeactivating(transform.GetChild(i).GameObject, nodes);
+        }
+    }
+
+    private List<GameObject> RentBuffer()
+    {
+        if (_activationDepth == _activationBuffers.Count)
+        {
+            _activationBuffers.Add([]);
+        }
+
+        return _activationBuffers[_activationDepth++];
+    }
+
+    private void ReturnBuffer(List<GameObject> buffer)
+    {
+        buffer.Clear();
+        _activationDepth--;
+    }
+
+    private void EnableComponent(Component component)
+    {
+        component.EnabledCalled = true;
+        var hooks = HooksOf(component.GetType());
+        if (hooks.Update && component.UpdateSlot < 0)
+        {
+            component.UpdateSlot = _updaters.Count;
+            _updaters.Add(component);
+        }
+
+        if (hooks.LateUpdate && component.LateUpdateSlot < 0)
+        {
+            component.LateUpdateSlot = _lateUpdaters.Count;
+            _lateUpdaters.Add(component);
+        }
+
+        if (!component.Started)
+        {
+            _pendingStart.Add(component);
+        }
+
+        component.OnEnable();
+    }
+
+    private void DisableComponent(Component component)
+    {
+        component.EnabledCalled = false;
+        if (component.UpdateSlot >= 0)
+        {
+            _updaters[component.UpdateSlot] = null;
+            component.UpdateSlot = -1;
+            _updaterHoles++;
+        }
+
+        if (component.LateUpdateSlot >= 0)
+        {
+            _lateUpdaters[component.LateUpdateSlot] = null;
+            component.LateUpdateSlot = -1;
+            _lateUpdaterHoles++;
+        }
+
+        component.OnDisable();
+    }
+
+    private static (bool Update, bool LateUpdate) HooksOf(Type type) =>
+        FrameHooks.GetOrAdd(type, static t => (Overrides(t, nameof(Component.Update)), Overrides(t, nameof(Component.LateUpdate))));
+
+    private static bool Overrides(Type type, string method)
+    {
+        var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return info is not null && info.DeclaringType != typeof(Component);
+    }
+
+    private void RunPendingStarts()
+    {
+        // Components enabled by a Start start in this same pass.
+        while (_pendingStart.Count > 0)
+        {
+            _startBatch.AddRange(_pendingStart);
+            _pendingStart.Clear();
+            foreach (var component in _startBatch)
+            {
+                if (component.Started || component.IsDestroyed || !component.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+
+                component.Started = true;
+                component.Start();
+            }
+
+            _startBatch.Clear();
+        }
+    }
+
+    private void RunUpdates()
+    {
+        var count = _updaters.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = _updaters[i];
+            if (component is not null && component.Started)
+            {
+                component.Update();
+            }
+        }
+
+        Compact(_updaters, ref _updaterHoles, late: false);
+    }
+
+    private void RunLateUpdates()
+    {
+        var count = _lateUpdaters.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = _lateUpdaters[i];
+            if (component is not null && component.Started)
+            {
+                component.LateUpdate();
+            }
+        }
+
+        Compact(_lateUpdaters, ref _lateUpdaterHoles, late: true);
+    }
+
+    private static void Compact(List<Component?> list, ref int holes, bool late)
+    {
+        if (holes == 0)
+        {
+            return;
+        }
+
+        var write = 0;
+        for (var read = 0; read < list.Count; read++)
+        {
+            var component = list[read];
+            if (component is null)
+            {
+                continue;
+            }
+
+            if (late)
+            {
+                component.LateUpdateSlot = write;
+            }
+            else
+            {
+                component.UpdateSlot = write;
+            }
+
+            list[write++] = component;
+        }
+
+        list.RemoveRange(write, list.Count - write);
+        holes = 0;
+    }
+
+    private void ProcessDestroys()
+    {
+        for (var i = 0; i < _componentDestroyQueue.Count; i++)
+        {
+            var component = _componentDestroyQueue[i];
+            if (component.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (component.EnabledCalled)
+            {
+                DisableComponent(component);
+            }
+
+            Routines.StopAll(component);
+            component.IsDestroyed = true;
+            if (component.Awoken)
+            {
+                component.OnDestroy();
+            }
+
+            component.GameObject.RemoveComponent(component);
+        }
+
+        _componentDestroyQueue.Clear();
+
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            DestroyImmediate(_destroyQueue[i]);
+        }
+
+        _destroyQueue.Clear();
+    }
+
+    private void CallOnDestroy(GameObject gameObject)
+    {
+        gameObject.IsDestroyed = true;
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.IsDestroyed)
+            {
+                continue;
+            }
+
+            Routines.StopAll(component);
+            component.IsDestroyed = true;
+            if (component.Awoken)
+            {
+                component.OnDestroy();
+            }
+        }
+
+        var transform = gameObject.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            CallOnDestroy(transform.GetChild(i).GameObject);
+        }
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+
+namespace YardWarden.Engine.Rendering;
+
+/// <summary>Draws a primitive mesh at its object's transform, lit by the scene's light.</summary>
+public sealed class MeshRenderer : Component
+{
+    [SerializeField] private MeshShape _mesh = MeshShape.Box;
+
+    [SerializeField] private Color _color = Color.White;
+
+    /// <summary>Size of the mesh before the transform's scale, units (a sphere's size is its diameter).</summary>
+    [SerializeField] private Vector3 _size = Vector3.One;
+
+    /// <summary>Offset of the mesh's centre from the object, in its local space.</summary>
+    [SerializeField] private Vector3 _offset;
+
+    /// <summary>Casts a soft blob shadow onto the ground.</summary>
+    [SerializeField] private bool _shadow;
+
+    /// <summary>Drawn without lighting (emissive markings).</summary>
+    [SerializeField] private bool _unlit;
+
+    public MeshShape Mesh
+    {
+        get => _mesh;
+        set => _mesh = value;
+    }
+
+    public Color Color
+    {
+        get => _color;
+        set => _color = value;
+    }
+
+    public Vector3 Size
+    {
+        get => _size;
+        set => _size = value;
+    }
+
+    public Vector3 Offset
+    {
+        get => _offset;
+        set => _offset = value;
+    }
+
+    public bool Shadow => _shadow;
+
+    public bool Unlit => _unlit;
+}

@@ -1,0 +1,9 @@
+namespace YardWarden.Engine.Tweening;
+
+internal enum TweenKind
+{
+    Scale,
+    Fill,
+    Value,
+    Sequence,
+}

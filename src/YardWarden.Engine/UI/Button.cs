@@ -1,0 +1,53 @@
+namespace YardWarden.Engine.UI;
+
+/// <summary>
+/// A pressable UI element. A press that lands on it belongs to it (the game does not see it); releasing over
+/// the button while it is pressable fires its bindings, then <see cref="Clicked"/>.
+/// </summary>
+public sealed class Button : Component
+{
+    [SerializeField] private bool _interactable = true;
+
+    [SerializeField] private List<ButtonBinding> _onClick = [];
+
+    public bool Interactable
+    {
+        get => _interactable;
+        set => _interactable = value;
+    }
+
+    /// <summary>True while a press that started on this button is held.</summary>
+    public bool IsPressed { get; internal set; }
+
+    public IReadOnlyList<ButtonBinding> Bindings => _onClick;
+
+    public event Action? Clicked;
+
+    public RectTransform? Rect => GameObject.GetComponent<RectTransform>();
+
+    public void AddBinding(ButtonBinding binding) => _onClick.Add(binding);
+
+    /// <summary>Presses the button as a release over it would (does nothing while it is not pressable).</summary>
+    public void Click()
+    {
+        if (!_interactable || !IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        foreach (var binding in _onClick)
+        {
+            binding.Invoke();
+        }
+
+        Clicked?.Invoke();
+    }
+
+    protected internal override void OnEnable() => World.Ui.Register(this);
+
+    protected internal override void OnDisable()
+    {
+        IsPressed = false;
+        World.Ui.Unregister(this);
+    }
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+
+namespace YardWarden.Engine.UI;
+
+/// <summary>
+/// Layout of a UI element inside its parent's rectangle: anchors (fractions of the parent), the pivot's offset
+/// from the anchor point, the size beyond the anchored area and the pivot. Scale comes from the object's
+/// transform, so a panel is hidden by scaling it to zero.
+/// </summary>
+public sealed class RectTransform : Component
+{
+    [SerializeField] private Vector2 _anchorMin = new(0.5f, 0.5f);
+
+    [SerializeField] private Vector2 _anchorMax = new(0.5f, 0.5f);
+
+    /// <summary>Offset of the pivot from the anchor reference point, canvas units.</summary>
+    [SerializeField] private Vector2 _anchoredPosition;
+
+    /// <summary>Size minus the anchored area's size, canvas units.</summary>
+    [SerializeField] private Vector2 _sizeDelta = new(100f, 100f);
+
+    [SerializeField] private Vector2 _pivot = new(0.5f, 0.5f);
+
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set => _anchorMin = value;
+    }
+
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set => _anchorMax = value;
+    }
+
+    public Vector2 AnchoredPosition
+    {
+        get => _anchoredPosition;
+        set => _anchoredPosition = value;
+    }
+
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set => _sizeDelta = value;
+    }
+
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set => _pivot = value;
+    }
+
+    /// <summary>The parent element's rectangle, or null under the canvas root.</summary>
+    public RectTransform? ParentRect => Transform.Parent?.GameObject.GetComponent<RectTransform>();
+
+    /// <summary>Size of this element's rectangle in canvas units.</summary>
+    public Vector2 Size => ((_anchorMax - _anchorMin) * ParentSize()) + _sizeDelta;
+
+    /// <summary>
+    /// Position of the pivot relative to the parent's pivot, canvas units (the element's "local position").
+    /// Setting it moves the anchored position accordingly.
+    /// </summary>
+    public Vector2 LocalPosition
+    {
+        get => PivotInParent() - ParentPivotOffset();
+        set => _anchoredPosition += value - LocalPosition;
+    }
+
+    /// <summary>The rectangle in canvas units (origin bottom-left of the canvas), before scaling.</summary>
+    public (Vector2 Min, Vector2 Size) CanvasRect()
+    {
+        var parentMin = Vector2.Zero;
+        var parentSize = ParentSize();
+        var parent = ParentRect;
+        if (parent is not null)
+        {
+            parentMin = parent.CanvasRect().Min;
+        }
+
+        var anchorMinPoint = parentMin + (_anchorMin * parentSize);
+        var anchorMaxPoint = parentMin + (_anchorMax * parentSize);
+        var size = anchorMaxPoint - anchorMinPoint + _sizeDelta;
+        var pivotPoint = anchorMinPoint + ((anchorMaxPoint - anchorMinPoint) * _pivot) + _anchoredPosition;
+        return (pivotPoint - (size * _pivot), size);
+    }
+
+    /// <summary>
+    /// The drawn rectangle in screen pixels (origin bottom-left), with the scales of this element and its
+    /// ancestors applied around their pivots; <c>Visible</c> is false when any of them is scaled to zero.
+    /// </summary>
+    public (Vector2 Min, Vector2 Size, bool Visible) ScreenRect()
+    {
+        var canvas = GetComponentInParent<Canvas>();
+        var factor = canvas?.ScaleFactor ?? 1f;
+        var (min, size) = CanvasRect();
+        var visible = true;
+        // Apply each scale around its own pivot, innermost first.
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var rect = t.GameObject.GetComponent<RectTransform>();
+            if (rect is null)
+            {
+                break;
+            }
+
+            var scale = new Vector2(t.LocalScale.X, t.LocalScale.Y);
+            if (MathF.Abs(scale.X) < 1e-6f || MathF.Abs(scale.Y) < 1e-6f)
+            {
+                visible = false;
+            }
+
+            var (rMin, rSize) = rect == this ? (min, size) : rect.CanvasRect();
+            var pivot = rMin + (rSize * rect._pivot);
+            min = pivot + ((min - pivot) * scale);
+            size *= scale;
+        }
+
+        return (min * factor, size * factor, visible);
+    }
+
+    public bool ContainsScreenPoint(Vector2 point)
+    {
+        var (min, size, visible) = ScreenRect();
+        if (!visible)
+        {
+            return false;
+        }
+
+        var max = min + size;
+        return point.X >= Math.Min(min.X, max.X) && point.X <= Math.Max(min.X, max.X) &&
+               point.Y >= Math.Min(min.Y, max.Y) && point.Y <= Math.Max(min.Y, max.Y);
+    }
+
+    private Vector2 ParentSize()
+    {
+        var parent = ParentRect;
+        if (parent is not null)
+        {
+            return parent.Size;
+        }
+
+        var canvas = GetComponentInParent<Canvas>();
+        return canvas?.Size ?? new Vector2(World.Screen.Width, World.Screen.Height);
+    }
+
+    private Vector2 PivotInParent()
+    {
+        var parentSize = ParentSize();
+        var anchorMinPoint = _anchorMin * parentSize;
+        var anchorMaxPoint = _anchorMax * parentSize;
+        return anchorMinPoint + ((anchorMaxPoint - anchorMinPoint) * _pivot) + _anchoredPosition;
+    }
+
+    private Vector2 ParentPivotOffset()
+    {
+        var parent = ParentRect;
+        return parent is null ? ParentSize() * 0.5f : parent.Size * parent._pivot;
+    }
+}

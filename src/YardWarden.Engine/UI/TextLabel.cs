@@ -1,0 +1,48 @@
+namespace YardWarden.Engine.UI;
+
+/// <summary>
+/// A line of text. Under a <see cref="Canvas"/> it is laid out by its <see cref="RectTransform"/>; elsewhere it
+/// is a world-space label drawn at its object's position and turned to the camera.
+/// </summary>
+public sealed class TextLabel : Component
+{
+    [SerializeField] private string _text = "";
+
+    [SerializeField] private Color _color = Color.White;
+
+    /// <summary>Font size in canvas units (world labels: pixels at the reference resolution).</summary>
+    [SerializeField] private float _fontSize = 32f;
+
+    [SerializeField] private TextAlignment _alignment = TextAlignment.Center;
+
+    /// <summary>Draws a dark outline around the glyphs for readability over the yard.</summary>
+    [SerializeField] private bool _outline = true;
+
+    public string Text
+    {
+        get => _text;
+        set => _text = value ?? "";
+    }
+
+    public Color Color
+    {
+        get => _color;
+        set => _color = value;
+    }
+
+    public float Alpha
+    {
+        get => _color.A;
+        set => _color = _color.WithAlpha(MathUtil.Clamp01(value));
+    }
+
+    public float FontSize
+    {
+        get => _fontSize;
+        set => _fontSize = value;
+    }
+
+    public TextAlignment Alignment => _alignment;
+
+    public bool Outline => _outline;
+}
