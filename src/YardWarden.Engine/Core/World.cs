@@ -88,6 +88,14 @@ public sealed partial class World
     /// <summary>Game-level services (analytics clients and the like), by type.</summary>
     public ServiceRegistry Services { get; } = new();
 
+    /// <summary>
+    /// Raised for problems the game recovers from but the player or developer should hear about (an unreadable
+    /// stored value, a missing optional service); the host prints them.
+    /// </summary>
+    public event Action<string>? Warning;
+
+    public void ReportWarning(string message) => Warning?.Invoke(message);
+
     /// <summary>Makes this the world that <see cref="Current"/> answers (tests that hold several worlds).</summary>
     public void MakeCurrent() => _current = this;
 

@@ -1,0 +1,5 @@
+using Jail.Traps;
+
+public sealed class ShackelesTrap : Trap
+{
+}
