@@ -1,0 +1,128 @@
+using System.Globalization;
+
+namespace YardWarden.Desktop.Hosting;
+
+/// <summary>The command line of the game, parsed by hand so that every mistake gets a plain message.</summary>
+public sealed record HostOptions
+{
+    public const string Usage = """
+        Yard Warden — catch escaping prisoners before the yard empties your reputation.
+
+        Usage: YardWarden [options]
+
+          --data-dir DIR       where prefs.json and the analytics files live
+                               (default: the local application data folder, YardWarden/)
+          --level NAME         open that scene directly instead of the first scene
+          --headless           no window: fixed 1/60 s frames, as fast as the machine allows
+          --frames N           quit after N frames
+          --seed N             seed of the game's random numbers (same seed, same input: same game)
+          --screenshot FILE    with a window: save a PNG of the last frame before quitting
+          --input FILE         scripted pointer: lines "FRAME down|move|up X Y" (window pixels, origin top-left)
+          --autoplay           a simple bot plays through the pointer
+          --check-content      validate every scene and template, print the problems, exit 0 or 1
+          --help               show this text
+
+        Controls: hold the left mouse button and drag to steer; M mutes the sound.
+        """;
+
+    public string? DataDirectory { get; init; }
+
+    public string? Level { get; init; }
+
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    public int Seed { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public string? InputScript { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    public bool CheckContent { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>Parses the arguments; on a mistake returns null and a message naming it.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var options = new HostOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new OptionException($"option {arg} needs a value");
+                }
+
+                return args[++i];
+            }
+
+            try
+            {
+                options = arg switch
+                {
+                    "--data-dir" => options with { DataDirectory = Value() },
+                    "--level" => options with { Level = Value() },
+                    "--headless" => options with { Headless = true },
+                    "--frames" => options with { Frames = PositiveInt(arg, Value()) },
+                    "--seed" => options with { Seed = AnyInt(arg, Value()) },
+                    "--screenshot" => options with { Screenshot = Value() },
+                    "--input" => options with { InputScript = Value() },
+                    "--autoplay" => options with { Autoplay = true },
+                    "--check-content" => options with { CheckContent = true },
+                    "--help" or "-h" or "-?" => options with { Help = true },
+                    _ => throw new OptionException(arg.StartsWith('-')
+                        ? $"unknown option {arg} (see --help)"
+                        : $"unexpected argument '{arg}' (see --help)"),
+                };
+            }
+            catch (OptionException e)
+            {
+                error = e.Message;
+                return null;
+            }
+        }
+
+        if (options.Headless && options.Screenshot is not null)
+        {
+            error = "--screenshot needs a window; it cannot be used with --headless";
+            return null;
+        }
+
+        if (options.Autoplay && options.InputScript is not null)
+        {
+            error = "--autoplay and --input both drive the pointer; use one of them";
+            return null;
+        }
+
+        return options;
+    }
+
+    private static int PositiveInt(string option, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value <= 0)
+        {
+            throw new OptionException($"option {option} needs a whole number above 0, not '{text}'");
+        }
+
+        return value;
+    }
+
+    private static int AnyInt(string option, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+        {
+            throw new OptionException($"option {option} needs a whole number, not '{text}'");
+        }
+
+        return value;
+    }
+
+    private sealed class OptionException(string message) : Exception(message);
+}

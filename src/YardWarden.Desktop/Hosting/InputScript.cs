@@ -1,0 +1,121 @@
+using System.Globalization;
+using System.Numerics;
+using YardWarden.Engine;
+
+namespace YardWarden.Desktop.Hosting;
+
+/// <summary>
+/// A scripted pointer read from a file of lines <c>FRAME down|move|up X Y</c> in window pixels (origin top-left).
+/// Blank lines and lines starting with '#' are skipped. A press and a release never fall in one frame: a change
+/// of the button waits for the next frame, as a real press would.
+/// </summary>
+public sealed class InputScript : IPointerDriver
+{
+    private readonly List<ScriptEvent> _events;
+    private int _next;
+    private bool _down;
+    private Vector2 _windowPosition;
+
+    private InputScript(List<ScriptEvent> events)
+    {
+        _events = events;
+    }
+
+    public int EventCount => _events.Count;
+
+    /// <summary>Reads a script; a bad line gives an error naming the file, the line and what is wrong.</summary>
+    public static InputScript Load(string path)
+    {
+        if (!File.Exists(path))
+        {
+            throw new InputScriptException($"input script '{path}' does not exist");
+        }
+
+        return Parse(File.ReadAllLines(path), path);
+    }
+
+    public static InputScript Parse(IReadOnlyList<string> lines, string name = "input")
+    {
+        var events = new List<ScriptEvent>();
+        var lastFrame = 0;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line.StartsWith('#'))
+            {
+                continue;
+            }
+
+            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            var where = $"{name}:{i + 1}";
+            if (parts.Length != 4)
+            {
+                throw new InputScriptException($"{where}: expected 'FRAME down|move|up X Y', got '{line}'");
+            }
+
+            if (!int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var frame) || frame < 1)
+            {
+                throw new InputScriptException($"{where}: the frame must be a whole number from 1, not '{parts[0]}'");
+            }
+
+            if (frame < lastFrame)
+            {
+                throw new InputScriptException($"{where}: frame {frame} comes after frame {lastFrame}; keep the lines in frame order");
+            }
+
+            var kind = parts[1] switch
+            {
+                "down" => ScriptEventKind.Down,
+                "move" => ScriptEventKind.Move,
+                "up" => ScriptEventKind.Up,
+                _ => throw new InputScriptException($"{where}: unknown action '{parts[1]}' (use down, move or up)"),
+            };
+            if (!float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var x) ||
+                !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
+            {
+                throw new InputScriptException($"{where}: X and Y must be numbers, not '{parts[2]} {parts[3]}'");
+            }
+
+            lastFrame = frame;
+            events.Add(new ScriptEvent(frame, kind, new Vector2(x, y)));
+        }
+
+        return new InputScript(events);
+    }
+
+    public (bool Down, Vector2 Position) Next(int frame, World world)
+    {
+        var wasDown = _down;
+        while (_next < _events.Count && _events[_next].Frame <= frame)
+        {
+            var e = _events[_next];
+            var down = e.Kind switch
+            {
+                ScriptEventKind.Down => true,
+                ScriptEventKind.Up => false,
+                _ => _down,
+            };
+            if (down != wasDown && _down != wasDown)
+            {
+                // The button already changed this frame; this event waits for the next one.
+                break;
+            }
+
+            _down = down;
+            _windowPosition = e.Position;
+            _next++;
+        }
+
+        var height = world.Screen.Height;
+        return (_down, new Vector2(_windowPosition.X, height - _windowPosition.Y));
+    }
+
+    private enum ScriptEventKind
+    {
+        Down,
+        Move,
+        Up,
+    }
+
+    private readonly record struct ScriptEvent(int Frame, ScriptEventKind Kind, Vector2 Position);
+}
