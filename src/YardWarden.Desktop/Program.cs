@@ -1,10 +1,30 @@
+using YardWarden.Desktop.Hosting;
+
 namespace YardWarden.Desktop;
 
+/// <summary>Entry point: parse the options, then check the content, or run the game headless or in a window.</summary>
 public static class Program
 {
+    public const int ExitOk = 0;
+    public const int ExitContentProblems = 1;
+    public const int ExitBadOption = 2;
+    public const int ExitNoDisplay = 3;
+
     public static int Main(string[] args)
     {
-        _ = args;
-        return 0;
+        var options = HostOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"yardwarden: {error}");
+            return ExitBadOption;
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return ExitOk;
+        }
+
+        return GameLauncher.Run(options, Console.Out, Console.Error);
     }
 }

@@ -1,4 +1,10 @@
+using System.Globalization;
+using Finance;
+using General;
+using Platform;
 using YardWarden.Engine;
+using YardWarden.Engine.Content;
+using YardWarden.Engine.Storage;
 
 namespace YardWarden.Desktop.Hosting;
 
@@ -8,24 +14,136 @@ namespace YardWarden.Desktop.Hosting;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    private GameSession(World world)
+    public const string PrefsFileName = "prefs.json";
+
+    private Reputation? _reputation;
+
+    private GameSession(World world, ContentLibrary library)
     {
         World = world;
+        Library = library;
     }
 
     public World World { get; }
 
+    public ContentLibrary Library { get; }
+
+    /// <summary>Whether the open level has been won or lost.</summary>
+    public LevelOutcome Outcome { get; private set; }
+
     /// <summary>Frames ticked so far.</summary>
     public int Frames => World.Time.FrameCount;
 
-    public static GameSession Create(SessionOptions options) => throw new NotImplementedException();
+    /// <summary>
+    /// Opens the store and the analytics files in the data directory, reads the content and opens the first
+    /// scene (or <see cref="SessionOptions.Level"/>). Warnings (a store that had to be moved aside, analytics
+    /// that cannot be written) go to <paramref name="warnings"/>.
+    /// </summary>
+    public static GameSession Create(SessionOptions options, TextWriter warnings)
+    {
+        var root = options.ContentRoot ?? ContentLibrary.FindContentRoot()
+                   ?? throw new SessionStartException("the game's content folder (content/scenes.json) was not found");
+        ContentLibrary library;
+        try
+        {
+            library = new ContentLibrary(root, [typeof(LevelLoader).Assembly]);
+        }
+        catch (ContentException e)
+        {
+            throw new SessionStartException(e.Message, e);
+        }
+
+        if (library.SceneNames.Count == 0)
+        {
+            throw new SessionStartException($"{Path.Combine(root, ContentLibrary.SceneListFile)} lists no scenes");
+        }
+
+        var first = options.Level ?? library.SceneNames[0];
+        if (!library.HasScene(first))
+        {
+            throw new UnknownLevelException(
+                $"unknown level '{first}'; the known scenes are: {string.Join(", ", library.SceneFileNames)}");
+        }
+
+        Directory.CreateDirectory(options.DataDirectory);
+        var prefs = KeyValueStore.Open(Path.Combine(options.DataDirectory, PrefsFileName));
+        if (prefs.RecoveredFrom is not null)
+        {
+            warnings.WriteLine(
+                $"yardwarden: warning: {prefs.FilePath} could not be read ({prefs.RecoveryReason}); " +
+                $"it was kept as {prefs.RecoveredFrom} and the game starts fresh");
+        }
+
+        var clock = options.Clock ?? new SystemClock();
+        var world = new World(options.Seed, clock, prefs);
+        world.Warning += message => warnings.WriteLine($"yardwarden: warning: {message}");
+        world.Screen.Resize(options.ScreenWidth, options.ScreenHeight);
+
+        var progression = new FileProgressionAnalytics(options.DataDirectory, clock);
+        var metrics = new FileEventMetrics(options.DataDirectory, clock);
+        progression.WriteFailed += world.ReportWarning;
+        metrics.WriteFailed += world.ReportWarning;
+        world.Services.Set<IProgressionAnalytics>(progression);
+        world.Services.Set<IEventMetrics>(metrics);
+
+        world.Scenes.Source = library;
+        world.Scenes.SetSceneList(library.SceneNames);
+        var session = new GameSession(world, library);
+        world.Scenes.SceneLoaded += session.OnSceneLoaded;
+        try
+        {
+            world.Scenes.LoadSceneNow(first);
+        }
+        catch (ContentException e)
+        {
+            throw new SessionStartException(e.Message, e);
+        }
+
+        return session;
+    }
 
     /// <summary>Runs one frame of <paramref name="seconds"/> host time.</summary>
     public void Tick(float seconds) => World.Tick(seconds);
 
     /// <summary>The one-line summary printed when the game quits.</summary>
-    public string Summary(float? fps = null) => throw new NotImplementedException();
+    public string Summary(float? fps = null)
+    {
+        var scene = World.Scenes.ActiveSceneOrNull?.Name ?? "none";
+        var reputation = _reputation is { Exists: true } r ? $"{r.Amount}/{r.WinAmount}" : "0/0";
+        var balance = Account.Instance is { Exists: true } account ? account.Balance : 0;
+        var level = LevelLoader.Instance is { Exists: true } loader ? loader.Level : 0;
+        var outcome = Outcome switch
+        {
+            LevelOutcome.Won => "won",
+            LevelOutcome.Lost => "lost",
+            _ => "running",
+        };
+        var line = string.Create(CultureInfo.InvariantCulture,
+            $"yardwarden: frames={Frames} scene={scene} outcome={outcome} reputation={reputation} balance={balance} level={level}");
+        return fps is { } f ? line + string.Create(CultureInfo.InvariantCulture, $" fps={f:0.0}") : line;
+    }
 
     /// <summary>A clean exit: the store is flushed.</summary>
     public void Dispose() => World.Prefs.Flush();
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (_reputation is not null)
+        {
+            _reputation.Wone -= OnWon;
+            _reputation.Lost -= OnLost;
+        }
+
+        Outcome = LevelOutcome.Running;
+        _reputation = Reputation.Instance is { Exists: true } r && r.GameObject.Scene == scene ? r : null;
+        if (_reputation is not null)
+        {
+            _reputation.Wone += OnWon;
+            _reputation.Lost += OnLost;
+        }
+    }
+
+    private void OnWon() => Outcome = LevelOutcome.Won;
+
+    private void OnLost() => Outcome = LevelOutcome.Lost;
 }

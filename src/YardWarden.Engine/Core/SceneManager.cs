@@ -69,10 +69,32 @@ public sealed class SceneManager
             throw new ArgumentException($"Unknown scene '{name}'. Known scenes: {string.Join(", ", _sceneList)}.", nameof(name));
         }
 
-        UnloadActive();
+        // Built before the old scene goes: a scene that fails to load leaves the open one as it was.
+        if (!Source.BuildsDormant)
+        {
+            UnloadActive();
+        }
+
+        var previous = ActiveSceneOrNull;
         var scene = new Scene(name, _sceneList.IndexOf(name));
         ActiveSceneOrNull = scene;
-        var roots = Source.BuildScene(name, _world);
+        IReadOnlyList<GameObject> roots;
+        try
+        {
+            roots = Source.BuildScene(name, _world);
+        }
+        catch
+        {
+            Unload(scene);
+            ActiveSceneOrNull = previous;
+            throw;
+        }
+
+        if (previous is not null)
+        {
+            Unload(previous);
+        }
+
         foreach (var root in roots)
         {
             _world.AttachDormantRoot(root, scene);
@@ -143,12 +165,15 @@ public sealed class SceneManager
 
     private void UnloadActive()
     {
-        var scene = ActiveSceneOrNull;
-        if (scene is null)
+        if (ActiveSceneOrNull is { } scene)
         {
-            return;
+            Unload(scene);
+            ActiveSceneOrNull = null;
         }
+    }
 
+    private void Unload(Scene scene)
+    {
         scene.IsLoaded = false;
         var roots = scene.Roots.ToArray();
         foreach (var root in roots)
@@ -157,6 +182,5 @@ public sealed class SceneManager
         }
 
         scene.Roots.Clear();
-        ActiveSceneOrNull = null;
     }
 }

@@ -5,16 +5,16 @@ namespace YardWarden.Engine.Navigation;
 /// <summary>Moves its object across the walkable area toward a destination, turning at its angular speed.</summary>
 public sealed class NavAgent : Component
 {
-    /// <summary>Top speed, units per second.</summary>
+    /// <summary>Top speed, units per second; default 3.5.</summary>
     [SerializeField] private float _speed = 3.5f;
 
-    /// <summary>Turn rate, degrees per second.</summary>
+    /// <summary>Turn rate of the facing, degrees per second; default 720.</summary>
     [SerializeField] private float _angularSpeed = 720f;
 
-    /// <summary>Units per second squared.</summary>
+    /// <summary>Speeding up and braking, units per second squared; default 20.</summary>
     [SerializeField] private float _acceleration = 20f;
 
-    /// <summary>The agent stops this far from its destination.</summary>
+    /// <summary>The agent stops this far from its destination, units; default 0.1.</summary>
     [SerializeField] private float _stoppingDistance = 0.1f;
 
     public float Speed
@@ -41,6 +41,13 @@ public sealed class NavAgent : Component
         set => _stoppingDistance = value;
     }
 
+    // Navigation bookkeeping: the cached route to the destination's walkable point.
+    internal int Slot = -1;
+    internal readonly List<Vector2> Path = [];
+    internal int PathIndex;
+    internal Vector2 PathGoal;
+    internal int PathVersion = -1;
+
     public Vector3 Destination { get; private set; }
 
     public bool HasDestination { get; private set; }
@@ -48,10 +55,22 @@ public sealed class NavAgent : Component
     /// <summary>Current speed along the ground, units per second.</summary>
     public Vector3 Velocity { get; internal set; }
 
+    /// <summary>Ground distance along the route to the destination at the last step, units.</summary>
+    public float RemainingDistance { get; internal set; }
+
     public void SetDestination(Vector3 destination)
     {
         Destination = destination;
         HasDestination = true;
+    }
+
+    /// <summary>Forgets the destination; the agent stops at the next step.</summary>
+    public void ResetPath()
+    {
+        HasDestination = false;
+        Velocity = Vector3.Zero;
+        Path.Clear();
+        PathVersion = -1;
     }
 
     protected internal override void OnEnable() => World.Navigation.Register(this);

@@ -1,16 +1,246 @@
+using System.Numerics;
+
 namespace YardWarden.Engine.Navigation;
 
-/// <summary>Moves the enabled navigation agents of a world each frame (scaled time).</summary>
+/// <summary>
+/// Moves the enabled navigation agents of a world each frame (scaled time). Agents move on the ground plane from
+/// wherever their object is now (code may place it), keep their height, and stay on the walkable area when there is
+/// one; without any walkable area they move freely.
+/// </summary>
 public sealed class NavigationSystem
 {
+    private readonly List<NavAgent> _agents = [];
+    private readonly List<NavArea> _areas = [];
+    private readonly WalkableArea _area = new();
+    private readonly GridPathfinder _pathfinder = new();
+    private bool _areaDirty;
+
     internal NavigationSystem(World world)
     {
         _ = world;
     }
 
-    internal void Register(NavAgent agent) => throw new NotImplementedException();
+    /// <summary>Whether a point's ground position is on the walkable area (always true without one).</summary>
+    public bool IsWalkable(Vector3 point)
+    {
+        RefreshArea();
+        return _area.IsEmpty || _area.Contains(new Vector2(point.X, point.Z));
+    }
 
-    internal void Unregister(NavAgent agent) => throw new NotImplementedException();
+    /// <summary>The walkable point nearest to <paramref name="point"/>, at the point's height.</summary>
+    public Vector3 ClosestWalkablePoint(Vector3 point)
+    {
+        RefreshArea();
+        if (_area.IsEmpty)
+        {
+            return point;
+        }
 
-    internal void Step(float delta) => throw new NotImplementedException();
+        var ground = _area.Clamp(new Vector2(point.X, point.Z));
+        return new Vector3(ground.X, point.Y, ground.Y);
+    }
+
+    internal void Register(NavAgent agent)
+    {
+        if (agent.Slot >= 0)
+        {
+            return;
+        }
+
+        agent.Slot = _agents.Count;
+        _agents.Add(agent);
+    }
+
+    internal void Unregister(NavAgent agent)
+    {
+        var slot = agent.Slot;
+        if (slot < 0)
+        {
+            return;
+        }
+
+        // Kept in registration order so that agents always step in the same order.
+        _agents.RemoveAt(slot);
+        for (var i = slot; i < _agents.Count; i++)
+        {
+            _agents[i].Slot = i;
+        }
+
+        agent.Slot = -1;
+    }
+
+    internal void Register(NavArea area)
+    {
+        if (!_areas.Contains(area))
+        {
+            _areas.Add(area);
+            _areaDirty = true;
+        }
+    }
+
+    internal void Unregister(NavArea area)
+    {
+        if (_areas.Remove(area))
+        {
+            _areaDirty = true;
+        }
+    }
+
+    internal void MarkAreaDirty() => _areaDirty = true;
+
+    internal void Step(float delta)
+    {
+        RefreshArea();
+        for (var i = 0; i < _agents.Count; i++)
+        {
+            Move(_agents[i], delta);
+        }
+    }
+
+    private void RefreshArea()
+    {
+        if (_areaDirty)
+        {
+            _areaDirty = false;
+            _area.Rebuild(_areas);
+        }
+    }
+
+    private void Move(NavAgent agent, float delta)
+    {
+        if (!agent.HasDestination)
+        {
+            agent.Velocity = Vector3.Zero;
+            agent.RemainingDistance = 0f;
+            return;
+        }
+
+        var transform = agent.Transform;
+        var position3 = transform.Position;
+        var position = new Vector2(position3.X, position3.Z);
+        var destination = new Vector2(agent.Destination.X, agent.Destination.Z);
+        var hasArea = !_area.IsEmpty;
+        var goal = hasArea ? _area.Clamp(destination) : destination;
+        var next = NextWaypoint(agent, position, goal, hasArea, out var remaining);
+        agent.RemainingDistance = remaining;
+        if (remaining <= agent.StoppingDistance || agent.Speed <= 0f)
+        {
+            agent.Velocity = Vector3.Zero;
+            return;
+        }
+
+        var toNext = next - position;
+        var distance = toNext.Length();
+        var direction = distance > 1e-6f ? toNext / distance : Vector2.Zero;
+
+        // Brake so as to come to rest at the stopping distance.
+        var acceleration = agent.Acceleration > 0f ? agent.Acceleration : float.MaxValue;
+        var braking = MathF.Sqrt(2f * MathF.Min(acceleration, 1e6f) * MathF.Max(0f, remaining - agent.StoppingDistance));
+        var desired = direction * MathF.Min(agent.Speed, braking);
+        var current = new Vector2(agent.Velocity.X, agent.Velocity.Z);
+        var velocity = MoveTowards(current, desired, acceleration == float.MaxValue ? float.MaxValue : acceleration * delta);
+        var step = velocity * delta;
+        if (next == goal && step.LengthSquared() > distance * distance)
+        {
+            step = toNext;
+        }
+
+        var moved = position + step;
+        if (hasArea && !_area.Contains(moved) && _area.Contains(position))
+        {
+            moved = _area.Clamp(moved);
+        }
+
+        agent.Velocity = new Vector3(velocity.X, 0f, velocity.Y);
+        if (moved != position)
+        {
+            transform.Position = new Vector3(moved.X, position3.Y, moved.Y);
+        }
+
+        Turn(agent, transform, velocity, delta);
+    }
+
+    /// <summary>The point to head for now, and the ground distance left along the route.</summary>
+    private Vector2 NextWaypoint(NavAgent agent, Vector2 position, Vector2 goal, bool hasArea, out float remaining)
+    {
+        if (!hasArea || _area.Count == 1)
+        {
+            // One rectangle is convex: the straight line never leaves it.
+            remaining = Vector2.Distance(position, goal);
+            return goal;
+        }
+
+        var from = _area.Clamp(position);
+        var path = agent.Path;
+        if (agent.PathVersion != _area.Version || agent.PathGoal != goal || path.Count == 0)
+        {
+            Plan(agent, from, goal);
+        }
+        else
+        {
+            while (agent.PathIndex < path.Count - 1 &&
+                   (Vector2.DistanceSquared(path[agent.PathIndex], position) < 0.01f || _area.SegmentInside(from, path[agent.PathIndex + 1])))
+            {
+                agent.PathIndex++;
+            }
+
+            if (!_area.SegmentInside(from, path[agent.PathIndex]))
+            {
+                // Moved by code out of sight of the route.
+                Plan(agent, from, goal);
+            }
+        }
+
+        var next = path[agent.PathIndex];
+        remaining = Vector2.Distance(position, next);
+        for (var i = agent.PathIndex; i < path.Count - 1; i++)
+        {
+            remaining += Vector2.Distance(path[i], path[i + 1]);
+        }
+
+        return next;
+    }
+
+    private void Plan(NavAgent agent, Vector2 from, Vector2 goal)
+    {
+        var path = agent.Path;
+        if (_area.SegmentInside(from, goal))
+        {
+            path.Clear();
+            path.Add(goal);
+        }
+        else
+        {
+            _pathfinder.FindPath(_area, from, goal, path);
+        }
+
+        agent.PathIndex = 0;
+        agent.PathGoal = goal;
+        agent.PathVersion = _area.Version;
+    }
+
+    /// <summary>Turns the facing (yaw only) toward the direction of travel at the agent's angular speed.</summary>
+    private static void Turn(NavAgent agent, Transform transform, Vector2 velocity, float delta)
+    {
+        if (velocity.LengthSquared() < 1e-4f)
+        {
+            return;
+        }
+
+        var forward = transform.Forward;
+        var current = MathF.Atan2(forward.X, forward.Z) * MathUtil.Rad2Deg;
+        var target = MathF.Atan2(velocity.X, velocity.Y) * MathUtil.Rad2Deg;
+        var yaw = MathUtil.MoveTowardsAngle(current, target, MathF.Max(0f, agent.AngularSpeed) * delta);
+        if (MathF.Abs(MathUtil.DeltaAngle(current, yaw)) > 1e-4f)
+        {
+            transform.Rotation = MathUtil.Euler(0f, yaw, 0f);
+        }
+    }
+
+    private static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxDelta)
+    {
+        var offset = target - current;
+        var length = offset.Length();
+        return length <= maxDelta || length < 1e-9f ? target : current + (offset / length * maxDelta);
+    }
 }

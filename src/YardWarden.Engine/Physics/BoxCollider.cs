@@ -5,18 +5,29 @@ namespace YardWarden.Engine.Physics;
 /// <summary>A box, oriented with its object.</summary>
 public sealed class BoxCollider : Collider
 {
+    /// <summary>Edge lengths in the object's local space, units; default (1, 1, 1).</summary>
     [SerializeField] private Vector3 _size = Vector3.One;
 
     public Vector3 Size
     {
         get => _size;
-        set => _size = value;
+        set
+        {
+            _size = value;
+            MarkShapeDirty();
+        }
     }
 
-    public override (Vector3 Min, Vector3 Max) Bounds => throw new NotImplementedException();
+    public override (Vector3 Min, Vector3 Max) Bounds => ShapeBounds();
 
-    public override Vector3 ClosestPoint(Vector3 point) => throw new NotImplementedException();
+    public override Vector3 ClosestPoint(Vector3 point) => ShapeClosestPoint(point);
 
     public override float? RayDistance(Vector3 origin, Vector3 direction, float maxDistance, out Vector3 normal) =>
-        throw new NotImplementedException();
+        ShapeRayDistance(origin, direction, maxDistance, out normal);
+
+    internal override ColliderShape BuildShape()
+    {
+        var transform = Transform;
+        return ColliderShape.Box(transform.TransformPoint(Center), transform.Rotation, _size * transform.LossyScale * 0.5f);
+    }
 }

@@ -13,6 +13,23 @@ public abstract class Collider : Component
     /// <summary>Centre of the shape in the object's local space.</summary>
     [SerializeField] private Vector3 _center;
 
+    // Physics bookkeeping; the id stays the same for the collider's whole life and orders its reports.
+    internal int Id;
+    internal int Slot = -1;
+    internal int Epoch;
+    internal int Stamp;
+    internal CellRange Cells;
+    internal bool InGrid;
+    internal bool InLargeList;
+    internal Rigidbody? Body;
+    internal int SyncedBuild = -1;
+
+    private Transform? _transform;
+    private ColliderShape _shape;
+    private int _shapeVersion = -1;
+    private int _shapeBuild;
+    private bool _shapeDirty = true;
+
     public bool IsTrigger
     {
         get => _isTrigger;
@@ -22,7 +39,11 @@ public abstract class Collider : Component
     public Vector3 Center
     {
         get => _center;
-        set => _center = value;
+        set
+        {
+            _center = value;
+            MarkShapeDirty();
+        }
     }
 
     /// <summary>The rigid body this collider moves with (on its object or an ancestor), if any.</summary>
@@ -41,6 +62,56 @@ public abstract class Collider : Component
 
     /// <summary>Distance along a ray to this shape's surface, or null when the ray misses or starts inside.</summary>
     public abstract float? RayDistance(Vector3 origin, Vector3 direction, float maxDistance, out Vector3 normal);
+
+    /// <summary>Counts shape rebuilds, so the physics world knows when to move the collider in its grid.</summary>
+    internal int ShapeBuild => _shapeBuild;
+
+    /// <summary>Whether the world shape is out of date with the transform or the shape settings.</summary>
+    internal bool ShapeStale => _shapeDirty || (_transform ??= Transform).Version != _shapeVersion;
+
+    /// <summary>The world shape, rebuilt first if the transform or a shape setting changed.</summary>
+    internal ref ColliderShape Shape
+    {
+        get
+        {
+            var version = (_transform ??= Transform).Version;
+            if (_shapeDirty || version != _shapeVersion)
+            {
+                _shape = BuildShape();
+                _shapeVersion = version;
+                _shapeDirty = false;
+                _shapeBuild++;
+            }
+
+            return ref _shape;
+        }
+    }
+
+    /// <summary>Builds the world shape from the transform and the shape's settings.</summary>
+    internal abstract ColliderShape BuildShape();
+
+    internal void MarkShapeDirty() => _shapeDirty = true;
+
+    protected (Vector3 Min, Vector3 Max) ShapeBounds()
+    {
+        ref var shape = ref Shape;
+        return (shape.Min, shape.Max);
+    }
+
+    protected Vector3 ShapeClosestPoint(Vector3 point) => ShapeOverlap.ClosestPoint(Shape, point);
+
+    protected float? ShapeRayDistance(Vector3 origin, Vector3 direction, float maxDistance, out Vector3 normal)
+    {
+        normal = Vector3.Zero;
+        var lengthSquared = direction.LengthSquared();
+        if (lengthSquared < 1e-12f || !(maxDistance >= 0f))
+        {
+            return null;
+        }
+
+        var t = ShapeRay.Cast(Shape, origin, direction / MathF.Sqrt(lengthSquared), maxDistance, out normal);
+        return t >= 0f ? t : null;
+    }
 
     protected internal override void OnEnable() => World.Physics.Register(this);
 

@@ -5,18 +5,31 @@ namespace YardWarden.Engine.Physics;
 /// <summary>A sphere (scaled by the largest axis of its object's scale).</summary>
 public sealed class SphereCollider : Collider
 {
+    /// <summary>Radius in the object's local space, units; default 0.5.</summary>
     [SerializeField] private float _radius = 0.5f;
 
     public float Radius
     {
         get => _radius;
-        set => _radius = value;
+        set
+        {
+            _radius = value;
+            MarkShapeDirty();
+        }
     }
 
-    public override (Vector3 Min, Vector3 Max) Bounds => throw new NotImplementedException();
+    public override (Vector3 Min, Vector3 Max) Bounds => ShapeBounds();
 
-    public override Vector3 ClosestPoint(Vector3 point) => throw new NotImplementedException();
+    public override Vector3 ClosestPoint(Vector3 point) => ShapeClosestPoint(point);
 
     public override float? RayDistance(Vector3 origin, Vector3 direction, float maxDistance, out Vector3 normal) =>
-        throw new NotImplementedException();
+        ShapeRayDistance(origin, direction, maxDistance, out normal);
+
+    internal override ColliderShape BuildShape()
+    {
+        var transform = Transform;
+        var scale = Vector3.Abs(transform.LossyScale);
+        var largest = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        return ColliderShape.Round(transform.TransformPoint(Center), Vector3.UnitY, 0f, _radius * largest);
+    }
 }

@@ -41,13 +41,15 @@ public sealed class RoutineRunner
     public Routine Start(Component owner, IEnumerator steps)
     {
         ArgumentNullException.ThrowIfNull(steps);
+        var routine = new Routine(owner, steps);
         if (!owner.GameObject.ActiveInHierarchy)
         {
-            throw new InvalidOperationException(
-                $"Routine started on '{owner}', whose object '{owner.GameObject.Path}' is inactive.");
+            // As in common engines: the routine does not run and the game goes on; the host prints the warning.
+            routine.IsRunning = false;
+            _world.ReportWarning($"routine not started on '{owner}': its object '{owner.GameObject.Path}' is inactive");
+            return routine;
         }
 
-        var routine = new Routine(owner, steps);
         owner.Routines ??= [];
         owner.Routines.Add(routine);
         _routines.Add(routine);

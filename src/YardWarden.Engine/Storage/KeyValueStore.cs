@@ -96,7 +96,12 @@ public sealed class KeyValueStore
 
         root["ints"] = ints;
         root["strings"] = strings;
-        var text = root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        var text = root.ToJsonString(new JsonSerializerOptions
+        {
+            WriteIndented = true,
+            // Keep stored text readable ("+01:00", not "\u002B01:00"); the file is ours alone, never embedded in HTML.
+            Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        });
 
         var directory = Path.GetDirectoryName(Path.GetFullPath(_path));
         if (!string.IsNullOrEmpty(directory))
@@ -169,7 +174,9 @@ public sealed class KeyValueStore
                 _strings[key] = value;
             }
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException)
+        // ArgumentException: a key written twice; UnauthorizedAccessException: a file we may not read.
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException
+                                       or ArgumentException or UnauthorizedAccessException)
         {
             MoveAside(e.Message);
         }

@@ -10,6 +10,9 @@ namespace YardWarden.Engine.Tweening;
 /// </summary>
 public sealed class Tween
 {
+    // Float frame times add up to a hair under a whole duration; this keeps 60 frames of 1/60 s a full second.
+    private const float EndTolerance = 1e-5f;
+
     private readonly List<Tween>? _steps;
     private int _stepIndex;
     private bool _begun;
@@ -124,34 +127,36 @@ public sealed class Tween
         }
 
         var remaining = Duration - Elapsed;
-        var used = Math.Min(delta, remaining);
-        Elapsed += used;
-        var t = Duration <= 0f ? 1f : Elapsed / Duration;
-        Apply(Easing.Evaluate(Ease, t));
-        if (Elapsed >= Duration)
+        if (delta >= remaining - EndTolerance)
         {
+            Elapsed = Duration;
+            Apply(Easing.Evaluate(Ease, 1f));
             Complete();
-            return delta - used;
+            return Math.Max(0f, delta - remaining);
         }
 
+        Elapsed += delta;
+        Apply(Easing.Evaluate(Ease, Elapsed / Duration));
         return 0f;
     }
 
     private float AdvanceSequence(float delta)
     {
         var steps = _steps!;
+        var given = delta;
         while (_stepIndex < steps.Count && IsActive)
         {
             delta = steps[_stepIndex].Advance(delta);
             if (steps[_stepIndex].IsActive)
             {
-                Elapsed = Math.Min(Duration, Elapsed + delta);
+                Elapsed = Math.Min(Duration, Elapsed + given);
                 return 0f;
             }
 
             _stepIndex++;
             if (delta <= 0f && _stepIndex < steps.Count)
             {
+                Elapsed = Math.Min(Duration, Elapsed + given);
                 return 0f;
             }
         }

@@ -62,7 +62,7 @@ public sealed class UiSystem
             }
 
             var rect = button.Rect;
-            if (rect is not null && rect.ContainsScreenPoint(screenPoint))
+            if (rect is not null && rect.ContainsScreenPoint(screenPoint) && (hit is null || !DrawnOver(hit, button)))
             {
                 hit = button;
             }
@@ -71,13 +71,107 @@ public sealed class UiSystem
         return hit;
     }
 
+    private bool AnyButtonAt(Vector2 screenPoint)
+    {
+        foreach (var button in _buttons)
+        {
+            if (button.IsActiveAndEnabled && button.Rect is { } rect && rect.ContainsScreenPoint(screenPoint))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="a"/> is drawn after (on top of) <paramref name="b"/>: canvases in sort order, and
+    /// within a canvas depth first, as the host draws them. Buttons that cannot be ordered keep their list order.
+    /// </summary>
+    private bool DrawnOver(Button a, Button b)
+    {
+        var canvasA = a.GetComponentInParent<Canvas>();
+        var canvasB = b.GetComponentInParent<Canvas>();
+        if (canvasA != canvasB)
+        {
+            var indexA = canvasA is null ? -1 : _canvases.IndexOf(canvasA);
+            var indexB = canvasB is null ? -1 : _canvases.IndexOf(canvasB);
+            return indexA > indexB;
+        }
+
+        return ComesLaterInTree(a.Transform, b.Transform);
+    }
+
+    private static bool ComesLaterInTree(Transform a, Transform b)
+    {
+        var depthA = Depth(a);
+        var depthB = Depth(b);
+        var x = a;
+        var y = b;
+        for (; depthA > depthB; depthA--)
+        {
+            x = x.Parent!;
+        }
+
+        for (; depthB > depthA; depthB--)
+        {
+            y = y.Parent!;
+        }
+
+        if (x == y)
+        {
+            // One holds the other: the child is drawn after its ancestor.
+            return x == b && a != b;
+        }
+
+        while (x.Parent != y.Parent)
+        {
+            x = x.Parent!;
+            y = y.Parent!;
+        }
+
+        var parent = x.Parent;
+        if (parent is null)
+        {
+            return false;
+        }
+
+        var children = parent.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i] == x)
+            {
+                return false;
+            }
+
+            if (children[i] == y)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static int Depth(Transform transform)
+    {
+        var depth = 0;
+        for (var t = transform.Parent; t is not null; t = t.Parent)
+        {
+            depth++;
+        }
+
+        return depth;
+    }
+
     internal void ProcessPointer()
     {
         var pointer = _world.Input;
         if (pointer.RawWentDown)
         {
             _pressed = ButtonAt(pointer.Position);
-            pointer.CapturedByUi = _pressed is not null;
+            // A greyed-out button still covers the yard: its press goes nowhere rather than to the joystick.
+            pointer.CapturedByUi = _pressed is not null || AnyButtonAt(pointer.Position);
             if (_pressed is not null)
             {
                 _pressed.IsPressed = true;

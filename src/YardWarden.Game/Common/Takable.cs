@@ -1,12 +1,121 @@
-#pragma warning disable CS0067 // contract skeleton: its owner raises the events
+using System.Collections;
 using System.Numerics;
 using YardWarden.Engine;
+using YardWarden.Engine.Animation;
+using YardWarden.Engine.Routines;
 
+/// <summary>
+/// Flies its object along an arc, turning and scaling on the way: in world space to a target it chases, or in
+/// local space into a new parent. One flight at a time; a new one replaces the old without <see cref="Taken"/>.
+/// </summary>
 public sealed class Takable : Component
 {
+    /// <summary>Duration of a flight, seconds.</summary>
+    [SerializeField] private float _animationTime;
+
+    /// <summary>Height of the arc: the fly curve's value is multiplied by it.</summary>
+    [SerializeField] private float _flyHeightMultiplier;
+
+    /// <summary>Extra height over progress (0 at the start, 1 on arrival).</summary>
+    [SerializeField] private Curve _flyCurve = new();
+
+    /// <summary>Factor on the scale curve in local flights. Default 1.</summary>
+    [SerializeField] private float _scaleRatio = 1f;
+
+    /// <summary>Uniform scale over progress.</summary>
+    [SerializeField] private Curve _scaleCurve = new();
+
+    private Routine? _flyingRoutine;
+    private Vector3 _startPosition;
+    private Vector3 _targetPosition;
+    private Quaternion _startRotation;
+    private Quaternion _targetRotation;
+    private Transform? _target;
+
+    /// <summary>Raised when a flight ends.</summary>
     public event Action? Taken;
 
-    public void TakeTo(Transform target) => throw new NotImplementedException();
+    /// <summary>Flies in world space to <paramref name="target"/>, following it as it moves.</summary>
+    public void TakeTo(Transform target)
+    {
+        StopRoutine(_flyingRoutine);
+        _startPosition = Transform.Position;
+        _startRotation = Transform.Rotation;
+        _target = target;
+        _targetPosition = target.Position;
+        _targetRotation = World.Random.Rotation();
+        _flyingRoutine = StartRoutine(FlyingInWorld());
+    }
 
-    public void TakeToParent(Transform newParent, Vector3 targetPosition) => throw new NotImplementedException();
+    /// <summary>Attaches to <paramref name="newParent"/> and flies to <paramref name="targetPosition"/> in it.</summary>
+    public void TakeToParent(Transform newParent, Vector3 targetPosition)
+    {
+        Transform.SetParent(newParent, worldPositionStays: true);
+        _startPosition = Transform.LocalPosition;
+        _startRotation = Transform.LocalRotation;
+        _targetPosition = targetPosition;
+        _targetRotation = Quaternion.Identity;
+        StopRoutine(_flyingRoutine);
+        _flyingRoutine = StartRoutine(FlyingInParent());
+    }
+
+    private IEnumerator FlyingInWorld()
+    {
+        var elapsed = 0f;
+        while (elapsed <= _animationTime)
+        {
+            elapsed += World.Time.DeltaTime;
+            ApplyWorldPose(Progress(elapsed));
+            yield return null;
+        }
+
+        ApplyWorldPose(1f);
+        Taken?.Invoke();
+    }
+
+    private IEnumerator FlyingInParent()
+    {
+        var elapsed = 0f;
+        while (elapsed <= _animationTime)
+        {
+            elapsed += World.Time.DeltaTime;
+            ApplyLocalPose(Progress(elapsed));
+            yield return null;
+        }
+
+        // The last step already went past 1, which put the object on its target.
+        Taken?.Invoke();
+    }
+
+    // A zero duration would give 0 / 0 on a paused frame; such a flight is simply at its end.
+    private float Progress(float elapsed) => _animationTime > 0f ? elapsed / _animationTime : 1f;
+
+    private void ApplyWorldPose(float progress)
+    {
+        // A target destroyed mid-flight (a replaced vehicle) leaves the flight on its last known position.
+        if (_target is { Exists: true })
+        {
+            _targetPosition = _target.Position;
+        }
+
+        var clamped = MathUtil.Clamp01(progress);
+        var start = _startPosition;
+        var target = _targetPosition;
+        var position = new Vector3(
+            start.X + ((target.X - start.X) * clamped),
+            start.Y + ((target.Y - start.Y) * clamped) + (_flyCurve.Evaluate(progress) * _flyHeightMultiplier),
+            start.Z + ((target.Z - start.Z) * clamped));
+        Transform.SetPositionAndRotation(position, MathUtil.Nlerp(_startRotation, _targetRotation, clamped));
+        Transform.LocalScale = Vector3.One * _scaleCurve.Evaluate(progress);
+    }
+
+    private void ApplyLocalPose(float progress)
+    {
+        var clamped = MathUtil.Clamp01(progress);
+        var position = _startPosition + ((_targetPosition - _startPosition) * clamped);
+        position.Y += _flyCurve.Evaluate(progress) * _flyHeightMultiplier;
+        Transform.LocalPosition = position;
+        Transform.LocalRotation = MathUtil.Nlerp(_startRotation, _targetRotation, clamped);
+        Transform.LocalScale = Vector3.One * (_scaleCurve.Evaluate(progress) * _scaleRatio);
+    }
 }

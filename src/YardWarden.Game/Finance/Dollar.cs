@@ -1,8 +1,112 @@
+using System.Collections;
+using System.Numerics;
 using Pooling;
+using YardWarden.Engine;
+using YardWarden.Engine.Physics;
+using YardWarden.Engine.Routines;
 
 namespace Finance;
 
+/// <summary>
+/// A pooled dollar: kicked out of the drop, grows in, lies for its collecting delay, then flies to the receive
+/// point and returns to its pool on arrival, which is when it is credited.
+/// </summary>
 public sealed class Dollar : Poolable
 {
-    public int Cost => throw new NotImplementedException();
+    /// <summary>How long a dropped dollar lies before it flies, seconds.</summary>
+    [SerializeField] private float _collectingDelay;
+
+    /// <summary>Money the dollar is worth.</summary>
+    [SerializeField] private int _cost;
+
+    /// <summary>Its flight to the receive point.</summary>
+    [SerializeField] private Takable? _takable;
+
+    /// <summary>Its grow-in animation.</summary>
+    [SerializeField] private DollarScaler? _dollarScaler;
+
+    private Rigidbody? _rigidbody;
+    private WaitForSeconds? _collecting;
+    private Transform? _recievePoint;
+    private bool _isFlying;
+
+    public int Cost => _cost;
+
+    public void Init(Vector3 pushForce, Transform recievePoint)
+    {
+        _recievePoint = recievePoint;
+        _isFlying = false;
+        GameObject.SetActive(true);
+        if (_rigidbody is not null)
+        {
+            _rigidbody.WakeUp();
+            _rigidbody.AddForce(pushForce, ForceMode.Impulse);
+        }
+
+        _dollarScaler?.Play();
+        StartRoutine(Taking());
+    }
+
+    /// <summary>Sends the dollar to another point: at once if it is already flying, else when its delay is over.</summary>
+    public void Retarget(Transform recievePoint)
+    {
+        _recievePoint = recievePoint;
+        if (_isFlying && _takable is not null && IsActiveAndEnabled)
+        {
+            _takable.TakeTo(recievePoint);
+        }
+    }
+
+    protected override void Awake()
+    {
+        _rigidbody = GetComponent<Rigidbody>();
+        _collecting = new WaitForSeconds(_collectingDelay);
+    }
+
+    protected override void OnEnable()
+    {
+        if (_takable is not null)
+        {
+            _takable.Taken += OnTaken;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        _isFlying = false;
+        if (_takable is not null)
+        {
+            _takable.Taken -= OnTaken;
+        }
+    }
+
+    private IEnumerator Taking()
+    {
+        yield return _collecting;
+        _rigidbody?.Sleep();
+        _isFlying = true;
+        _takable?.TakeTo(Target());
+    }
+
+    // A receive point that went away with its vehicle is replaced by the current receiver's.
+    private Transform Target()
+    {
+        if (_recievePoint is { Exists: true })
+        {
+            return _recievePoint;
+        }
+
+        return MoneyReciever.Instance is { Exists: true } current ? current.RecievePoint : Transform;
+    }
+
+    private void OnTaken()
+    {
+        _isFlying = false;
+        if (_rigidbody is not null)
+        {
+            _rigidbody.Velocity = Vector3.Zero;
+        }
+
+        OnUsed();
+    }
 }

@@ -1,15 +1,82 @@
-#pragma warning disable CS0067 // contract skeleton: its owner raises the events
+using Pooling;
 using YardWarden.Engine;
 
 namespace Finance;
 
+/// <summary>
+/// A vehicle's money intake: the point dollars fly to, and the report of each dollar's cost when it arrives.
+/// </summary>
 public sealed class MoneyReciever : Component
 {
+    /// <summary>The point dollars fly to.</summary>
+    [SerializeField] private Transform? _recievePoint;
+
+    private readonly List<Dollar> _dollars = [];
+
+    /// <summary>The receiver created last: after a vehicle change, the new vehicle's.</summary>
     public static MoneyReciever? Instance { get; private set; }
 
+    /// <summary>The cost of a dollar that has arrived.</summary>
     public event Action<int>? DolarTaken;
 
-    public Transform RecievePoint => throw new NotImplementedException();
+    public Transform RecievePoint => _recievePoint ?? Transform;
 
-    public void AddDollar(Dollar dollar) => throw new NotImplementedException();
+    /// <summary>This receiver credits <paramref name="dollar"/> when it arrives, once for this drop.</summary>
+    public void AddDollar(Dollar dollar)
+    {
+        dollar.Used += OnDollarUsed;
+        _dollars.Add(dollar);
+    }
+
+    /// <summary>
+    /// Takes over the dollars still lying or flying for a receiver that is being replaced: they fly here instead
+    /// and are credited here, so no money is lost with the old vehicle.
+    /// </summary>
+    public void TakeOver(MoneyReciever ancestor)
+    {
+        if (ancestor == this)
+        {
+            return;
+        }
+
+        var point = RecievePoint;
+        foreach (var dollar in ancestor._dollars)
+        {
+            dollar.Used -= ancestor.OnDollarUsed;
+            AddDollar(dollar);
+            dollar.Retarget(point);
+        }
+
+        ancestor._dollars.Clear();
+    }
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        // Money still on its way is never lost with a vehicle: the current receiver takes it over.
+        if (Instance is { Exists: true } current && current != this)
+        {
+            current.TakeOver(this);
+        }
+
+        foreach (var dollar in _dollars)
+        {
+            dollar.Used -= OnDollarUsed;
+        }
+
+        _dollars.Clear();
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    private void OnDollarUsed(Poolable poolable)
+    {
+        poolable.Used -= OnDollarUsed;
+        var dollar = (Dollar)poolable;
+        _dollars.Remove(dollar);
+        DolarTaken?.Invoke(dollar.Cost);
+    }
 }

@@ -1,8 +1,63 @@
+using System.Numerics;
+using Pooling;
 using YardWarden.Engine;
 
 namespace Finance;
 
+/// <summary>Drops the dollars of a hand-in: they burst out around the drop centre and later fly to the vehicle.</summary>
 public sealed class MoneySpawner : Component
 {
-    public void DropMoney(int count) => throw new NotImplementedException();
+    /// <summary>Radius of the disc dollars appear on, units; also shapes the kick.</summary>
+    [SerializeField] private float _spawnRadius;
+
+    /// <summary>Size of each dollar's kick (an impulse).</summary>
+    [SerializeField] private float _explosionForce;
+
+    /// <summary>Centre of the drop.</summary>
+    [SerializeField] private Transform? _sphereOfSpawn;
+
+    private PoolManager? _poolManager;
+
+    /// <summary>
+    /// Drops <paramref name="count"/> dollars for the current receiver. With no receiver there is nobody to pay,
+    /// so nothing is dropped.
+    /// </summary>
+    public void DropMoney(int count)
+    {
+        if (count <= 0)
+        {
+            return;
+        }
+
+        var reciever = MoneyReciever.Instance;
+        if (reciever is not { Exists: true })
+        {
+            return;
+        }
+
+        var pool = _poolManager ??= PoolManager.Instance ?? throw new InvalidOperationException("Dropping money needs a PoolManager.");
+        var center = (_sphereOfSpawn ?? Transform).Position;
+        var random = World.Random;
+        var halfRadius = _spawnRadius * 0.5f;
+        for (var i = 0; i < count; i++)
+        {
+            var onSphere = random.OnUnitSphere();
+            var position = center + new Vector3(onSphere.X * _spawnRadius, 0f, onSphere.Z * _spawnRadius);
+            var rotation = random.Rotation();
+            var dollar = pool.Take<Dollar>(position, rotation, Transform);
+            var rx = random.Range(-halfRadius, halfRadius);
+            var rz = random.Range(-halfRadius, halfRadius);
+            dollar.Init(KickDirection(rx, rz) * _explosionForce, reciever.RecievePoint);
+            reciever.AddDollar(dollar);
+        }
+    }
+
+    protected override void Start() => _poolManager = PoolManager.Instance;
+
+    // Upward, each horizontal part at most half the vertical one; a zero radius kicks straight up.
+    private Vector3 KickDirection(float rx, float rz)
+    {
+        var kick = new Vector3(rx, _spawnRadius, rz);
+        return kick.LengthSquared() > 1e-12f ? Vector3.Normalize(kick) : Vector3.UnitY;
+    }
 }

@@ -1,9 +1,49 @@
-#pragma warning disable CS0067 // contract skeleton: its owner raises the events
 using YardWarden.Engine;
 
 namespace Jail;
 
+/// <summary>Turns the census's joins and leaves into a running count and reports every new value.</summary>
 public sealed class PrisonerCounter : Component
 {
+    /// <summary>The census counted.</summary>
+    [SerializeField] private PrisonerRegistrator? _prisonerRegistrator;
+
+    private int _count;
+
+    /// <summary>The count after the change.</summary>
     public event Action<int>? Changed;
+
+    public int Count => _count;
+
+    public void Increase()
+    {
+        _count += 1;
+        Changed?.Invoke(_count);
+    }
+
+    public void Decrease()
+    {
+        _count -= 1;
+        Changed?.Invoke(_count);
+    }
+
+    protected override void Awake() => _count = 0;
+
+    protected override void OnEnable()
+    {
+        if (_prisonerRegistrator is not null)
+        {
+            _prisonerRegistrator.Added += Increase;
+            _prisonerRegistrator.Removed += Decrease;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_prisonerRegistrator is not null)
+        {
+            _prisonerRegistrator.Added -= Increase;
+            _prisonerRegistrator.Removed -= Decrease;
+        }
+    }
 }

@@ -1,13 +1,99 @@
-#pragma warning disable CS0067 // contract skeleton: its owner raises the events
+using System.Collections;
+using System.Numerics;
+using Finance;
+using PlayerComponents;
 using YardWarden.Engine;
+using YardWarden.Engine.Physics;
+using YardWarden.Engine.Routines;
 
 namespace Jail;
 
+/// <summary>
+/// The hand-in point: while a bag stays in its volume it takes the last-caught prisoner, lets it fly in, pays
+/// out money and reports the hand-in, then waits a cooldown before the next one.
+/// </summary>
 public sealed class PrisonerReceiver : Component
 {
+    /// <summary>The relay of the hand-in volume.</summary>
+    [SerializeField] private Trigger? _trigger;
+
+    /// <summary>Seconds after a hand-in before the next prisoner is taken. Default 0.</summary>
+    [SerializeField] private float _cooldown;
+
+    /// <summary>Pays out the money.</summary>
+    [SerializeField] private MoneySpawner? _moneySpawner;
+
+    /// <summary>Dollars paid per prisoner. Default 5.</summary>
+    [SerializeField] private int _dollarlsCount = 5;
+
+    private bool _isAvailable = true;
+    private WaitForSeconds _waitingOfCooldown = null!;
+
     public static PrisonerReceiver? Instance { get; private set; }
 
     public event Action? Recived;
 
     public event Action<Prisoner>? PrisonerReceived;
+
+    public bool IsAvailable => _isAvailable;
+
+    public void SetAvailable() => _isAvailable = true;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        _isAvailable = true;
+        _waitingOfCooldown = new WaitForSeconds(_cooldown);
+    }
+
+    protected override void OnEnable()
+    {
+        if (_trigger is not null)
+        {
+            _trigger.OnTriggerStayEvent += OnBagStay;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_trigger is not null)
+        {
+            _trigger.OnTriggerStayEvent -= OnBagStay;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    private void OnBagStay(Collider other)
+    {
+        if (!other.GameObject.TryGetComponent<Bag>(out var bag) || !_isAvailable)
+        {
+            return;
+        }
+
+        if (!bag.TryRemove(out var prisoner) || prisoner is null)
+        {
+            return;
+        }
+
+        prisoner.Fly(Transform, Vector3.Zero, true);
+        _isAvailable = false;
+        _moneySpawner?.DropMoney(_dollarlsCount);
+        StartRoutine(SettingAvailable());
+        Recived?.Invoke();
+        PrisonerReceived?.Invoke(prisoner);
+    }
+
+    // Scaled time: the cooldown stands still while the game is paused.
+    private IEnumerator SettingAvailable()
+    {
+        yield return _waitingOfCooldown;
+        SetAvailable();
+    }
 }

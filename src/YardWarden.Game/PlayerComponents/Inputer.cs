@@ -1,20 +1,78 @@
-#pragma warning disable CS0067 // contract skeleton: its owner raises the events
 using System.Numerics;
 using YardWarden.Engine;
 
 namespace PlayerComponents;
 
+/// <summary>
+/// The one-finger floating joystick: the press point is the centre for the whole touch, the finger's offset
+/// gives a unit <see cref="Direction"/> and a <see cref="Share"/> of the radius.
+/// </summary>
 public sealed class Inputer : Component
 {
+    // Below this squared distance the finger is on the centre and the direction is kept.
+    private const float RestSquaredDistance = 1e-10f;
+
+    /// <summary>Joystick radius, screen pixels. No default: the level sets it, and it must be positive.</summary>
+    [SerializeField] private float _radius;
+
+    private Vector2 _screenPoint;
+    private Vector2 _centerPoint;
+    private Vector2 _direction;
+    private float _share;
+
     public event Action? TouchStarted;
 
     public event Action? TouchFinished;
 
-    public Vector2 CenterPoint => throw new NotImplementedException();
+    public Vector2 CenterPoint => _centerPoint;
 
-    public float Share => throw new NotImplementedException();
+    public float Share => _share;
 
-    public Vector2 Direction => throw new NotImplementedException();
+    public Vector2 Direction => _direction;
 
-    public float Radius => throw new NotImplementedException();
+    public float Radius => _radius;
+
+    protected override void Update()
+    {
+        var pointer = World.Input;
+        if (pointer.WentDown)
+        {
+            _centerPoint = pointer.Position;
+            TouchStarted?.Invoke();
+        }
+
+        if (pointer.IsHeld)
+        {
+            _screenPoint = pointer.Position;
+            if (Vector2.DistanceSquared(_screenPoint, _centerPoint) < RestSquaredDistance)
+            {
+                _share = 0f;
+            }
+            else
+            {
+                Calculate();
+            }
+        }
+
+        if (pointer.WentUp)
+        {
+            _share = 0f;
+            TouchFinished?.Invoke();
+        }
+    }
+
+    // Switching the joystick off ends the touch for everyone listening, whether or not one is in progress.
+    protected override void OnDisable()
+    {
+        _share = 0f;
+        TouchFinished?.Invoke();
+    }
+
+    private void Calculate()
+    {
+        var offset = _screenPoint - _centerPoint;
+        var length = offset.Length();
+        _direction = offset / length;
+        _share = Math.Clamp(length, 0f, _radius) / _radius;
+    }
 }

@@ -1,17 +1,105 @@
-#pragma warning disable CS0067 // contract skeleton: its owner raises the events
+using Finance;
 using YardWarden.Engine;
+using YardWarden.Engine.Cameras;
 
 namespace PlayerComponents;
 
+/// <summary>
+/// Owns the player's current vehicle: creates the starting one, swaps in bought ones where the old one stood,
+/// and points the camera, the joystick and the account's money receiver at it.
+/// </summary>
 public sealed class VehicleChanger : Component
 {
+    /// <summary>The joystick every created vehicle is given.</summary>
+    [SerializeField] private Inputer? _inputer;
+
+    /// <summary>Follow camera whose follow and look-at targets track the current vehicle.</summary>
+    [SerializeField] private FollowCamera? _virtualCamera;
+
+    /// <summary>The map-screen shop whose purchases swap the vehicle.</summary>
+    [SerializeField] private MapVehicleSeller? _seller;
+
+    /// <summary>Template of the vehicle the level starts with.</summary>
+    [SerializeField] private Vehicle? _startVehicle;
+
+    /// <summary>Where the starting vehicle is created (position and rotation).</summary>
+    [SerializeField] private Transform? _startSpawnPoint;
+
+    private Vehicle? _currentVehicle;
+
     public static VehicleChanger? Instance { get; private set; }
 
     public event Action<Vehicle>? VehicleSpawned;
 
-    public Vehicle CurrentVehicle => throw new NotImplementedException();
+    public Vehicle CurrentVehicle => _currentVehicle ?? throw new InvalidOperationException("No vehicle before VehicleChanger.Init.");
 
-    public void Init() => throw new NotImplementedException();
+    /// <summary>Template of the starting vehicle (content checks compare bag sizes).</summary>
+    public Vehicle? StartVehicle => _startVehicle;
 
-    public void Disable() => throw new NotImplementedException();
+    public void Init()
+    {
+        if (_seller is not null)
+        {
+            _seller.Sold += OnSold;
+        }
+
+        var template = _startVehicle ?? throw new InvalidOperationException($"{GameObject.Path}: VehicleChanger has no _startVehicle.");
+        var spawn = _startSpawnPoint ?? Transform;
+        _currentVehicle = World.Instantiate(template, spawn.Position, spawn.Rotation);
+        _currentVehicle.Init(Joystick);
+        UpdateSceneComponents();
+    }
+
+    public void Disable()
+    {
+        if (_seller is not null)
+        {
+            _seller.Sold -= OnSold;
+        }
+    }
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        Disable();
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    private Inputer Joystick => _inputer ?? throw new InvalidOperationException($"{GameObject.Path}: VehicleChanger has no _inputer.");
+
+    private void OnSold(Vehicle template) => ReplaceTo(template);
+
+    private void ReplaceTo(Vehicle template)
+    {
+        var vehicle = World.Instantiate(template, Transform.Position, Transform.Rotation);
+        if (_currentVehicle is { Exists: true } old)
+        {
+            vehicle.Init(Joystick, old);
+            World.Destroy(old.GameObject);
+        }
+        else
+        {
+            vehicle.Init(Joystick);
+        }
+
+        _currentVehicle = vehicle;
+        UpdateSceneComponents();
+    }
+
+    private void UpdateSceneComponents()
+    {
+        var vehicle = _currentVehicle!;
+        Account.Instance?.SetReciever(vehicle.MoneyReciever);
+        if (_virtualCamera is not null)
+        {
+            _virtualCamera.Follow = vehicle.Transform;
+            _virtualCamera.LookAt = vehicle.Transform;
+        }
+
+        VehicleSpawned?.Invoke(vehicle);
+    }
 }

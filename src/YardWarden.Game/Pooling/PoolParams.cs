@@ -24,5 +24,8 @@ public sealed class PoolParams
 
     public int StartSize => _startSize;
 
+    /// <summary>The template, or null when none is set (content checks read it).</summary>
+    internal Poolable? TemplateOrNull => _template;
+
     public Poolable Template => _template ?? throw new InvalidOperationException("A pool has no template.");
 }

@@ -1,11 +1,46 @@
-#pragma warning disable CS0067 // contract skeleton: its owner raises the events
+using System.Collections;
 using System.Numerics;
 using Pooling;
 using YardWarden.Engine;
-using YardWarden.Engine.Animation;
+using YardWarden.Engine.Navigation;
+using YardWarden.Engine.Physics;
+using YardWarden.Engine.Rendering;
+using YardWarden.Engine.Routines;
 
-public sealed class Prisoner : Poolable
+/// <summary>
+/// An escaping convict: comes in through a hole, runs along −z for the exit on its navigation agent, and leaves
+/// play by escaping or by being caught and handed in. Its animations follow its events only.
+/// </summary>
+public sealed partial class Prisoner : Poolable
 {
+    // Below this the entrance counts as arrived (float steps never land exactly).
+    private const float ArrivalTolerance = 0.00001f;
+
+    /// <summary>Ground distance to a walking target at which a walk ends, units. Default 0.</summary>
+    [SerializeField] private float _stoppingRadius;
+
+    /// <summary>Period at which a walk re-issues its destination, seconds. Default 0.</summary>
+    [SerializeField] private float _intervalOfCheck;
+
+    /// <summary>The prisoner's shackle receiver, on the object of its collider.</summary>
+    [SerializeField] private Slowable? _slowable;
+
+    /// <summary>Played when the prisoner is caught.</summary>
+    [SerializeField] private ParticleEffect? _catchingEffect;
+
+    /// <summary>The forward obstacle ray, on a child object.</summary>
+    [SerializeField] private ObstaclesChecker? _obstaclesChecker;
+
+    /// <summary>Where a shackle attaches; the prisoner's own transform when unset.</summary>
+    [SerializeField] private Transform? _shacklePoint;
+
+    private float _targetZ;
+    private Takable _takable = null!;
+    private NavAgent _agent = null!;
+    private Collider _collider = null!;
+    private Routine? _currentRoutine;
+    private WaitForSeconds _waitingOfCheck = null!;
+
     public event Action<Prisoner>? Arrested;
 
     public event Action<Prisoner>? Escaped;
@@ -22,37 +57,187 @@ public sealed class Prisoner : Poolable
 
     public event Action? Climbing;
 
-    public event Action? Reached;
+    public Transform ShacklePoint => _shacklePoint ?? Transform;
 
-    public event Action? InFear;
+    public void Init(float targetZ, Vector3 position, ParamsOfAppearing paramsOfAppearing)
+    {
+        Transform.SetPositionAndRotation(position, MathUtil.LookRotation(-Vector3.UnitZ));
+        GameObject.SetActive(true);
+        _targetZ = targetZ;
+        Appear(paramsOfAppearing);
+    }
 
-    public event Action? StopFear;
+    public void Escape()
+    {
+        // Its pool deactivates it at once, which would end the walk too; stopping it here does not rely on that.
+        StopRoutine(_currentRoutine);
+        DeactivateFunctions();
+        Escaped?.Invoke(this);
+        OnUsed();
+    }
 
-    public event Action? Stumbled;
+    public void Fall()
+    {
+        StopRoutine(_currentRoutine);
+        DeactivateFunctions();
+        Catched?.Invoke();
+        Arrested?.Invoke(this);
+        _catchingEffect?.Play();
+    }
 
-    public event Action? StandingUp;
+    public void Fly(Transform newParent, Vector3 targetPosition, bool needDisable)
+    {
+        StopRoutine(_currentRoutine);
+        _takable.TakeToParent(newParent, targetPosition);
+        if (needDisable)
+        {
+            _takable.Taken += OnTaken;
+        }
+    }
 
-    public event Action? ShacklesAdded;
+    protected override void Awake()
+    {
+        _isShacklesAdded = false;
+        if (_slowable is not null)
+        {
+            _slowable.Prisoner = this;
+        }
 
-    public Transform ShacklePoint => throw new NotImplementedException();
+        _takable = GetComponent<Takable>() ?? throw MissingOwn(nameof(Takable));
+        _agent = GetComponent<NavAgent>() ?? throw MissingOwn(nameof(NavAgent));
+        _collider = GetComponent<Collider>() ?? throw MissingOwn(nameof(Collider));
+        _waitingOfCheck = new WaitForSeconds(_intervalOfCheck);
+    }
 
-    public void Init(float targetZ, Vector3 position, ParamsOfAppearing paramsOfAppearing) => throw new NotImplementedException();
+    protected override void OnEnable()
+    {
+        if (_slowable is not null)
+        {
+            _slowable.Slowed += AddShackles;
+        }
 
-    public void Escape() => throw new NotImplementedException();
+        if (_obstaclesChecker is not null)
+        {
+            _obstaclesChecker.Collided += OnCollided;
+        }
+    }
 
-    public void Fall() => throw new NotImplementedException();
+    protected override void OnDisable()
+    {
+        if (_slowable is not null)
+        {
+            _slowable.Slowed -= AddShackles;
+        }
 
-    public void Fly(Transform newParent, Vector3 targetPosition, bool needDisable) => throw new NotImplementedException();
+        if (_obstaclesChecker is not null)
+        {
+            _obstaclesChecker.Collided -= OnCollided;
+        }
 
-    public void Fear(Vector3 targetDestination) => throw new NotImplementedException();
+        Reached -= MoveForward;
+        _agent.Enabled = false;
+    }
 
-    public void Stumble(Curve distance, Curve height, float animationLength) => throw new NotImplementedException();
+    private void Appear(ParamsOfAppearing paramsOfAppearing)
+    {
+        var target = paramsOfAppearing.Target;
+        var speed = paramsOfAppearing.Speed;
+        switch (paramsOfAppearing.Type)
+        {
+            case AppearanceAnimation.Climb:
+                Climb(target, speed);
+                break;
+            case AppearanceAnimation.ComeDown:
+                ComeDown(target, speed);
+                break;
+            default:
+                BreakWall(target, speed);
+                break;
+        }
+    }
 
-    public void AddShackles(ShackleContainer shackleContainer) => throw new NotImplementedException();
+    private void BreakWall(Vector3 target, float speed)
+    {
+        StartRoutine(MoveTowards(target, speed));
+        WallBreaked?.Invoke();
+    }
 
-    public void DecreaseSpeed(float speedShare) => throw new NotImplementedException();
+    private void ComeDown(Vector3 target, float speed)
+    {
+        StartRoutine(MoveTowards(target, speed));
+        ComingDown?.Invoke();
+    }
 
-    public void RestoreSpeed(float speedShare) => throw new NotImplementedException();
+    private void Climb(Vector3 target, float speed)
+    {
+        StartRoutine(MoveTowards(target, speed));
+        Climbing?.Invoke();
+    }
 
-    public void OnStandUp() => throw new NotImplementedException();
+    // The entrance: a straight move that nothing can interrupt, since agent, collider and ray are still off.
+    private IEnumerator MoveTowards(Vector3 target, float speed)
+    {
+        while ((Transform.Position - target).Length() >= ArrivalTolerance)
+        {
+            Transform.Position = MathUtil.MoveTowards(Transform.Position, target, speed * World.Time.DeltaTime);
+            yield return null;
+        }
+
+        StartRun();
+    }
+
+    private void StartRun()
+    {
+        _agent.Enabled = true;
+        MoveForward();
+        _obstaclesChecker?.GameObject.SetActive(true);
+        _collider.Enabled = true;
+        if (_slowable is not null)
+        {
+            _slowable.Enabled = true;
+        }
+    }
+
+    private void MoveForward()
+    {
+        var position = Transform.Position;
+        _agent.SetDestination(position);
+        StopRoutine(_currentRoutine);
+        _currentRoutine = StartRoutine(Walk(new Vector3(position.X, position.Y, _targetZ)));
+    }
+
+    // The agent does the moving; this only keeps its destination set until the target is near.
+    private IEnumerator Walk(Vector3 target)
+    {
+        StartWalk?.Invoke();
+        var goal = MyMath.GetMapPosition(target);
+        while (Vector2.Distance(goal, MyMath.GetMapPosition(Transform.Position)) > _stoppingRadius)
+        {
+            _agent.SetDestination(target);
+            PositionChanged?.Invoke(Transform.Position);
+            yield return _waitingOfCheck;
+        }
+    }
+
+    private void DeactivateFunctions()
+    {
+        if (_slowable is not null)
+        {
+            _slowable.Enabled = false;
+        }
+
+        _obstaclesChecker?.GameObject.SetActive(false);
+        _collider.Enabled = false;
+        TryRemoveShackle();
+        _agent.Enabled = false;
+    }
+
+    private void OnTaken()
+    {
+        _takable.Taken -= OnTaken;
+        OnUsed();
+    }
+
+    private InvalidOperationException MissingOwn(string component) =>
+        new($"Prisoner '{GameObject.Path}' needs a {component} on its own object.");
 }

@@ -1,0 +1,75 @@
+namespace YardWarden.Desktop.Hosting;
+
+/// <summary>Runs the game as the command line asks and returns the exit code; the output goes to the given writers.</summary>
+public static class GameLauncher
+{
+    public static int Run(HostOptions options, TextWriter output, TextWriter errors)
+    {
+        if (options.CheckContent)
+        {
+            return ContentCheck.Run(options, output, errors);
+        }
+
+        IPointerDriver? driver;
+        try
+        {
+            driver = options.InputScript is { } script ? InputScript.Load(script)
+                : options.Autoplay ? CreateBot()
+                : null;
+        }
+        catch (InputScriptException e)
+        {
+            errors.WriteLine($"yardwarden: {e.Message}");
+            return Program.ExitBadOption;
+        }
+
+        var dataDirectory = options.DataDirectory ?? DefaultDataDirectory();
+        GameSession session;
+        try
+        {
+            session = GameSession.Create(new SessionOptions
+            {
+                DataDirectory = dataDirectory,
+                Level = options.Level,
+                Seed = options.Seed,
+            }, errors);
+        }
+        catch (UnknownLevelException e)
+        {
+            errors.WriteLine($"yardwarden: {e.Message}");
+            return Program.ExitBadOption;
+        }
+        catch (SessionStartException e)
+        {
+            errors.WriteLine($"yardwarden: {e.Message}");
+            return Program.ExitContentProblems;
+        }
+
+        using (session)
+        {
+            if (options.Headless)
+            {
+                HeadlessRunner.Run(session, driver, options.Frames);
+                output.WriteLine(session.Summary());
+                return Program.ExitOk;
+            }
+
+            var code = WindowedRun(session, driver, options, out var fps);
+            if (code == Program.ExitOk)
+            {
+                output.WriteLine(session.Summary(fps));
+            }
+
+            return code;
+        }
+    }
+
+    public static string DefaultDataDirectory() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData,
+            Environment.SpecialFolderOption.Create), "YardWarden");
+
+    private static IPointerDriver CreateBot() => throw new NotImplementedException();
+
+    private static int WindowedRun(GameSession session, IPointerDriver? driver, HostOptions options, out float fps) =>
+        throw new NotImplementedException();
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Raylib_cs;
+using YardWarden.Engine.Rendering;
+
+namespace YardWarden.Desktop.Rendering;
+
+/// <summary>
+/// Blob shadows, then sprite decals lying in their object's x-z plane and billboards facing the camera. All
+/// translucent: depth-tested against the meshes but never written, so decals do not hide each other.
+/// </summary>
+public sealed class GroundPass
+{
+    /// <summary>Decals float this far above their object, so they never fight with the ground.</summary>
+    private const float Lift = 0.015f;
+
+    private const int ArcSegments = 48;
+
+    private static readonly int Arc2Id = ShaderProperty.PropertyToId("_Arc2");
+
+    private readonly SpriteTextures _textures;
+
+    public GroundPass(SpriteTextures textures)
+    {
+        _textures = textures;
+    }
+
+    public void DrawShadows(List<ShadowItem> shadows)
+    {
+        var shade = Palette.Shadow;
+        for (var i = 0; i < shadows.Count; i++)
+        {
+            var s = shadows[i];
+            var color = RayColor.From(shade, s.Alpha);
+            var centre = s.Position + new Vector3(0f, 0.01f, 0f);
+            QuadWriter.Quad(_textures.Soft, centre, new Vector3(s.Radius, 0f, 0f), new Vector3(0f, 0f, s.Radius), color);
+        }
+    }
+
+    public void DrawSprites(List<SpriteItem> sprites, in ViewFrustum view)
+    {
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            var item = sprites[i];
+            var renderer = item.Renderer;
+            var size = renderer.Size;
+            var color = RayColor.From(renderer.Color);
+            Vector3 halfU;
+            Vector3 halfV;
+            if (renderer.Billboard)
+            {
+                halfU = view.Right * (0.5f * size.X * item.Scale.X);
+                halfV = view.Up * (0.5f * size.Y * item.Scale.Y);
+            }
+            else
+            {
+                halfU = Vector3.Transform(Vector3.UnitX, item.Rotation) * (0.5f * size.X * item.Scale.X);
+                halfV = Vector3.Transform(Vector3.UnitZ, item.Rotation) * (0.5f * size.Y * item.Scale.Z);
+            }
+
+            var centre = item.Position + (renderer.Billboard ? Vector3.Zero : Vector3.Transform(new Vector3(0f, Lift, 0f), item.Rotation));
+            if (!view.Sees(centre, halfU.Length() + halfV.Length()))
+            {
+                continue;
+            }
+
+            if (string.Equals(renderer.Sprite, "arc", StringComparison.OrdinalIgnoreCase))
+            {
+                var sweep = renderer.Material.GetFloat(Arc2Id, 360f);
+                DrawArc(centre, halfU, halfV, sweep, color);
+            }
+            else
+            {
+                QuadWriter.Quad(_textures.Get(renderer.Sprite), centre, halfU, halfV, color);
+            }
+        }
+    }
+
+    /// <summary>A ring's arc from the top (+v) turning toward +u by <paramref name="sweep"/> degrees, over a faint full ring.</summary>
+    private static void DrawArc(Vector3 centre, Vector3 halfU, Vector3 halfV, float sweep, Color color)
+    {
+        var track = RayColor.WithAlpha(color, color.A / 255f * 0.28f);
+        Ring(centre, halfU, halfV, 360f, track, 0.99f);
+        sweep = Math.Clamp(sweep, 0f, 360f);
+        if (sweep > 0.5f)
+        {
+            Ring(centre, halfU, halfV, sweep, color, 1f);
+        }
+    }
+
+    private static void Ring(Vector3 centre, Vector3 halfU, Vector3 halfV, float sweep, Color color, float outer)
+    {
+        const float inner = 0.7f;
+        var segments = Math.Max(2, (int)MathF.Ceiling(ArcSegments * sweep / 360f));
+        var step = sweep / segments * (MathF.PI / 180f);
+        for (var s = 0; s < segments; s++)
+        {
+            var a0 = s * step;
+            var a1 = (s + 1) * step;
+            var d0 = (halfU * MathF.Sin(a0)) + (halfV * MathF.Cos(a0));
+            var d1 = (halfU * MathF.Sin(a1)) + (halfV * MathF.Cos(a1));
+            QuadWriter.Flat(centre + (d0 * inner), centre + (d0 * outer), centre + (d1 * outer), centre + (d1 * inner), color);
+        }
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Raylib_cs;
+using YardWarden.Engine.Rendering;
+using Material = Raylib_cs.Material;
+
+namespace YardWarden.Desktop.Rendering;
+
+/// <summary>
+/// The shared meshes and, for each, this frame's instances. Meshes are made once; capsules come in a few
+/// proportions (made on first use) so their ends stay round whatever their size.
+/// </summary>
+public sealed class MeshBatches : IDisposable
+{
+    private const int CapsuleSteps = 4;
+
+    /// <summary>Meshes no bigger than this (units) use the coarse versions: limbs, heads, coins.</summary>
+    private const float SmallSize = 0.75f;
+
+    private readonly List<Mesh> _meshes = [];
+    private readonly List<Matrix4x4[]> _instances = [];
+    private readonly List<int> _counts = [];
+    private readonly Dictionary<int, int> _capsules = [];
+    private readonly int[] _fixed = new int[6];
+    private readonly int[] _small = new int[6];
+
+    public MeshBatches()
+    {
+        _fixed[(int)MeshShape.Box] = AddMesh(MeshShapes.Box());
+        _fixed[(int)MeshShape.Sphere] = AddMesh(MeshShapes.Sphere());
+        _fixed[(int)MeshShape.Cylinder] = AddMesh(MeshShapes.Cylinder());
+        _fixed[(int)MeshShape.Plane] = AddMesh(MeshShapes.Plane());
+        _fixed[(int)MeshShape.Cone] = AddMesh(MeshShapes.Cone());
+        _fixed[(int)MeshShape.Capsule] = CapsuleMesh(2f, small: false);
+        _small[(int)MeshShape.Box] = _fixed[(int)MeshShape.Box];
+        _small[(int)MeshShape.Sphere] = AddMesh(MeshShapes.Sphere(4, 8));
+        _small[(int)MeshShape.Cylinder] = AddMesh(MeshShapes.Cylinder(8));
+        _small[(int)MeshShape.Plane] = _fixed[(int)MeshShape.Plane];
+        _small[(int)MeshShape.Cone] = AddMesh(MeshShapes.Cone(8));
+        _small[(int)MeshShape.Capsule] = CapsuleMesh(2f, small: true);
+    }
+
+    /// <summary>Instances queued this frame.</summary>
+    public int Queued { get; private set; }
+
+    /// <summary>Queues one mesh; <paramref name="scale"/> is the final size in units along its own axes.</summary>
+    public void Add(MeshShape shape, Vector3 position, Quaternion rotation, Vector3 scale, Color color, bool unlit)
+    {
+        var small = Math.Max(MathF.Abs(scale.X), Math.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))) <= SmallSize;
+        var mesh = shape == MeshShape.Capsule
+            ? CapsuleMesh(scale.Y / Math.Max(1e-4f, Math.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z))), small)
+            : (small ? _small : _fixed)[Math.Clamp((int)shape, 0, _fixed.Length - 1)];
+        var matrix = Mirror.ModelMatrix(position, rotation, scale);
+        matrix.M41 = color.R / 255f;
+        matrix.M42 = color.G / 255f;
+        matrix.M43 = color.B / 255f;
+        matrix.M44 = (color.A / 255f) + (unlit ? 2f : 0f);
+        var count = _counts[mesh];
+        var buffer = _instances[mesh];
+        if (count == buffer.Length)
+        {
+            Array.Resize(ref buffer, buffer.Length * 2);
+            _instances[mesh] = buffer;
+        }
+
+        buffer[count] = matrix;
+        _counts[mesh] = count + 1;
+        Queued++;
+    }
+
+    /// <summary>Draws every queued instance, one call per mesh, and empties the queues.</summary>
+    public unsafe void Flush(Material material)
+    {
+        for (var i = 0; i < _meshes.Count; i++)
+        {
+            var count = _counts[i];
+            if (count == 0)
+            {
+                continue;
+            }
+
+            fixed (Matrix4x4* transforms = _instances[i])
+            {
+                Raylib.DrawMeshInstanced(_meshes[i], material, transforms, count);
+            }
+
+            _counts[i] = 0;
+        }
+
+        Queued = 0;
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in _meshes)
+        {
+            Raylib.UnloadMesh(mesh);
+        }
+
+        _meshes.Clear();
+    }
+
+    private int CapsuleMesh(float aspect, bool small)
+    {
+        var steps = (int)MathF.Round(Math.Clamp(aspect, 1f, 8f) * CapsuleSteps);
+        var key = small ? -steps : steps;
+        if (!_capsules.TryGetValue(key, out var index))
+        {
+            index = AddMesh(small
+                ? MeshShapes.Capsule((float)steps / CapsuleSteps, rings: 4, slices: 8)
+                : MeshShapes.Capsule((float)steps / CapsuleSteps));
+            _capsules[key] = index;
+        }
+
+        return index;
+    }
+
+    private int AddMesh(MeshBuilder builder)
+    {
+        _meshes.Add(builder.Upload());
+        _instances.Add(new Matrix4x4[64]);
+        _counts.Add(0);
+        return _meshes.Count - 1;
+    }
+}

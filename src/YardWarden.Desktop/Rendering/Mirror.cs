@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace YardWarden.Desktop.Rendering;
+
+/// <summary>
+/// The engine's axes are left-handed (x right, y up, z forward) and raylib's are right-handed. Everything is
+/// drawn mirrored in x, so that the engine's +x shows on the right of a camera that looks along +z.
+/// </summary>
+public static class Mirror
+{
+    public static Vector3 Point(Vector3 engine) => new(-engine.X, engine.Y, engine.Z);
+
+    /// <summary>The mirrored rotation: conjugating by the x mirror keeps it a proper rotation.</summary>
+    public static Quaternion Rotation(Quaternion q) => new(q.X, -q.Y, -q.Z, q.W);
+
+    /// <summary>
+    /// A raylib model matrix (raylib stores the transpose of System.Numerics' row-vector form) for a pose given
+    /// in engine space. Conjugating by the mirror keeps the winding of symmetric meshes.
+    /// </summary>
+    public static Matrix4x4 ModelMatrix(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var m = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(Rotation(rotation));
+        m.Translation = Point(position);
+        return Matrix4x4.Transpose(m);
+    }
+}

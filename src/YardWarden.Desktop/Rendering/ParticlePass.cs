@@ -1,0 +1,130 @@
+using System.Numerics;
+using Raylib_cs;
+using YardWarden.Engine.Rendering;
+using EngineColor = YardWarden.Engine.Color;
+
+namespace YardWarden.Desktop.Rendering;
+
+/// <summary>
+/// Simulates every effect's particles in world space (they live on after their object moves or rests) and
+/// draws them as camera-facing sprites: flames and glints additively, sparks and dust blended.
+/// </summary>
+public sealed class ParticlePass
+{
+    private readonly Dictionary<ParticleEffect, ParticleEmitter> _byEffect = [];
+    private readonly List<ParticleEmitter> _emitters = [];
+    private readonly SpriteTextures _textures;
+    private float _deltaTime;
+    private int _frame;
+
+    public ParticlePass(SpriteTextures textures)
+    {
+        _textures = textures;
+    }
+
+    /// <summary>Live particles after the last simulation.</summary>
+    public int Live { get; private set; }
+
+    /// <summary>Starts a frame: the walk then reports each effect it meets.</summary>
+    public void Begin(int frame, float deltaTime)
+    {
+        _frame = frame;
+        _deltaTime = deltaTime;
+    }
+
+    public void Track(ParticleEffect effect, Vector3 position, bool enabled)
+    {
+        if (!_byEffect.TryGetValue(effect, out var emitter))
+        {
+            emitter = new ParticleEmitter(effect);
+            _byEffect[effect] = emitter;
+            _emitters.Add(emitter);
+        }
+
+        emitter.SeenFrame = _frame;
+        emitter.Observe(position, enabled, _deltaTime);
+    }
+
+    public void Simulate()
+    {
+        Live = 0;
+        for (var i = _emitters.Count - 1; i >= 0; i--)
+        {
+            var emitter = _emitters[i];
+            emitter.Simulate(_deltaTime);
+            Live += emitter.Count;
+            if (emitter.Count == 0 && !emitter.Effect.Exists)
+            {
+                _byEffect.Remove(emitter.Effect);
+                _emitters.RemoveAt(i);
+            }
+        }
+    }
+
+    public void Draw(in ViewFrustum view)
+    {
+        // Blended looks first, then the glowing ones on top.
+        DrawAll(view, additive: false);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        DrawAll(view, additive: true);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
+    }
+
+    public void Clear()
+    {
+        _byEffect.Clear();
+        _emitters.Clear();
+    }
+
+    private void DrawAll(in ViewFrustum view, bool additive)
+    {
+        for (var e = 0; e < _emitters.Count; e++)
+        {
+            var emitter = _emitters[e];
+            var glow = emitter.Preset is ParticlePreset.Fire or ParticlePreset.Sparkle;
+            if (glow != additive || emitter.Count == 0)
+            {
+                continue;
+            }
+
+            var texture = emitter.Preset == ParticlePreset.Sparkle ? _textures.Star :
+                emitter.Preset == ParticlePreset.Burst ? _textures.Circle : _textures.Soft;
+            var baseColor = emitter.Effect.Color;
+            for (var i = 0; i < emitter.Count; i++)
+            {
+                ref readonly var p = ref emitter[i];
+                var t = p.Age / p.Life;
+                var (color, size) = Look(emitter.Preset, baseColor, p, t);
+                var half = size * 0.5f;
+                QuadWriter.Quad(texture, p.Position, view.Right * half, view.Up * half, color);
+            }
+        }
+    }
+
+    private static (Color Color, float Size) Look(ParticlePreset preset, EngineColor baseColor, in Particle p, float t)
+    {
+        switch (preset)
+        {
+            case ParticlePreset.Fire:
+                var hot = new EngineColor(1f, 0.92f, 0.55f);
+                var c = t < 0.35f ? Lerp(hot, baseColor, t / 0.35f) : Lerp(baseColor, new EngineColor(0.6f, 0.12f, 0.05f), (t - 0.35f) / 0.65f);
+                return (RayColor.From(c, (1f - t) * 0.9f), p.Size * (1f + (0.5f * MathF.Sin(t * MathF.PI))) * (1.1f - (0.5f * t)));
+            case ParticlePreset.Sparkle:
+                var flicker = 0.55f + (0.45f * MathF.Sin((p.Age * 26f) + (p.Tint * 6.28f)));
+                return (RayColor.From(Lerp(baseColor, EngineColor.White, 0.35f), flicker * (1f - (t * t))), p.Size * (0.6f + (0.4f * flicker)));
+            case ParticlePreset.Dust:
+                return (RayColor.From(baseColor, 0.55f * (1f - t)), p.Size * (1f + (1.4f * t)));
+            default:
+                var spark = p.Tint < 0.3f ? Lerp(baseColor, EngineColor.White, 0.6f) : baseColor;
+                return (RayColor.From(spark, t < 0.7f ? 1f : (1f - t) / 0.3f), p.Size * (1f - (0.5f * t)));
+        }
+    }
+
+    private static EngineColor Lerp(EngineColor a, EngineColor b, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return new EngineColor(a.R + ((b.R - a.R) * t), a.G + ((b.G - a.G) * t), a.B + ((b.B - a.B) * t), a.A + ((b.A - a.A) * t));
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using YardWarden.Engine;
+using YardWarden.Engine.Animation;
+using YardWarden.Engine.Rendering;
+
+namespace YardWarden.Desktop.Rendering.Poses;
+
+/// <summary>
+/// What the poses of one animated figure read in a frame: its animator's state and floats, how fast it moves
+/// over the ground and a gait phase that advances with that speed (so a slowed runner slows its stride smoothly).
+/// </summary>
+public sealed class FigureState
+{
+    private int _frame = -1;
+    private Vector3 _lastPosition;
+    private bool _hasPosition;
+
+    public FigureState(Animator animator)
+    {
+        Animator = animator;
+        AutoKind = GuessKind(animator);
+        Kind = AutoKind;
+    }
+
+    public Animator Animator { get; }
+
+    /// <summary>The pose set; a "Model" part may override the guessed one.</summary>
+    public FigureKind Kind { get; set; }
+
+    public FigureKind AutoKind { get; }
+
+    public string State { get; private set; } = "";
+
+    public float Normalized { get; private set; }
+
+    public float StateTime { get; private set; }
+
+    /// <summary>Ground speed, units per second, smoothed.</summary>
+    public float Speed { get; private set; }
+
+    /// <summary>Gait cycles completed (the fraction is the phase).</summary>
+    public float Phase { get; private set; }
+
+    public float WalkType { get; private set; } = 1f;
+
+    public float ShareOfRun { get; private set; }
+
+    public float MotionTime { get; private set; }
+
+    /// <summary>Per-figure variety (0..1) so that a crowd does not move in lockstep.</summary>
+    public float Seed { get; private set; }
+
+    /// <summary>Samples the animator once per frame; later calls in the same frame do nothing.</summary>
+    public void Sample(int frame, float deltaTime, Vector3 worldPosition)
+    {
+        if (frame == _frame)
+        {
+            return;
+        }
+
+        _frame = frame;
+        State = Animator.CurrentStateName;
+        Normalized = Animator.NormalizedTime;
+        StateTime = Animator.StateTime;
+        WalkType = Animator.GetFloat("WalkType");
+        ShareOfRun = Animator.GetFloat("ShareOfRun");
+        MotionTime = Animator.GetFloat("MotionTime");
+        if (!_hasPosition)
+        {
+            _hasPosition = true;
+            _lastPosition = worldPosition;
+            Seed = Hash(worldPosition);
+            Phase = Seed;
+        }
+
+        if (deltaTime > 0f)
+        {
+            var moved = worldPosition - _lastPosition;
+            moved.Y = 0f;
+            var instant = Math.Min(moved.Length() / deltaTime, 20f);
+            var k = 1f - MathF.Exp(-deltaTime / 0.12f);
+            Speed += (instant - Speed) * k;
+            Phase += deltaTime * GaitRate();
+        }
+
+        _lastPosition = worldPosition;
+    }
+
+    private float GaitRate()
+    {
+        switch (Kind)
+        {
+            case FigureKind.Guard:
+                return 2.4f * (0.4f + (0.6f * MathUtil.Clamp01(ShareOfRun)));
+            case FigureKind.Driver:
+                return 2f;
+            default:
+                var stride = Math.Clamp(Speed / 2.4f, 0.75f, 1.8f) * 1.7f;
+                if (State == PrisonerPoses.Fear)
+                {
+                    stride *= 1.25f;
+                }
+
+                return WalkType < 0.5f ? stride * 0.6f : stride;
+        }
+    }
+
+    private static FigureKind GuessKind(Animator animator)
+    {
+        foreach (var state in animator.States)
+        {
+            if (state.Name is DriverPoses.Seated or DriverPoses.Leap or DriverPoses.Landing)
+            {
+                return FigureKind.Driver;
+            }
+        }
+
+        return FigureKind.Prisoner;
+    }
+
+    private static float Hash(Vector3 p)
+    {
+        var h = MathF.Sin((p.X * 12.9898f) + (p.Z * 78.233f) + (p.Y * 37.719f)) * 43758.5453f;
+        return h - MathF.Floor(h);
+    }
+}

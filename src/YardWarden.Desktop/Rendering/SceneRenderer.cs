@@ -1,0 +1,114 @@
+using System.Numerics;
+using Raylib_cs;
+using YardWarden.Engine;
+
+namespace YardWarden.Desktop.Rendering;
+
+/// <summary>
+/// Draws a world as its rendering components describe it: lit meshes, blob shadows, decals and billboards,
+/// particles and trails, world labels, then the canvases on top. Needs an open raylib window.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly LitShader _shader;
+    private readonly MeshBatches _meshes;
+    private readonly SpriteTextures _textures;
+    private readonly FontSet _fonts;
+    private readonly ParticlePass _particles;
+    private readonly TrailPass _trails;
+    private readonly SceneWalker _walker;
+    private readonly GroundPass _ground;
+    private readonly LabelPass _labels;
+    private readonly UiPass _ui;
+    private Scene? _lastScene;
+
+    public SceneRenderer()
+    {
+        _shader = new LitShader();
+        _meshes = new MeshBatches();
+        _textures = new SpriteTextures();
+        _fonts = new FontSet();
+        var text = new TextPainter(_fonts);
+        _particles = new ParticlePass(_textures);
+        _trails = new TrailPass();
+        _walker = new SceneWalker(_meshes, _particles, _trails);
+        _ground = new GroundPass(_textures);
+        _labels = new LabelPass(text);
+        _ui = new UiPass(text);
+    }
+
+    /// <summary>The system font in use, or null for raylib's built-in one.</summary>
+    public string? FontPath => _fonts.Path;
+
+    /// <summary>Meshes drawn in the last frame.</summary>
+    public int LastMeshCount { get; private set; }
+
+    /// <summary>Draws one frame between BeginDrawing and EndDrawing.</summary>
+    static readonly string Skip = Environment.GetEnvironmentVariable("YW_SKIP") ?? "";
+    public static double TWalk, TMesh, TGround, TPart, TLabel, TUi; static System.Diagnostics.Stopwatch Sw = System.Diagnostics.Stopwatch.StartNew();
+    public void Draw(World world)
+    {
+        var t0 = Sw.Elapsed.TotalMilliseconds;
+        if (!ReferenceEquals(world.Scenes.ActiveSceneOrNull, _lastScene))
+        {
+            _lastScene = world.Scenes.ActiveSceneOrNull;
+            _walker.Prune();
+            _particles.Clear();
+            _trails.Clear();
+        }
+
+        var camera = world.Cameras.Main;
+        Raylib.ClearBackground(RayColor.From(camera?.Background ?? Palette.Sky));
+        var width = Math.Max(1, Raylib.GetScreenWidth());
+        var height = Math.Max(1, Raylib.GetScreenHeight());
+        var view = camera is null ? default : ViewFrustum.From(camera, (float)width / height);
+        _particles.Begin(world.Time.FrameCount, world.Time.DeltaTime);
+        _trails.Begin();
+        _walker.Walk(world, view);
+        _particles.Simulate();
+        var t1 = Sw.Elapsed.TotalMilliseconds; TWalk += t1 - t0;
+        LastMeshCount = _meshes.Queued;
+
+        if (camera is not null)
+        {
+            var rayCamera = new Camera3D(
+                Mirror.Point(view.Position),
+                Mirror.Point(view.Position + view.Forward),
+                Mirror.Point(view.Up),
+                camera.FieldOfView,
+                CameraProjection.Perspective);
+            Rlgl.SetClipPlanes(camera.Near, camera.Far);
+            Raylib.BeginMode3D(rayCamera);
+            _shader.SetViewPosition(rayCamera.Position);
+            if (!Skip.Contains('m')) _meshes.Flush(_shader.Material);
+            Rlgl.DrawRenderBatchActive(); var t2 = Sw.Elapsed.TotalMilliseconds; TMesh += t2 - t1;
+            Rlgl.DisableDepthMask();
+            Rlgl.DisableBackfaceCulling();
+            if (!Skip.Contains('s')) _ground.DrawShadows(_walker.Shadows);
+            if (!Skip.Contains('d')) _ground.DrawSprites(_walker.Sprites, view);
+            _trails.Draw(view, (float)world.Time.Time);
+            Rlgl.DrawRenderBatchActive(); var t3 = Sw.Elapsed.TotalMilliseconds; TGround += t3 - t2;
+            if (!Skip.Contains('p')) _particles.Draw(view);
+            Rlgl.DrawRenderBatchActive(); TPart += Sw.Elapsed.TotalMilliseconds - t3;
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.EnableDepthMask();
+            Raylib.EndMode3D();
+
+            var t4 = Sw.Elapsed.TotalMilliseconds; if (!Skip.Contains('l')) _labels.Draw(_walker.Labels, camera, world.Screen); Rlgl.DrawRenderBatchActive(); TLabel += Sw.Elapsed.TotalMilliseconds - t4;
+        }
+        else
+        {
+            _meshes.Flush(_shader.Material);
+        }
+
+        var t5 = Sw.Elapsed.TotalMilliseconds; if (!Skip.Contains('u')) _ui.Draw(world); TUi += Sw.Elapsed.TotalMilliseconds - t5;
+    }
+
+    public void Dispose()
+    {
+        _fonts.Dispose();
+        _textures.Dispose();
+        _meshes.Dispose();
+        _shader.Dispose();
+    }
+}

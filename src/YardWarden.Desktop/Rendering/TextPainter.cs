@@ -1,0 +1,88 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using YardWarden.Engine.UI;
+
+namespace YardWarden.Desktop.Rendering;
+
+/// <summary>
+/// Draws text without allocating: each string is encoded into one reusable UTF-8 buffer, and an optional dark
+/// outline keeps labels readable over the yard.
+/// </summary>
+public sealed class TextPainter
+{
+    private readonly FontSet _fonts;
+    private byte[] _utf8 = new byte[256];
+
+    public TextPainter(FontSet fonts)
+    {
+        _fonts = fonts;
+    }
+
+    public static float Spacing(float pixels) => pixels * 0.04f;
+
+    public unsafe Vector2 Measure(string text, float pixels)
+    {
+        Encode(text);
+        var font = _fonts.For(pixels);
+        fixed (byte* utf8 = _utf8)
+        {
+            return Raylib.MeasureTextEx(font, (sbyte*)utf8, pixels, Spacing(pixels));
+        }
+    }
+
+    /// <summary>Draws <paramref name="text"/> with its box's top-left at <paramref name="topLeft"/> (raylib pixels).</summary>
+    public unsafe void Draw(string text, Vector2 topLeft, float pixels, Color color, Color outline, bool withOutline)
+    {
+        Encode(text);
+        var font = _fonts.For(pixels);
+        var spacing = Spacing(pixels);
+        fixed (byte* utf8 = _utf8)
+        {
+            var s = (sbyte*)utf8;
+            if (withOutline && outline.A > 0)
+            {
+                var w = Math.Max(1f, pixels * 0.07f);
+                for (var i = 0; i < 8; i++)
+                {
+                    var angle = i * MathF.PI / 4f;
+                    var offset = new Vector2(MathF.Cos(angle) * w, MathF.Sin(angle) * w);
+                    Raylib.DrawTextEx(font, s, topLeft + offset, pixels, spacing, outline);
+                }
+            }
+
+            Raylib.DrawTextEx(font, s, topLeft, pixels, spacing, color);
+        }
+    }
+
+    /// <summary>Draws text aligned inside a box (raylib pixels, top-left origin), centred vertically.</summary>
+    public void DrawInBox(string text, Rectangle box, float pixels, TextAlignment alignment, Color color, Color outline, bool withOutline)
+    {
+        if (string.IsNullOrEmpty(text) || pixels < 1f || color.A == 0)
+        {
+            return;
+        }
+
+        var size = Measure(text, pixels);
+        var x = alignment switch
+        {
+            TextAlignment.Left => box.X,
+            TextAlignment.Right => box.X + box.Width - size.X,
+            _ => box.X + ((box.Width - size.X) * 0.5f),
+        };
+        var y = box.Y + ((box.Height - size.Y) * 0.5f);
+        Draw(text, new Vector2(MathF.Round(x), MathF.Round(y)), pixels, color, outline, withOutline);
+    }
+
+    private void Encode(string text)
+    {
+        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (needed > _utf8.Length)
+        {
+            _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        }
+
+        var written = Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[written] = 0;
+    }
+}

@@ -1,0 +1,228 @@
+using System.Numerics;
+using Raylib_cs;
+using YardWarden.Engine;
+using YardWarden.Engine.UI;
+using EngineColor = YardWarden.Engine.Color;
+using Image = YardWarden.Engine.UI.Image;
+using Transform = YardWarden.Engine.Transform;
+using RayColorValue = Raylib_cs.Color;
+
+namespace YardWarden.Desktop.Rendering;
+
+/// <summary>
+/// The canvases on top of the 3D view, in sort order: images, texts and buttons laid out exactly as the engine
+/// hit-tests them (<see cref="RectTransform.ScreenRect"/>). A subtree scaled to zero is hidden.
+/// </summary>
+public sealed class UiPass
+{
+    private readonly TextPainter _text;
+    private int _screenHeight;
+
+    public UiPass(TextPainter text)
+    {
+        _text = text;
+    }
+
+    public void Draw(World world)
+    {
+        _screenHeight = world.Screen.Height;
+        Rlgl.DisableBackfaceCulling();
+        var canvases = world.Ui.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.IsActiveAndEnabled)
+            {
+                Visit(canvas.Transform, canvas, root: true, alpha: 1f, 0f);
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void Visit(Transform transform, Canvas canvas, bool root, float alpha, float rotation)
+    {
+        var gameObject = transform.GameObject;
+        if (!gameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var scale = transform.LocalScale;
+        if (MathF.Abs(scale.X) < 1e-6f || MathF.Abs(scale.Y) < 1e-6f)
+        {
+            return;
+        }
+
+        var q = transform.LocalRotation;
+        rotation += 2f * MathF.Atan2(q.Z, q.W) * MathUtil.Rad2Deg;
+        RectTransform? rect = null;
+        Button? button = null;
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Canvas when !root:
+                    return;
+                case RectTransform r:
+                    rect = r;
+                    break;
+                case Button b when b.Enabled:
+                    button = b;
+                    break;
+            }
+        }
+
+        if (button is { Interactable: false })
+        {
+            alpha *= 0.55f;
+        }
+
+        if (rect is not null)
+        {
+            var (min, size, visible) = rect.ScreenRect();
+            if (!visible)
+            {
+                return;
+            }
+
+            var box = ToRaylib(min, size);
+            var pressed = button is { IsPressed: true, Interactable: true };
+            for (var i = 0; i < components.Count; i++)
+            {
+                switch (components[i])
+                {
+                    case Image image when image.Enabled:
+                        DrawImage(image, pressed ? Shrink(box, 0.96f) : box, canvas.ScaleFactor, rotation, alpha,
+                            pressed, button is { Interactable: false });
+                        break;
+                    case TextLabel label when label.Enabled:
+                        DrawLabel(label, box, canvas.ScaleFactor * MathF.Abs(AccumulatedScaleY(transform)), alpha);
+                        break;
+                }
+            }
+        }
+
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            Visit(transform.GetChild(i), canvas, root: false, alpha, rotation);
+        }
+    }
+
+    private void DrawImage(Image image, Rectangle box, float scaleFactor, float rotation, float alpha, bool pressed, bool disabled)
+    {
+        var engineColor = image.Color;
+        if (disabled)
+        {
+            var grey = (engineColor.R * 0.3f) + (engineColor.G * 0.59f) + (engineColor.B * 0.11f);
+            engineColor = new EngineColor(
+                (engineColor.R + grey) * 0.5f, (engineColor.G + grey) * 0.5f, (engineColor.B + grey) * 0.5f, engineColor.A);
+        }
+
+        var color = RayColor.From(engineColor, alpha);
+        if (pressed)
+        {
+            color = UiShapes.Shade(color, 0.8f);
+        }
+
+        if (color.A == 0 || box.Width < 0.5f || box.Height < 0.5f)
+        {
+            return;
+        }
+
+        var sprite = UiShapes.Classify(image.Sprite);
+        var fill = image.FillAmount;
+        if (image.FillMethod == FillMethod.None || fill >= 0.999f)
+        {
+            UiShapes.Draw(sprite, box, rotation, scaleFactor, color);
+            return;
+        }
+
+        if (fill <= 0.001f)
+        {
+            return;
+        }
+
+        switch (image.FillMethod)
+        {
+            case FillMethod.Horizontal:
+                Clipped(sprite, box, new Rectangle(box.X, box.Y, box.Width * fill, box.Height), rotation, scaleFactor, color);
+                break;
+            case FillMethod.Vertical:
+                var top = box.Y + (box.Height * (1f - fill));
+                Clipped(sprite, box, new Rectangle(box.X, top, box.Width, box.Height * fill), rotation, scaleFactor, color);
+                break;
+            default:
+                Radial(sprite, box, fill, color);
+                break;
+        }
+    }
+
+    private static void Clipped(UiSprite sprite, Rectangle box, Rectangle clip, float rotation, float scaleFactor, RayColorValue color)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+        UiShapes.Draw(sprite, box, rotation, scaleFactor, color);
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>Clockwise from the top, like a clock hand.</summary>
+    private static void Radial(UiSprite sprite, Rectangle box, float fill, RayColorValue color)
+    {
+        var centre = new Vector2(box.X + (box.Width * 0.5f), box.Y + (box.Height * 0.5f));
+        var radius = Math.Min(box.Width, box.Height) * 0.5f;
+        var end = -90f + (360f * fill);
+        switch (sprite)
+        {
+            case UiSprite.Ring:
+                Raylib.DrawRing(centre, radius * 0.8f, radius, -90f, end, 48, color);
+                break;
+            case UiSprite.Circle or UiSprite.Coin:
+                Raylib.DrawCircleSector(centre, radius, -90f, end, 48, color);
+                break;
+            default:
+                var reach = MathF.Sqrt((box.Width * box.Width) + (box.Height * box.Height)) * 0.5f;
+                Rlgl.DrawRenderBatchActive();
+                Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+                Raylib.DrawCircleSector(centre, reach, -90f, end, 48, color);
+                Raylib.EndScissorMode();
+                break;
+        }
+    }
+
+    private void DrawLabel(TextLabel label, Rectangle box, float pixelsPerUnit, float alpha)
+    {
+        var color = RayColor.From(label.Color, alpha);
+        var outline = RayColor.From(Palette.Outline, label.Color.A * alpha);
+        _text.DrawInBox(label.Text, box, label.FontSize * pixelsPerUnit, label.Alignment, color, outline, label.Outline);
+    }
+
+    private static float AccumulatedScaleY(Transform transform)
+    {
+        var scale = 1f;
+        for (var t = transform; t is not null && t.GameObject.GetComponent<RectTransform>() is not null; t = t.Parent)
+        {
+            scale *= t.LocalScale.Y;
+        }
+
+        return scale;
+    }
+
+    private static Rectangle Shrink(Rectangle r, float factor)
+    {
+        var w = r.Width * factor;
+        var h = r.Height * factor;
+        return new Rectangle(r.X + ((r.Width - w) * 0.5f), r.Y + ((r.Height - h) * 0.5f), w, h);
+    }
+
+    private Rectangle ToRaylib(Vector2 min, Vector2 size)
+    {
+        var x0 = Math.Min(min.X, min.X + size.X);
+        var y0 = Math.Min(min.Y, min.Y + size.Y);
+        var w = MathF.Abs(size.X);
+        var h = MathF.Abs(size.Y);
+        return new Rectangle(x0, _screenHeight - (y0 + h), w, h);
+    }
+}

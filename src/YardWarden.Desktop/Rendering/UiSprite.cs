@@ -1,0 +1,32 @@
+namespace YardWarden.Desktop.Rendering;
+
+/// <summary>The interface shapes an image's sprite name can ask for; unknown names draw as "rounded".</summary>
+public enum UiSprite
+{
+    /// <summary>"rounded" (also "panel", "button"): a rounded rectangle.</summary>
+    Rounded = 0,
+
+    /// <summary>"square" (also "rect", "white"): sharp corners.</summary>
+    Square = 1,
+
+    /// <summary>"bar" (also "pill"): fully rounded ends.</summary>
+    Bar = 2,
+
+    /// <summary>"circle" (also "knob", "dot").</summary>
+    Circle = 3,
+
+    /// <summary>"ring" (also "wheel"): a circle outline.</summary>
+    Ring = 4,
+
+    /// <summary>"arrow": points up (+y) at rotation 0 and turns with the element's z rotation.</summary>
+    Arrow = 5,
+
+    /// <summary>"coin" (also "dollar", "money"): a coin with a dollar sign.</summary>
+    Coin = 6,
+
+    /// <summary>"star".</summary>
+    Star = 7,
+
+    /// <summary>"cross" (also "close"): an X.</summary>
+    Cross = 8,
+}

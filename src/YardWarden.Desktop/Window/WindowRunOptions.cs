@@ -1,0 +1,17 @@
+namespace YardWarden.Desktop.Window;
+
+/// <summary>How the window runs.</summary>
+public sealed record WindowRunOptions
+{
+    /// <summary>Quit after this many frames; null runs until the window is closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where to save a PNG of the last frame, or null.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Wait for the display's refresh.</summary>
+    public bool VSync { get; init; }
+
+    /// <summary>Frame rate cap; 0 or less runs unlimited.</summary>
+    public int TargetFps { get; init; } = 60;
+}

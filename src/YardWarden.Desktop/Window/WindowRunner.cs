@@ -1,0 +1,156 @@
+using System.Numerics;
+using Raylib_cs;
+using YardWarden.Desktop.Audio;
+using YardWarden.Desktop.Hosting;
+using YardWarden.Desktop.Rendering;
+using YardWarden.Engine;
+using YardWarden.Engine.Audio;
+
+namespace YardWarden.Desktop.Window;
+
+/// <summary>
+/// The desktop window: opens it, feeds the mouse (or a pointer driver) to the game, ticks it with real frame
+/// time, draws it, and quits after a number of frames or when the window is closed. M toggles the sound.
+/// </summary>
+public static class WindowRunner
+{
+    public const string Title = "Yard Warden";
+    public const int NoDisplayExitCode = 3;
+    public const string MutedKey = "Muted";
+
+    public static int Run(GameSession session, IPointerDriver? driver, WindowRunOptions options) =>
+        Run(session, driver, options, out _);
+
+    /// <summary>Runs the session in a window; <paramref name="averageFps"/> is the measured frame rate.</summary>
+    public static int Run(GameSession session, IPointerDriver? driver, WindowRunOptions options, out float averageFps) =>
+        RunWorld(session.World, session.Tick, driver, options, out averageFps);
+
+    /// <summary>Runs any world in a window, ticking it with <paramref name="tick"/> (seconds of host time).</summary>
+    public static int RunWorld(World world, Action<float> tick, IPointerDriver? driver, WindowRunOptions options,
+        out float averageFps)
+    {
+        averageFps = 0f;
+        if (!DisplayProbe.IsAvailable())
+        {
+            Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+            return NoDisplayExitCode;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = (Environment.GetEnvironmentVariable("YW_NOMSAA") is null ? ConfigFlags.Msaa4xHint : 0) | ConfigFlags.ResizableWindow;
+        if (options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(540, 960, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+            return NoDisplayExitCode;
+        }
+
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(180, 320);
+            Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
+            using var sound = new SynthSoundPlayer { Muted = world.Prefs.GetInt(MutedKey, 0) != 0 };
+            world.Services.Set<ISoundPlayer>(sound);
+            using var renderer = new SceneRenderer();
+            averageFps = Loop(world, tick, driver, options, sound, renderer);
+            return 0;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static float Loop(World world, Action<float> tick, IPointerDriver? driver, WindowRunOptions options,
+        SynthSoundPlayer sound, SceneRenderer renderer)
+    {
+        var meter = new FpsMeter();
+        var frames = options.Frames is { } n ? Math.Max(1, n) : int.MaxValue;
+        var screenshot = options.ScreenshotPath is { Length: > 0 } path ? Path.GetFullPath(path) : null;
+        var frame = 0;
+        while (true)
+        {
+            var closing = Raylib.WindowShouldClose();
+            if (closing && screenshot is null)
+            {
+                break;
+            }
+
+            var width = Raylib.GetScreenWidth();
+            var height = Raylib.GetScreenHeight();
+            if (width != world.Screen.Width || height != world.Screen.Height)
+            {
+                world.Screen.Resize(width, height);
+            }
+
+            if (!closing)
+            {
+                frame++;
+                if (Raylib.IsKeyPressed(KeyboardKey.M))
+                {
+                    sound.Muted = !sound.Muted;
+                    world.Prefs.SetInt(MutedKey, sound.Muted ? 1 : 0);
+                }
+
+                var (down, position) = driver is not null ? driver.Next(frame, world) : Mouse(height);
+                world.Input.Report(down, position);
+                tick(Raylib.GetFrameTime());
+            }
+
+            var last = closing || frame >= frames;
+            Raylib.BeginDrawing();
+            renderer.Draw(world);
+            if (last && screenshot is not null)
+            {
+                Save(screenshot);
+            }
+
+            Raylib.EndDrawing();
+            if (!(last && screenshot is not null))
+            {
+                // Encoding the PNG takes longer than a frame; it is not part of the frame rate.
+                meter.FrameEnded();
+            }
+
+            if (last)
+            {
+                break;
+            }
+        }
+
+        return meter.Average;
+    }
+
+    /// <summary>The left button and the mouse position in game pixels (origin bottom-left, y up).</summary>
+    private static (bool Down, Vector2 Position) Mouse(int height)
+    {
+        var mouse = Raylib.GetMousePosition();
+        return (Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, height - mouse.Y));
+    }
+
+    private static void Save(string path)
+    {
+        // Pending shapes are still in the batch until it is drawn.
+        Rlgl.DrawRenderBatchActive();
+        var directory = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(directory))
+        {
+            Directory.CreateDirectory(directory);
+        }
+
+        var image = Raylib.LoadImageFromScreen();
+        var saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!saved)
+        {
+            Console.Error.WriteLine($"yardwarden: could not write the screenshot to {path}");
+        }
+    }
+}

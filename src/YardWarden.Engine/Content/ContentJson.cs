@@ -1,0 +1,78 @@
+using System.Text.Json;
+
+namespace YardWarden.Engine.Content;
+
+/// <summary>Reading content files as JSON with comments and trailing commas.</summary>
+internal static class ContentJson
+{
+    private static readonly JsonDocumentOptions Options = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>The parsed file, or null with the reason added to <paramref name="problems"/>.</summary>
+    public static JsonDocument? Parse(string text, string file, List<ContentProblem> problems)
+    {
+        try
+        {
+            return JsonDocument.Parse(text, Options);
+        }
+        catch (JsonException e)
+        {
+            problems.Add(Malformed(file, e));
+            return null;
+        }
+    }
+
+    /// <summary>Reads a file; a missing or unreadable one is a problem, not an exception.</summary>
+    public static JsonDocument? Load(string path, string file, List<ContentProblem> problems)
+    {
+        try
+        {
+            // Parsing from the stream keeps big level files off the large object heap.
+            using var stream = File.OpenRead(path);
+            return JsonDocument.Parse(stream, Options);
+        }
+        catch (JsonException e)
+        {
+            problems.Add(Malformed(file, e));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problems.Add(new ContentProblem(file, null, null, null, $"cannot read the file: {e.Message}"));
+        }
+
+        return null;
+    }
+
+    public static string KindName(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "a boolean",
+        JsonValueKind.Null => "null",
+        _ => "nothing",
+    };
+
+    private static ContentProblem Malformed(string file, JsonException e)
+    {
+        var line = (e.LineNumber ?? 0) + 1;
+        var position = (e.BytePositionInLine ?? 0) + 1;
+        return new ContentProblem(file, null, null, null, $"malformed JSON at line {line}, position {position}: {Reason(e.Message)}");
+    }
+
+    // The parser's own message ends with its line and path, which we give in our own words.
+    private static string Reason(string message)
+    {
+        var cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        if (cut < 0)
+        {
+            cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        }
+
+        return (cut < 0 ? message : message[..cut]).TrimEnd('.', ' ');
+    }
+}

@@ -1,0 +1,203 @@
+using System.Text.Json;
+using YardWarden.Engine.Physics;
+
+namespace YardWarden.Engine.Content;
+
+/// <summary>Objects, template instances and the keys they share.</summary>
+internal sealed partial class ContentReader
+{
+    private static readonly string[] ObjectKeys =
+        ["id", "name", "active", "static", "layer", "position", "rotation", "scale", "components", "children"];
+
+    private static readonly string[] InstanceKeys =
+        ["template", "id", "name", "active", "position", "rotation", "scale", "overrides"];
+
+    private GameObject? ReadObject(JsonElement element, Transform? parent, string? parentPath)
+    {
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            Report(new ProblemSite(parentPath), $"expected an object, found {ContentJson.KindName(element.ValueKind)}");
+            return null;
+        }
+
+        if (element.TryGetProperty("template", out var template))
+        {
+            return ReadInstance(element, template, parent, parentPath);
+        }
+
+        var id = ReadText(element, "id", new ProblemSite(parentPath));
+        var name = ReadText(element, "name", new ProblemSite(parentPath)) ?? id ?? "Object";
+        var path = Join(parentPath, name);
+        var site = new ProblemSite(path);
+        var gameObject = new GameObject(World, name, parent, dormant: true) { Id = id };
+        RegisterId(id, gameObject, path);
+
+        foreach (var property in element.EnumerateObject())
+        {
+            var value = property.Value;
+            switch (property.Name)
+            {
+                case "id":
+                case "name":
+                    break;
+                case "static":
+                    if (ReadBool(value, site, "static") is { } isStatic)
+                    {
+                        gameObject.IsStatic = isStatic;
+                    }
+
+                    break;
+                case "layer":
+                    ReadLayer(value, site, gameObject);
+                    break;
+                case "components":
+                    foreach (var component in Elements(value, site, "components"))
+                    {
+                        ReadComponent(component, gameObject, path);
+                    }
+
+                    break;
+                case "children":
+                    foreach (var child in Elements(value, site, "children"))
+                    {
+                        ReadObject(child, gameObject.Transform, path);
+                    }
+
+                    break;
+                default:
+                    if (!ReadPoseKey(property, site, gameObject))
+                    {
+                        Report(site, $"unknown object key '{property.Name}'{Suggestions.Hint(property.Name, ObjectKeys)}");
+                    }
+
+                    break;
+            }
+        }
+
+        return gameObject;
+    }
+
+    private GameObject? ReadInstance(JsonElement element, JsonElement template, Transform? parent, string? parentPath)
+    {
+        var id = ReadText(element, "id", new ProblemSite(parentPath));
+        var name = ReadText(element, "name", new ProblemSite(parentPath));
+        if (template.ValueKind != JsonValueKind.String)
+        {
+            Report(new ProblemSite(Join(parentPath, name ?? id ?? "Object")),
+                $"\"template\": expected a template name, found {ContentJson.KindName(template.ValueKind)}");
+            MarkBroken(id);
+            return null;
+        }
+
+        var templateName = template.GetString()!;
+        var prototype = _library.ResolveTemplate(templateName, this, new ProblemSite(Join(parentPath, name ?? id ?? templateName)));
+        if (prototype is null)
+        {
+            MarkBroken(id);
+            return null;
+        }
+
+        var copy = ObjectCloner.CloneDormant(prototype, World);
+        if (parent is not null)
+        {
+            copy.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
+        if (name is not null)
+        {
+            copy.Name = name;
+        }
+
+        var path = Join(parentPath, copy.Name);
+        if (id is not null)
+        {
+            copy.Id = id;
+            RegisterId(id, copy, path);
+        }
+
+        var site = new ProblemSite(path);
+        foreach (var property in element.EnumerateObject())
+        {
+            switch (property.Name)
+            {
+                case "template":
+                case "id":
+                case "name":
+                    break;
+                case "overrides":
+                    ReadOverrides(property.Value, copy, templateName, path);
+                    break;
+                default:
+                    if (!ReadPoseKey(property, site, copy))
+                    {
+                        Report(site, $"unknown key '{property.Name}' for a template instance{Suggestions.Hint(property.Name, InstanceKeys)}");
+                    }
+
+                    break;
+            }
+        }
+
+        return copy;
+    }
+
+    /// <summary>Keys an object and a template instance share; false when the key is not one of them.</summary>
+    private bool ReadPoseKey(JsonProperty property, ProblemSite site, GameObject gameObject)
+    {
+        var value = property.Value;
+        switch (property.Name)
+        {
+            case "active":
+                if (ReadBool(value, site, "active") is { } active)
+                {
+                    gameObject.SetActiveSelfSilently(active);
+                }
+
+                return true;
+            case "position":
+                if (TryReadVector(value, 3, site, out var position, "position"))
+                {
+                    gameObject.Transform.LocalPosition = new(position.X, position.Y, position.Z);
+                }
+
+                return true;
+            case "rotation":
+                if (TryReadVector(value, 3, site, out var euler, "rotation"))
+                {
+                    gameObject.Transform.LocalRotation = MathUtil.Euler(euler.X, euler.Y, euler.Z);
+                }
+
+                return true;
+            case "scale":
+                if (TryReadVector(value, 3, site, out var scale, "scale"))
+                {
+                    gameObject.Transform.LocalScale = new(scale.X, scale.Y, scale.Z);
+                }
+
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private void ReadLayer(JsonElement value, ProblemSite site, GameObject gameObject)
+    {
+        if (value.ValueKind != JsonValueKind.String)
+        {
+            Report(site, $"\"layer\": expected a layer name, found {ContentJson.KindName(value.ValueKind)}");
+            return;
+        }
+
+        var name = value.GetString()!;
+        var layer = Layers.NameToLayer(name);
+        if (layer < 0)
+        {
+            var hint = Suggestions.Hint(name, Layers.KnownNames);
+            Report(site, hint.Length > 0
+                ? $"unknown layer '{name}'{hint}"
+                : $"unknown layer '{name}' (layers: {string.Join(", ", Layers.KnownNames)})");
+            return;
+        }
+
+        gameObject.Layer = layer;
+    }
+}

@@ -1,0 +1,162 @@
+using System.Text.Json;
+
+namespace YardWarden.Engine.Content;
+
+/// <summary>
+/// Builds the dormant object trees of one content file. Every problem is collected (the reader never stops at the
+/// first); references are resolved once the whole file is built, so they may point forward.
+/// </summary>
+internal sealed partial class ContentReader
+{
+    private readonly ContentLibrary _library;
+    private readonly Dictionary<string, GameObject> _ids = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _brokenIds = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reportedTemplates = new(StringComparer.Ordinal);
+    private readonly List<PendingReference> _pending = [];
+
+    public ContentReader(ContentLibrary library, World world, string file, List<ContentProblem> problems)
+    {
+        _library = library;
+        World = world;
+        File = file;
+        Problems = problems;
+    }
+
+    public World World { get; }
+
+    /// <summary>The file's path relative to the content folder, as problems name it.</summary>
+    public string File { get; }
+
+    public List<ContentProblem> Problems { get; }
+
+    /// <summary>Reads <c>{"objects": [ … ]}</c> into root objects.</summary>
+    public List<GameObject> ReadScene(JsonElement root)
+    {
+        var roots = new List<GameObject>();
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            Report(default, $"expected {{\"objects\": [ … ]}}, found {ContentJson.KindName(root.ValueKind)}");
+            return roots;
+        }
+
+        var found = false;
+        foreach (var property in root.EnumerateObject())
+        {
+            if (property.Name != "objects")
+            {
+                Report(default, $"unknown key '{property.Name}' (a scene file has only \"objects\")");
+                continue;
+            }
+
+            found = true;
+            if (property.Value.ValueKind != JsonValueKind.Array)
+            {
+                Report(default, $"\"objects\": expected an array, found {ContentJson.KindName(property.Value.ValueKind)}");
+                continue;
+            }
+
+            foreach (var element in property.Value.EnumerateArray())
+            {
+                if (ReadObject(element, null, null) is { } gameObject)
+                {
+                    roots.Add(gameObject);
+                }
+            }
+        }
+
+        if (!found)
+        {
+            Report(default, "a scene file needs \"objects\": [ … ]");
+        }
+
+        return roots;
+    }
+
+    /// <summary>Reads a template file: one object.</summary>
+    public GameObject? ReadTemplate(JsonElement root) => ReadObject(root, null, null);
+
+    public void Report(ProblemSite site, string message) =>
+        Problems.Add(new ContentProblem(File, site.ObjectPath, site.Component, site.Field, message));
+
+    /// <summary>Takes over the problems of a template this file uses (once per template).</summary>
+    public void AddTemplateProblems(string template, IReadOnlyList<ContentProblem> problems)
+    {
+        if (!_reportedTemplates.Add(template))
+        {
+            return;
+        }
+
+        foreach (var problem in problems)
+        {
+            if (!Problems.Contains(problem))
+            {
+                Problems.Add(problem);
+            }
+        }
+    }
+
+    private static string Join(string? parentPath, string name) => parentPath is null ? name : parentPath + "/" + name;
+
+    private void RegisterId(string? id, GameObject gameObject, string path)
+    {
+        if (id is null)
+        {
+            return;
+        }
+
+        if (_ids.TryGetValue(id, out var existing))
+        {
+            Report(new ProblemSite(path), $"duplicate id '{id}' (already used by '{existing.Path}')");
+            return;
+        }
+
+        _ids.Add(id, gameObject);
+    }
+
+    /// <summary>References to an object that could not be built are not reported again as dangling.</summary>
+    private void MarkBroken(string? id)
+    {
+        if (id is not null)
+        {
+            _brokenIds.Add(id);
+        }
+    }
+
+    private string? ReadText(JsonElement element, string key, ProblemSite site)
+    {
+        if (!element.TryGetProperty(key, out var value))
+        {
+            return null;
+        }
+
+        if (value.ValueKind == JsonValueKind.String && value.GetString() is { Length: > 0 } text)
+        {
+            return text;
+        }
+
+        Report(site, $"\"{key}\": expected a non-empty string, found {ContentJson.KindName(value.ValueKind)}");
+        return null;
+    }
+
+    private bool? ReadBool(JsonElement value, ProblemSite site, string key)
+    {
+        if (value.ValueKind is JsonValueKind.True or JsonValueKind.False)
+        {
+            return value.GetBoolean();
+        }
+
+        Report(site, $"\"{key}\": expected true or false, found {ContentJson.KindName(value.ValueKind)}");
+        return null;
+    }
+
+    private IEnumerable<JsonElement> Elements(JsonElement value, ProblemSite site, string key)
+    {
+        if (value.ValueKind == JsonValueKind.Array)
+        {
+            return value.EnumerateArray();
+        }
+
+        Report(site, $"\"{key}\": expected an array, found {ContentJson.KindName(value.ValueKind)}");
+        return [];
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace YardWarden.Engine.Physics;
+
+/// <summary>
+/// A collider's shape in world space, rebuilt when its transform changes. Boxes use the three axes and half
+/// extents; spheres and capsules are a core segment along <see cref="AxisY"/> (half length
+/// <see cref="HalfSegment"/>, zero for a sphere) swept by <see cref="Radius"/>.
+/// </summary>
+internal struct ColliderShape
+{
+    public ShapeKind Kind;
+    public Vector3 Center;
+    public Vector3 AxisX;
+    public Vector3 AxisY;
+    public Vector3 AxisZ;
+    public Vector3 HalfExtents;
+    public float Radius;
+    public float HalfSegment;
+    public Vector3 Min;
+    public Vector3 Max;
+
+    public readonly Vector3 SegmentA => Center - (AxisY * HalfSegment);
+
+    public readonly Vector3 SegmentB => Center + (AxisY * HalfSegment);
+
+    public static ColliderShape Box(Vector3 center, Quaternion rotation, Vector3 halfExtents)
+    {
+        var shape = new ColliderShape
+        {
+            Kind = ShapeKind.Box,
+            Center = center,
+            AxisX = Vector3.Transform(Vector3.UnitX, rotation),
+            AxisY = Vector3.Transform(Vector3.UnitY, rotation),
+            AxisZ = Vector3.Transform(Vector3.UnitZ, rotation),
+            HalfExtents = Vector3.Abs(halfExtents),
+        };
+        var h = shape.HalfExtents;
+        var extent = (Vector3.Abs(shape.AxisX) * h.X) + (Vector3.Abs(shape.AxisY) * h.Y) + (Vector3.Abs(shape.AxisZ) * h.Z);
+        shape.Min = center - extent;
+        shape.Max = center + extent;
+        return shape;
+    }
+
+    public static ColliderShape Round(Vector3 center, Vector3 axis, float halfSegment, float radius)
+    {
+        radius = MathF.Max(0f, radius);
+        halfSegment = MathF.Max(0f, halfSegment);
+        var shape = new ColliderShape
+        {
+            Kind = ShapeKind.Round,
+            Center = center,
+            AxisY = axis,
+            Radius = radius,
+            HalfSegment = halfSegment,
+        };
+        var extent = (Vector3.Abs(axis) * halfSegment) + new Vector3(radius);
+        shape.Min = center - extent;
+        shape.Max = center + extent;
+        return shape;
+    }
+
+    public void Translate(Vector3 delta)
+    {
+        Center += delta;
+        Min += delta;
+        Max += delta;
+    }
+
+    /// <summary>The interval this shape covers when projected on a unit axis.</summary>
+    public readonly void Project(Vector3 axis, out float min, out float max)
+    {
+        if (Kind == ShapeKind.Box)
+        {
+            var c = Vector3.Dot(Center, axis);
+            var r = (HalfExtents.X * MathF.Abs(Vector3.Dot(AxisX, axis))) +
+                    (HalfExtents.Y * MathF.Abs(Vector3.Dot(AxisY, axis))) +
+                    (HalfExtents.Z * MathF.Abs(Vector3.Dot(AxisZ, axis)));
+            min = c - r;
+            max = c + r;
+            return;
+        }
+
+        var a = Vector3.Dot(SegmentA, axis);
+        var b = Vector3.Dot(SegmentB, axis);
+        min = MathF.Min(a, b) - Radius;
+        max = MathF.Max(a, b) + Radius;
+    }
+
+    /// <summary>A point in the box's own frame (box only).</summary>
+    public readonly Vector3 ToLocal(Vector3 point)
+    {
+        var d = point - Center;
+        return new Vector3(Vector3.Dot(d, AxisX), Vector3.Dot(d, AxisY), Vector3.Dot(d, AxisZ));
+    }
+
+    public readonly Vector3 FromLocal(Vector3 local) => Center + (AxisX * local.X) + (AxisY * local.Y) + (AxisZ * local.Z);
+}

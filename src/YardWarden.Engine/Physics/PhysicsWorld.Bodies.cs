@@ -1,0 +1,261 @@
+using System.Numerics;
+
+namespace YardWarden.Engine.Physics;
+
+/// <summary>Rigid-body motion and contacts with static geometry.</summary>
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Below this speed (units per second) a body counts as resting.</summary>
+    private const float SleepSpeed = 0.08f;
+
+    /// <summary>A body resting this long (seconds) falls asleep.</summary>
+    private const float SleepDelay = 0.5f;
+
+    /// <summary>Slower impacts (units per second) do not bounce, so resting bodies settle.</summary>
+    private const float BounceThreshold = 0.5f;
+
+    /// <summary>A contact normal this close to straight up counts as ground.</summary>
+    private const float GroundNormalY = 0.7f;
+
+    /// <summary>A ground vehicle ignores shapes that reach no further than this into its height (the floor it drives on).</summary>
+    private const float GrazeHeight = 0.05f;
+
+    private const int MaxSubsteps = 32;
+    private const int ContactPasses = 3;
+
+    /// <summary>Pushes shorter than this (units) do not call for another pass over the contacts.</summary>
+    private const float SettledDepth = 1e-4f;
+
+    private readonly List<Collider> _contactCandidates = [];
+
+    private void StepBodies(float delta)
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (!body.IsSleeping)
+            {
+                StepBody(body, delta);
+            }
+        }
+    }
+
+    private void StepBody(Rigidbody body, float delta)
+    {
+        var velocity = body.Velocity;
+        if (body.PendingForce != Vector3.Zero)
+        {
+            velocity += body.PendingForce * (delta / body.SafeMass);
+            body.PendingForce = Vector3.Zero;
+        }
+
+        var freeze = body.FreezeVertical;
+        if (body.UseGravity && !freeze && !body.IsKinematic)
+        {
+            velocity += Gravity * delta;
+        }
+
+        if (body.Drag > 0f)
+        {
+            velocity *= MathF.Max(0f, 1f - (body.Drag * delta));
+        }
+
+        if (freeze)
+        {
+            velocity.Y = 0f;
+        }
+
+        var moved = body.IsKinematic ? velocity * delta : MoveWithContacts(body, ref velocity, delta, freeze);
+        if (moved != Vector3.Zero)
+        {
+            var transform = body.Transform;
+            transform.Position += moved;
+        }
+
+        // A settling body must not wake itself through the velocity setter.
+        body.SetVelocityQuietly(velocity);
+        if (velocity.LengthSquared() < SleepSpeed * SleepSpeed)
+        {
+            body.RestTime += delta;
+            if (body.RestTime >= SleepDelay)
+            {
+                body.Sleep();
+            }
+        }
+        else
+        {
+            body.RestTime = 0f;
+        }
+
+        var colliders = body.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            Sync(colliders[i]);
+        }
+    }
+
+    /// <summary>Moves the body's shapes in substeps, pushing them out of static geometry; returns the total displacement.</summary>
+    private Vector3 MoveWithContacts(Rigidbody body, ref Vector3 velocity, float delta, bool freeze)
+    {
+        var colliders = body.Colliders;
+        var smallest = float.MaxValue;
+        var hasSolid = false;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (collider.IsTrigger || collider.Slot < 0)
+            {
+                continue;
+            }
+
+            hasSolid = true;
+            ref var shape = ref collider.Shape;
+            var extent = shape.Kind == ShapeKind.Box
+                ? MathF.Min(shape.HalfExtents.X, MathF.Min(shape.HalfExtents.Y, shape.HalfExtents.Z))
+                : shape.Radius;
+            smallest = MathF.Min(smallest, extent);
+        }
+
+        if (!hasSolid)
+        {
+            return velocity * delta;
+        }
+
+        // Short substeps keep fast bodies from passing through thin walls.
+        var maxMove = MathF.Max(0.02f, smallest * 0.5f);
+        var travel = velocity.Length() * delta;
+        var substeps = Math.Clamp((int)MathF.Ceiling(travel / maxMove), 1, MaxSubsteps);
+        var h = delta / substeps;
+        GatherContactCandidates(colliders, velocity * delta);
+
+        var total = Vector3.Zero;
+        for (var step = 0; step < substeps; step++)
+        {
+            var move = velocity * h;
+            Translate(colliders, move);
+            total += move;
+            var grounded = false;
+            for (var pass = 0; pass < ContactPasses; pass++)
+            {
+                if (!ResolvePass(body, colliders, ref velocity, ref total, freeze, ref grounded))
+                {
+                    break;
+                }
+            }
+
+            if (grounded && body.Friction > 0f)
+            {
+                var keep = MathF.Max(0f, 1f - (body.Friction * h));
+                velocity.X *= keep;
+                velocity.Z *= keep;
+            }
+        }
+
+        return total;
+    }
+
+    private void GatherContactCandidates(List<Collider> colliders, Vector3 sweep)
+    {
+        _contactCandidates.Clear();
+        var stamp = NextStamp();
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (collider.IsTrigger || collider.Slot < 0)
+            {
+                continue;
+            }
+
+            ref var shape = ref collider.Shape;
+            var min = Vector3.Min(shape.Min, shape.Min + sweep);
+            var max = Vector3.Max(shape.Max, shape.Max + sweep);
+            _grid.Gather(SpatialGrid.RangeOf(min, max), _contactCandidates, stamp);
+        }
+    }
+
+    private static void Translate(List<Collider> colliders, Vector3 move)
+    {
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            colliders[i].Shape.Translate(move);
+        }
+    }
+
+    /// <summary>One pass over every contact of the body; false when nothing needed more than a hair's push.</summary>
+    private bool ResolvePass(Rigidbody body, List<Collider> colliders, ref Vector3 velocity, ref Vector3 total, bool freeze,
+        ref bool grounded)
+    {
+        var touched = false;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (collider.IsTrigger || collider.Slot < 0)
+            {
+                continue;
+            }
+
+            for (var j = 0; j < _contactCandidates.Count; j++)
+            {
+                var other = _contactCandidates[j];
+                if (other.Body is not null || other.IsTrigger || other.Slot < 0 || ReferenceEquals(other, collider))
+                {
+                    continue;
+                }
+
+                if (!TryContact(collider, other, freeze, out var normal, out var depth))
+                {
+                    continue;
+                }
+
+                touched |= depth > SettledDepth;
+                var push = normal * depth;
+                Translate(colliders, push);
+                total += push;
+                var into = Vector3.Dot(velocity, normal);
+                if (into < 0f)
+                {
+                    velocity -= normal * into;
+                    if (-into > BounceThreshold)
+                    {
+                        velocity += normal * (-into * body.Bounciness);
+                    }
+                }
+
+                if (normal.Y > GroundNormalY)
+                {
+                    grounded = true;
+                }
+            }
+        }
+
+        return touched;
+    }
+
+    private static bool TryContact(Collider collider, Collider other, bool freeze, out Vector3 normal, out float depth)
+    {
+        ref var shape = ref collider.Shape;
+        ref var fixedShape = ref other.Shape;
+        if (!freeze)
+        {
+            return ShapeOverlap.TryPenetration(shape, fixedShape, false, out normal, out depth);
+        }
+
+        normal = Vector3.Zero;
+        depth = 0f;
+
+        // A ground vehicle slides on its floor and under overhangs: only what stands in its way pushes it.
+        if (fixedShape.Max.Y <= shape.Min.Y + GrazeHeight || fixedShape.Min.Y >= shape.Max.Y - GrazeHeight)
+        {
+            return false;
+        }
+
+        if (!ShapeOverlap.TryPenetration(shape, fixedShape, true, out normal, out depth))
+        {
+            return false;
+        }
+
+        // Deeper than the body is wide: it is inside that shape (a floor it sank into), not against its side.
+        var halfWidth = MathF.Max(shape.Max.X - shape.Min.X, shape.Max.Z - shape.Min.Z) * 0.5f;
+        return depth <= halfWidth;
+    }
+}

@@ -1,0 +1,203 @@
+using System.Numerics;
+
+namespace YardWarden.Engine.Physics;
+
+/// <summary>Ray casts and sphere overlaps, walking only the grid cells they cross.</summary>
+public sealed partial class PhysicsWorld
+{
+    private readonly List<Collider> _queryCandidates = [];
+    private readonly List<Collider> _queryResults = [];
+
+    /// <summary>The first collider a ray hits within <paramref name="maxDistance"/> on the layers of <paramref name="layerMask"/>.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit,
+        int layerMask = Layers.DefaultRaycastMask, bool hitTriggers = true)
+    {
+        hit = default;
+        var lengthSquared = direction.LengthSquared();
+        if (lengthSquared < 1e-12f || !(maxDistance >= 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z))
+        {
+            return false;
+        }
+
+        var dir = direction / MathF.Sqrt(lengthSquared);
+        SyncAll();
+        var stamp = NextStamp();
+        var best = new RayBest(maxDistance);
+        var large = _grid.Large;
+        for (var i = 0; i < large.Count; i++)
+        {
+            TestRay(large[i], origin, dir, layerMask, hitTriggers, stamp, ref best);
+        }
+
+        WalkRay(origin, dir, maxDistance, layerMask, hitTriggers, stamp, ref best);
+        if (best.Collider is null)
+        {
+            return false;
+        }
+
+        hit = new RaycastHit(best.Collider, origin + (dir * best.Distance), best.Normal, best.Distance);
+        return true;
+    }
+
+    /// <summary>Adds to <paramref name="results"/> every collider overlapping the sphere; returns how many were added.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.AllMask,
+        bool includeTriggers = true)
+    {
+        if (!(radius >= 0f) || !float.IsFinite(center.X + center.Y + center.Z))
+        {
+            return 0;
+        }
+
+        SyncAll();
+        _queryCandidates.Clear();
+        _queryResults.Clear();
+        var reach = new Vector3(radius);
+        _grid.Gather(SpatialGrid.RangeOf(center - reach, center + reach), _queryCandidates, NextStamp());
+        for (var i = 0; i < _queryCandidates.Count; i++)
+        {
+            var collider = _queryCandidates[i];
+            if ((includeTriggers || !collider.IsTrigger) && InMask(collider, layerMask) &&
+                ShapeOverlap.SphereTouches(center, radius, collider.Shape))
+            {
+                InsertById(_queryResults, collider);
+            }
+        }
+
+        results.AddRange(_queryResults);
+        var count = _queryResults.Count;
+        _queryCandidates.Clear();
+        _queryResults.Clear();
+        return count;
+    }
+
+    private static void InsertById(List<Collider> sorted, Collider collider)
+    {
+        var index = sorted.Count;
+        while (index > 0 && sorted[index - 1].Id > collider.Id)
+        {
+            index--;
+        }
+
+        sorted.Insert(index, collider);
+    }
+
+    /// <summary>Visits the cells under the ray in order (a 2D grid walk on x, z) until the best hit lies behind the cell.</summary>
+    private void WalkRay(Vector3 origin, Vector3 dir, float maxDistance, int layerMask, bool hitTriggers, int stamp, ref RayBest best)
+    {
+        if (!_grid.HasCells)
+        {
+            return;
+        }
+
+        var extent = _grid.Extent;
+        const float size = SpatialGrid.CellSize;
+        var minX = extent.MinX * size;
+        var maxX = (extent.MaxX + 1) * size;
+        var minZ = extent.MinZ * size;
+        var maxZ = (extent.MaxZ + 1) * size;
+
+        // Clip the ray to the occupied part of the grid.
+        var tStart = 0f;
+        var tEnd = MathF.Min(maxDistance, 1e7f);
+        if (!Clip(origin.X, dir.X, minX, maxX, ref tStart, ref tEnd) || !Clip(origin.Z, dir.Z, minZ, maxZ, ref tStart, ref tEnd))
+        {
+            return;
+        }
+
+        var entry = origin + (dir * tStart);
+        var cx = Math.Clamp(SpatialGrid.CellIndex(entry.X), extent.MinX, extent.MaxX);
+        var cz = Math.Clamp(SpatialGrid.CellIndex(entry.Z), extent.MinZ, extent.MaxZ);
+        var stepX = dir.X > 0f ? 1 : -1;
+        var stepZ = dir.Z > 0f ? 1 : -1;
+        var tDeltaX = MathF.Abs(dir.X) > 1e-9f ? size / MathF.Abs(dir.X) : float.MaxValue;
+        var tDeltaZ = MathF.Abs(dir.Z) > 1e-9f ? size / MathF.Abs(dir.Z) : float.MaxValue;
+        var tMaxX = tDeltaX == float.MaxValue ? float.MaxValue : (((stepX > 0 ? cx + 1 : cx) * size) - origin.X) / dir.X;
+        var tMaxZ = tDeltaZ == float.MaxValue ? float.MaxValue : (((stepZ > 0 ? cz + 1 : cz) * size) - origin.Z) / dir.Z;
+        while (true)
+        {
+            var cell = _grid.Cell(cx, cz);
+            if (cell is not null)
+            {
+                for (var i = 0; i < cell.Count; i++)
+                {
+                    TestRay(cell[i], origin, dir, layerMask, hitTriggers, stamp, ref best);
+                }
+            }
+
+            var cellExit = MathF.Min(tMaxX, tMaxZ);
+            if ((best.Collider is not null && best.Distance <= cellExit) || cellExit > tEnd)
+            {
+                return;
+            }
+
+            if (tMaxX < tMaxZ)
+            {
+                cx += stepX;
+                tMaxX += tDeltaX;
+            }
+            else
+            {
+                cz += stepZ;
+                tMaxZ += tDeltaZ;
+            }
+
+            if (!extent.Contains(cx, cz))
+            {
+                return;
+            }
+        }
+    }
+
+    private static bool Clip(float origin, float direction, float min, float max, ref float tStart, ref float tEnd)
+    {
+        if (MathF.Abs(direction) < 1e-9f)
+        {
+            return origin >= min && origin <= max;
+        }
+
+        var t1 = (min - origin) / direction;
+        var t2 = (max - origin) / direction;
+        if (t1 > t2)
+        {
+            (t1, t2) = (t2, t1);
+        }
+
+        tStart = MathF.Max(tStart, t1);
+        tEnd = MathF.Min(tEnd, t2);
+        return tStart <= tEnd;
+    }
+
+    private static void TestRay(Collider collider, Vector3 origin, Vector3 dir, int layerMask, bool hitTriggers, int stamp,
+        ref RayBest best)
+    {
+        if (collider.Stamp == stamp)
+        {
+            return;
+        }
+
+        collider.Stamp = stamp;
+        if ((!hitTriggers && collider.IsTrigger) || !InMask(collider, layerMask))
+        {
+            return;
+        }
+
+        var t = ShapeRay.Cast(collider.Shape, origin, dir, best.Distance, out var normal);
+        if (t < 0f)
+        {
+            return;
+        }
+
+        if (best.Collider is null || t < best.Distance || (t == best.Distance && collider.Id < best.Collider.Id))
+        {
+            best = new RayBest(t) { Collider = collider, Normal = normal };
+        }
+    }
+
+    /// <summary>The nearest hit so far; its distance bounds the rest of the walk.</summary>
+    private struct RayBest(float distance)
+    {
+        public float Distance = distance;
+        public Collider? Collider;
+        public Vector3 Normal;
+    }
+}

@@ -1,0 +1,210 @@
+using System.Numerics;
+
+namespace YardWarden.Engine.Physics;
+
+/// <summary>Overlap tests and penetration between world shapes.</summary>
+internal static class ShapeOverlap
+{
+    private const float AxisEpsilon = 1e-6f;
+
+    /// <summary>True when the two shapes share volume (merely touching does not count).</summary>
+    public static bool Overlaps(in ColliderShape a, in ColliderShape b)
+    {
+        if (!BoundsOverlap(a, b))
+        {
+            return false;
+        }
+
+        if (a.Kind == ShapeKind.Round && b.Kind == ShapeKind.Round)
+        {
+            Geometry.ClosestSegmentSegment(a.SegmentA, a.SegmentB, b.SegmentA, b.SegmentB, out var ca, out var cb);
+            var reach = a.Radius + b.Radius;
+            return Vector3.DistanceSquared(ca, cb) < reach * reach;
+        }
+
+        if (a.Kind == ShapeKind.Round)
+        {
+            return RoundBoxDistanceSquared(a, b) < a.Radius * a.Radius;
+        }
+
+        if (b.Kind == ShapeKind.Round)
+        {
+            return RoundBoxDistanceSquared(b, a) < b.Radius * b.Radius;
+        }
+
+        var best = float.MaxValue;
+        var normal = Vector3.Zero;
+        BoxBoxAxes(a, b, horizontalOnly: false, ref best, ref normal);
+        return best > 0f && best != float.MaxValue;
+    }
+
+    /// <summary>True when a sphere touches or overlaps the shape (queries count touching).</summary>
+    public static bool SphereTouches(Vector3 center, float radius, in ColliderShape shape)
+    {
+        var closest = ClosestPoint(shape, center);
+        return Vector3.DistanceSquared(closest, center) <= radius * radius;
+    }
+
+    public static Vector3 ClosestPoint(in ColliderShape shape, Vector3 point)
+    {
+        if (shape.Kind == ShapeKind.Box)
+        {
+            return Geometry.ClosestOnBox(shape, point);
+        }
+
+        var core = Geometry.ClosestOnSegment(shape.SegmentA, shape.SegmentB, point);
+        var offset = point - core;
+        var distanceSquared = offset.LengthSquared();
+        if (distanceSquared <= shape.Radius * shape.Radius)
+        {
+            return point;
+        }
+
+        return core + (offset / MathF.Sqrt(distanceSquared) * shape.Radius);
+    }
+
+    public static bool Contains(in ColliderShape shape, Vector3 point)
+    {
+        if (shape.Kind == ShapeKind.Box)
+        {
+            var local = Vector3.Abs(shape.ToLocal(point));
+            var h = shape.HalfExtents;
+            return local.X < h.X && local.Y < h.Y && local.Z < h.Z;
+        }
+
+        var core = Geometry.ClosestOnSegment(shape.SegmentA, shape.SegmentB, point);
+        return Vector3.DistanceSquared(core, point) < shape.Radius * shape.Radius;
+    }
+
+    /// <summary>
+    /// How far, and along which unit normal (pointing from <paramref name="fixedShape"/> toward
+    /// <paramref name="moving"/>), the moving shape must be pushed to stop overlapping. With
+    /// <paramref name="horizontalOnly"/> the push stays on the ground plane.
+    /// </summary>
+    public static bool TryPenetration(in ColliderShape moving, in ColliderShape fixedShape, bool horizontalOnly,
+        out Vector3 normal, out float depth)
+    {
+        normal = Vector3.Zero;
+        depth = 0f;
+        if (!Overlaps(moving, fixedShape))
+        {
+            return false;
+        }
+
+        var best = float.MaxValue;
+        if (moving.Kind == ShapeKind.Round && fixedShape.Kind == ShapeKind.Round)
+        {
+            Geometry.ClosestSegmentSegment(moving.SegmentA, moving.SegmentB, fixedShape.SegmentA, fixedShape.SegmentB,
+                out var cm, out var cf);
+            var between = cm - cf;
+            if (between.LengthSquared() < AxisEpsilon)
+            {
+                between = moving.Center - fixedShape.Center;
+            }
+
+            if (between.LengthSquared() < AxisEpsilon)
+            {
+                between = Vector3.UnitY;
+            }
+
+            TryAxis(moving, fixedShape, between, horizontalOnly, ref best, ref normal);
+            if (horizontalOnly)
+            {
+                TryAxis(moving, fixedShape, moving.Center - fixedShape.Center, true, ref best, ref normal);
+            }
+        }
+        else if (moving.Kind == ShapeKind.Box && fixedShape.Kind == ShapeKind.Box)
+        {
+            BoxBoxAxes(moving, fixedShape, horizontalOnly, ref best, ref normal);
+        }
+        else
+        {
+            ref readonly var round = ref moving.Kind == ShapeKind.Round ? ref moving : ref fixedShape;
+            ref readonly var box = ref moving.Kind == ShapeKind.Box ? ref moving : ref fixedShape;
+            Geometry.ClosestSegmentBox(box, round.SegmentA, round.SegmentB, out var onSegment, out var onBox);
+            TryAxis(moving, fixedShape, onSegment - onBox, horizontalOnly, ref best, ref normal);
+            TryAxis(moving, fixedShape, box.AxisX, horizontalOnly, ref best, ref normal);
+            TryAxis(moving, fixedShape, box.AxisY, horizontalOnly, ref best, ref normal);
+            TryAxis(moving, fixedShape, box.AxisZ, horizontalOnly, ref best, ref normal);
+        }
+
+        if (best == float.MaxValue || best <= 0f)
+        {
+            return false;
+        }
+
+        depth = best;
+        return true;
+    }
+
+    private static bool BoundsOverlap(in ColliderShape a, in ColliderShape b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X &&
+        a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y &&
+        a.Min.Z < b.Max.Z && b.Min.Z < a.Max.Z;
+
+    private static float RoundBoxDistanceSquared(in ColliderShape round, in ColliderShape box) =>
+        Geometry.ClosestSegmentBox(box, round.SegmentA, round.SegmentB, out _, out _);
+
+    /// <summary>Separating axes of two oriented boxes: their faces, then (in 3D) the cross products of their edges.</summary>
+    private static void BoxBoxAxes(in ColliderShape a, in ColliderShape b, bool horizontalOnly, ref float best, ref Vector3 normal)
+    {
+        TryAxis(a, b, a.AxisX, horizontalOnly, ref best, ref normal);
+        TryAxis(a, b, a.AxisY, horizontalOnly, ref best, ref normal);
+        TryAxis(a, b, a.AxisZ, horizontalOnly, ref best, ref normal);
+        TryAxis(a, b, b.AxisX, horizontalOnly, ref best, ref normal);
+        TryAxis(a, b, b.AxisY, horizontalOnly, ref best, ref normal);
+        TryAxis(a, b, b.AxisZ, horizontalOnly, ref best, ref normal);
+        if (horizontalOnly)
+        {
+            return;
+        }
+
+        Span<Vector3> axesA = [a.AxisX, a.AxisY, a.AxisZ];
+        Span<Vector3> axesB = [b.AxisX, b.AxisY, b.AxisZ];
+        for (var i = 0; i < 3; i++)
+        {
+            for (var j = 0; j < 3; j++)
+            {
+                TryAxis(a, b, Vector3.Cross(axesA[i], axesB[j]), false, ref best, ref normal);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Projects both shapes on an axis and keeps it when its overlap is the smallest so far; the kept normal
+    /// points toward the side where <paramref name="moving"/> leaves with the shorter push.
+    /// </summary>
+    private static void TryAxis(in ColliderShape moving, in ColliderShape fixedShape, Vector3 axis, bool horizontalOnly,
+        ref float best, ref Vector3 normal)
+    {
+        if (horizontalOnly)
+        {
+            axis.Y = 0f;
+        }
+
+        var lengthSquared = axis.LengthSquared();
+        if (lengthSquared < AxisEpsilon)
+        {
+            return;
+        }
+
+        axis /= MathF.Sqrt(lengthSquared);
+        moving.Project(axis, out var minM, out var maxM);
+        fixedShape.Project(axis, out var minF, out var maxF);
+        var pushPositive = maxF - minM;
+        var pushNegative = maxM - minF;
+        if (pushPositive <= pushNegative)
+        {
+            if (pushPositive < best)
+            {
+                best = pushPositive;
+                normal = axis;
+            }
+        }
+        else if (pushNegative < best)
+        {
+            best = pushNegative;
+            normal = -axis;
+        }
+    }
+}

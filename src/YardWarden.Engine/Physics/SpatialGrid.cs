@@ -1,0 +1,172 @@
+using System.Numerics;
+
+namespace YardWarden.Engine.Physics;
+
+/// <summary>
+/// The broad phase: a uniform grid of square cells on the ground plane. Each collider sits in every cell its
+/// bounds cover; a query only looks at the colliders of the cells it covers. Colliders that would cover very many
+/// cells (a huge ground plane) are kept in one list that every query looks at instead.
+/// </summary>
+internal sealed class SpatialGrid
+{
+    public const float CellSize = 4f;
+    private const int LargeCellCount = 256;
+    private const int CoordinateLimit = 1_000_000;
+    private const float Margin = 0.01f;
+
+    private readonly Dictionary<long, List<Collider>> _cells = [];
+    private readonly List<Collider> _large = [];
+    private bool _hasCells;
+
+    public IReadOnlyList<Collider> Large => _large;
+
+    /// <summary>Cells that hold or ever held a collider (the area rays walk through).</summary>
+    public CellRange Extent { get; private set; }
+
+    public bool HasCells => _hasCells;
+
+    public static CellRange RangeOf(Vector3 min, Vector3 max) =>
+        new(CellIndex(min.X - Margin), CellIndex(min.Z - Margin), CellIndex(max.X + Margin), CellIndex(max.Z + Margin));
+
+    public static int CellIndex(float coordinate)
+    {
+        var cell = MathF.Floor(coordinate / CellSize);
+        if (!(cell > -CoordinateLimit))
+        {
+            return -CoordinateLimit;
+        }
+
+        return cell > CoordinateLimit ? CoordinateLimit : (int)cell;
+    }
+
+    /// <summary>Puts a collider in the cells of <paramref name="range"/>, moving it if it was elsewhere.</summary>
+    public void Place(Collider collider, CellRange range)
+    {
+        var large = range.Count > LargeCellCount;
+        if (collider.InGrid && collider.InLargeList == large && (large || collider.Cells == range))
+        {
+            collider.Cells = range;
+            return;
+        }
+
+        Remove(collider);
+        collider.Cells = range;
+        collider.InGrid = true;
+        collider.InLargeList = large;
+        if (large)
+        {
+            _large.Add(collider);
+            return;
+        }
+
+        for (var x = range.MinX; x <= range.MaxX; x++)
+        {
+            for (var z = range.MinZ; z <= range.MaxZ; z++)
+            {
+                var key = Key(x, z);
+                if (!_cells.TryGetValue(key, out var cell))
+                {
+                    cell = [];
+                    _cells.Add(key, cell);
+                }
+
+                cell.Add(collider);
+            }
+        }
+
+        Extent = _hasCells
+            ? new CellRange(Math.Min(Extent.MinX, range.MinX), Math.Min(Extent.MinZ, range.MinZ),
+                Math.Max(Extent.MaxX, range.MaxX), Math.Max(Extent.MaxZ, range.MaxZ))
+            : range;
+        _hasCells = true;
+    }
+
+    public void Remove(Collider collider)
+    {
+        if (!collider.InGrid)
+        {
+            return;
+        }
+
+        collider.InGrid = false;
+        if (collider.InLargeList)
+        {
+            _large.Remove(collider);
+            return;
+        }
+
+        var range = collider.Cells;
+        for (var x = range.MinX; x <= range.MaxX; x++)
+        {
+            for (var z = range.MinZ; z <= range.MaxZ; z++)
+            {
+                if (_cells.TryGetValue(Key(x, z), out var cell))
+                {
+                    RemoveFrom(cell, collider);
+                }
+            }
+        }
+    }
+
+    public List<Collider>? Cell(int x, int z) => _cells.TryGetValue(Key(x, z), out var cell) ? cell : null;
+
+    /// <summary>Adds every collider of the cells of <paramref name="range"/> (and the large ones) not yet stamped with <paramref name="stamp"/>.</summary>
+    public void Gather(CellRange range, List<Collider> output, int stamp)
+    {
+        AddUnstamped(_large, output, stamp);
+        if (range.Count > _cells.Count)
+        {
+            foreach (var entry in _cells)
+            {
+                var x = (int)(entry.Key >> 32);
+                var z = (int)(uint)entry.Key;
+                if (range.Contains(x, z))
+                {
+                    AddUnstamped(entry.Value, output, stamp);
+                }
+            }
+
+            return;
+        }
+
+        for (var x = range.MinX; x <= range.MaxX; x++)
+        {
+            for (var z = range.MinZ; z <= range.MaxZ; z++)
+            {
+                if (_cells.TryGetValue(Key(x, z), out var cell))
+                {
+                    AddUnstamped(cell, output, stamp);
+                }
+            }
+        }
+    }
+
+    private static void AddUnstamped(List<Collider> source, List<Collider> output, int stamp)
+    {
+        for (var i = 0; i < source.Count; i++)
+        {
+            var collider = source[i];
+            if (collider.Stamp != stamp)
+            {
+                collider.Stamp = stamp;
+                output.Add(collider);
+            }
+        }
+    }
+
+    private static void RemoveFrom(List<Collider> cell, Collider collider)
+    {
+        for (var i = 0; i < cell.Count; i++)
+        {
+            if (ReferenceEquals(cell[i], collider))
+            {
+                // Order inside a cell does not matter: reports are sorted by collider id.
+                cell[i] = cell[^1];
+                cell.RemoveAt(cell.Count - 1);
+                return;
+            }
+        }
+    }
+
+    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+}

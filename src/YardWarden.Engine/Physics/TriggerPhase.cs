@@ -1,0 +1,8 @@
+namespace YardWarden.Engine.Physics;
+
+internal enum TriggerPhase
+{
+    Enter = 0,
+    Stay = 1,
+    Exit = 2,
+}

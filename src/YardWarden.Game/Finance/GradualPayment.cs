@@ -1,0 +1,109 @@
+using System.Collections;
+using PlayerComponents;
+using YardWarden.Engine;
+using YardWarden.Engine.Physics;
+using YardWarden.Engine.Routines;
+
+namespace Finance;
+
+/// <summary>
+/// Buying by standing, shared by sellers and purchase zones: while the player's vehicle stays in the owner's
+/// volume, after a delay, money flows from the account into a <see cref="Price"/> in installments that grow as
+/// e^t. Leaving stops the run; the price keeps what is left and a new run starts again from the smallest step.
+/// </summary>
+public sealed class GradualPayment
+{
+    // (float)int.MaxValue rounds up to 2^31, so anything at or above it no longer fits.
+    private const float IntLimit = 2147483648f;
+
+    private readonly Component _owner;
+    private readonly Price _price;
+    private readonly float _timeBetweenDecreaseAccount;
+    private readonly int _minDecreaseCount;
+    private readonly WaitForSeconds _waitingBeforeSpend;
+    private readonly WaitForSeconds _waitingBetweenDecreaseAccount;
+    private bool _isRunning;
+    private Routine? _spending;
+
+    /// <summary>The waits are made here, once, from the values the owner has on creation.</summary>
+    public GradualPayment(Component owner, Price price, float delay, float timeBetweenDecreaseAccount, int minDecreaseCount)
+    {
+        _owner = owner;
+        _price = price;
+        _timeBetweenDecreaseAccount = timeBetweenDecreaseAccount;
+        _minDecreaseCount = minDecreaseCount;
+        _waitingBeforeSpend = new WaitForSeconds(delay);
+        _waitingBetweenDecreaseAccount = new WaitForSeconds(timeBetweenDecreaseAccount);
+    }
+
+    /// <summary>
+    /// The size of one installment: e^t truncated (capped at the largest int), then kept between the least
+    /// installment and what is left of the price, then between the least installment and the balance.
+    /// </summary>
+    public static int InstallmentFor(float t, int minDecreaseCount, int priceLeft, int balance)
+    {
+        var grown = MathF.Exp(t);
+        var amount = grown < IntLimit ? (int)grown : int.MaxValue;
+        amount = ClampLowerFirst(amount, minDecreaseCount, priceLeft);
+        return ClampLowerFirst(amount, minDecreaseCount, balance);
+    }
+
+    /// <summary>A collider stays in the volume: a vehicle starts a run if there is money and none runs yet.</summary>
+    public void OnStay(Collider other, Account? account)
+    {
+        if (_isRunning || account is null || other.GetComponent<Vehicle>() is null || account.Balance <= 0)
+        {
+            return;
+        }
+
+        _isRunning = true;
+        _spending = _owner.StartRoutine(Spend(account));
+    }
+
+    /// <summary>A collider left the volume: a vehicle leaving stops the run; nothing is refunded.</summary>
+    public void OnExit(Collider other)
+    {
+        if (other.GetComponent<Vehicle>() is not null)
+        {
+            Stop();
+        }
+    }
+
+    public void Stop()
+    {
+        _owner.StopRoutine(_spending);
+        _spending = null;
+        _isRunning = false;
+    }
+
+    // Under the lower bound the value becomes the bound and is not compared with the upper one.
+    private static int ClampLowerFirst(int value, int min, int max)
+    {
+        if (value < min)
+        {
+            return min;
+        }
+
+        return value > max ? max : value;
+    }
+
+    private IEnumerator Spend(Account account)
+    {
+        yield return _waitingBeforeSpend;
+        var t = 0f;
+        while (true)
+        {
+            if (account.Balance <= 0 || _price.Value == 0)
+            {
+                _isRunning = false;
+                yield break;
+            }
+
+            t += _timeBetweenDecreaseAccount;
+            var amount = InstallmentFor(t, _minDecreaseCount, _price.Value, account.Balance);
+            account.Decrease(amount);
+            _price.Decrease(amount);
+            yield return _waitingBetweenDecreaseAccount;
+        }
+    }
+}

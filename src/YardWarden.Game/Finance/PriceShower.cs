@@ -1,0 +1,91 @@
+using System.Collections;
+using System.Globalization;
+using YardWarden.Engine;
+using YardWarden.Engine.Routines;
+using YardWarden.Engine.UI;
+
+/// <summary>A label that shows a price and counts toward every new value over about a set number of frames.</summary>
+public sealed class PriceShower : Component
+{
+    /// <summary>The price shown. Set by the level.</summary>
+    [SerializeField] private Price? _price;
+
+    /// <summary>Frames one counting run should take; 0 counts one unit a frame. Default 0.</summary>
+    [SerializeField] private float _stepsCount;
+
+    private TextLabel _text = null!;
+    private int _value;
+    private Routine? _counting;
+
+    internal Price? Price => _price;
+
+    protected override void Awake()
+    {
+        _text = GetComponent<TextLabel>()
+                ?? throw new InvalidOperationException($"PriceShower '{GameObject.Path}' needs a TextLabel on its object.");
+    }
+
+    protected override void OnEnable()
+    {
+        if (_price is null)
+        {
+            return;
+        }
+
+        _value = _price.Value;
+        Show();
+        _price.PriceChanged += OnPriceChanged;
+    }
+
+    protected override void OnDisable()
+    {
+        StopRoutine(_counting);
+        _counting = null;
+        if (_price is not null)
+        {
+            _price.PriceChanged -= OnPriceChanged;
+        }
+    }
+
+    /// <summary>The step of one frame: about the distance over the step count, at least 1 and at most the distance.</summary>
+    private static int StepFor(int distance, float stepsCount)
+    {
+        var quotient = distance / stepsCount;
+        if (!float.IsFinite(quotient))
+        {
+            return 1;
+        }
+
+        if (quotient < 1f)
+        {
+            return 1;
+        }
+
+        return quotient >= distance ? distance : (int)quotient;
+    }
+
+    private void OnPriceChanged(int target)
+    {
+        StopRoutine(_counting);
+        _counting = null;
+
+        // A paid price keeps whatever the label shows at that moment.
+        if (target != 0)
+        {
+            _counting = StartRoutine(Count(target));
+        }
+    }
+
+    private IEnumerator Count(int target)
+    {
+        var step = StepFor(Math.Abs(target - _value), _stepsCount);
+        while (_value != target)
+        {
+            _value = MyMath.MoveTowards(_value, target, step);
+            Show();
+            yield return null;
+        }
+    }
+
+    private void Show() => _text.Text = _value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,184 @@
+using System.Globalization;
+using YardWarden.Engine;
+
+namespace General;
+
+/// <summary>
+/// The game's entry: lives in the first scene, survives every later load, keeps the player's level number in
+/// the store, sends the start-of-game events and chooses and loads the level scenes.
+/// </summary>
+public sealed class LevelLoader : Component
+{
+    public const int StartLevel = 0;
+    public const int FirstLevelIndex = 4;
+    public const string LevelKey = "LevelKey";
+    public const string RegistrationDateKey = "RegistrationDateKey";
+    public const string SessionsKey = "SessionsKey";
+
+    // The registration date is stored in round-trip form so that it reads back the same under any culture.
+    private const string StoredDateFormat = "o";
+    private const string RegistrationDayFormat = "dd/MM/yyyy";
+    private const int FirstSession = 1;
+
+    /// <summary>Level scene names in play order: four introductory levels, then the replay pool.</summary>
+    [SerializeField] private List<string> _levels = [];
+
+    /// <summary>The analytics sender of the first scene.</summary>
+    [SerializeField] private EventsSender? _eventsSender;
+
+    // The world whose launch has sent its start events: a loader that comes with a later level scene (when a
+    // level was opened directly, no loader survives) must not report the launch again.
+    private static World? LaunchReported;
+
+    private int _index;
+    private bool _isDuplicate;
+
+    public static LevelLoader? Instance { get; private set; }
+
+    /// <summary>How many levels the player has completed in total; grows past the length of the list.</summary>
+    public int Level { get; private set; }
+
+    /// <summary>The level scene names as authored (content checks read them).</summary>
+    internal IReadOnlyList<string> Levels => _levels;
+
+    internal EventsSender? EventsSender => _eventsSender;
+
+    /// <summary>Plays the current level scene again.</summary>
+    public void Reload() => Load();
+
+    /// <summary>Advances to the next level, stores it at once and loads its scene.</summary>
+    public void LoadNext()
+    {
+        Level++;
+        World.Prefs.SetInt(LevelKey, Level);
+        World.Prefs.Save();
+        _index = GetLevelIndex();
+        Load();
+    }
+
+    protected override void Awake()
+    {
+        // A loader that comes with a later scene gives way to the one that survived from the first scene.
+        if (Instance is { } existing && existing != this && existing.Exists && existing.World == World)
+        {
+            _isDuplicate = true;
+            World.Destroy(GameObject);
+            return;
+        }
+
+        Instance = this;
+    }
+
+    protected override void Start()
+    {
+        if (_isDuplicate)
+        {
+            return;
+        }
+
+        var sender = _eventsSender ?? throw new InvalidOperationException($"The level loader on '{GameObject.Path}' has no events sender.");
+        sender.Init();
+        if (LaunchReported != World)
+        {
+            LaunchReported = World;
+            SendStartEvents(sender);
+        }
+
+        Level = ReadLevel();
+        _index = GetLevelIndex();
+        if (World.Scenes.ActiveScene.BuildIndex <= 0)
+        {
+            World.Scenes.DontDestroyOnLoad(GameObject);
+            Load();
+        }
+    }
+
+    private void SendStartEvents(EventsSender sender)
+    {
+        var prefs = World.Prefs;
+        var sessions = prefs.GetInt(SessionsKey, FirstSession);
+        var registrationDate = ReadRegistrationDate();
+        sender.SendGameStartEvent(sessions);
+
+        var registrationDay = registrationDate.ToString(RegistrationDayFormat, CultureInfo.InvariantCulture);
+        var daysInGame = (World.Clock.Today - registrationDate).Days;
+        sender.SendCustomUserEvent(sessions, 0, registrationDay, daysInGame);
+
+        // The next launch is one more session.
+        if (sessions < int.MaxValue)
+        {
+            prefs.SetInt(SessionsKey, sessions + 1);
+        }
+
+        prefs.Save();
+    }
+
+    private DateTime ReadRegistrationDate()
+    {
+        var prefs = World.Prefs;
+        var now = World.Clock.Now;
+        if (!prefs.HasKey(RegistrationDateKey))
+        {
+            prefs.SetString(RegistrationDateKey, now.ToString(StoredDateFormat, CultureInfo.InvariantCulture));
+            return now;
+        }
+
+        var text = prefs.GetString(RegistrationDateKey);
+        if (DateTime.TryParseExact(text, StoredDateFormat, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var date))
+        {
+            return date;
+        }
+
+        // Keep the stored text for a later fix; this launch reports as if registered now.
+        World.ReportWarning($"The stored value of {RegistrationDateKey} (\"{text}\") is not a date; this launch uses the current date.");
+        return now;
+    }
+
+    private int ReadLevel()
+    {
+        var level = World.Prefs.GetInt(LevelKey, StartLevel);
+        if (level >= StartLevel)
+        {
+            return level;
+        }
+
+        World.ReportWarning($"The stored value of {LevelKey} ({level}) is negative; the game starts from level {StartLevel}.");
+        return StartLevel;
+    }
+
+    private int GetLevelIndex()
+    {
+        var count = _levels.Count;
+        if (count == 0)
+        {
+            throw new InvalidOperationException($"The level loader on '{GameObject.Path}' lists no level scenes.");
+        }
+
+        if (Level < count)
+        {
+            return Level;
+        }
+
+        var firstReplay = FirstLevelIndex;
+        if (count <= FirstLevelIndex)
+        {
+            // Too short a list has no replay pool: replay the whole list rather than fail.
+            World.ReportWarning($"The level loader lists {count} levels; at least {FirstLevelIndex + 1} are needed for replays.");
+            firstReplay = 0;
+        }
+
+        var pick = _index;
+        for (var i = 0; i < count; i++)
+        {
+            pick = World.Random.Range(firstReplay, count);
+            if (pick != _index)
+            {
+                return pick;
+            }
+        }
+
+        return pick;
+    }
+
+    private void Load() => World.Scenes.LoadScene(_levels[_index]);
+}

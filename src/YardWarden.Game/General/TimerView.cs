@@ -1,0 +1,48 @@
+using System.Globalization;
+using System.Text;
+using YardWarden.Engine;
+using YardWarden.Engine.UI;
+
+namespace General;
+
+/// <summary>Shows a <see cref="Timer"/> as minutes and seconds on the text label of its object.</summary>
+public sealed class TimerView : Component
+{
+    public const int SecondsInMinute = 60;
+    public const string Template = "{0:00}:{1:00}";
+
+    private static readonly CompositeFormat TemplateFormat = CompositeFormat.Parse(Template);
+
+    /// <summary>The timer shown.</summary>
+    [SerializeField] private Timer? _timer;
+
+    private TextLabel? _text;
+
+    protected override void Awake() => _text = GetComponent<TextLabel>();
+
+    protected override void OnEnable()
+    {
+        if (_timer is not null)
+        {
+            _timer.TimeChanged += OnTimeChanged;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_timer is not null)
+        {
+            _timer.TimeChanged -= OnTimeChanged;
+        }
+    }
+
+    private void OnTimeChanged(int seconds)
+    {
+        if (_text is null)
+        {
+            return;
+        }
+
+        _text.Text = string.Format(CultureInfo.InvariantCulture, TemplateFormat, seconds / SecondsInMinute, seconds % SecondsInMinute);
+    }
+}

@@ -1,0 +1,60 @@
+using YardWarden.Engine;
+using YardWarden.Engine.Rendering;
+
+namespace Jail;
+
+/// <summary>
+/// The repair arc of a hole, drawn by the "_Arc2" float of its sprite's material: it follows the progress only
+/// while a repair runs and rests full (360) otherwise.
+/// </summary>
+public sealed class HoleFixerProgressView : Component
+{
+    public const float MaxProgress = 360f;
+
+    public static readonly int Arc2Id = ShaderProperty.PropertyToId("_Arc2");
+
+    /// <summary>The hole whose repair is shown.</summary>
+    [SerializeField] private HoleFixer? _fixer;
+
+    private Material? _material;
+
+    protected override void Awake() => _material = GetComponent<SpriteRenderer>()?.Material;
+
+    protected override void OnEnable()
+    {
+        if (_fixer is null)
+        {
+            return;
+        }
+
+        _fixer.FixStarted += OnFixStarted;
+        _fixer.FixStopped += OnFixStopped;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_fixer is null)
+        {
+            return;
+        }
+
+        _fixer.FixStarted -= OnFixStarted;
+        _fixer.FixStopped -= OnFixStopped;
+        _fixer.ProgressChanged -= OnProgressChanged;
+    }
+
+    private void OnFixStarted()
+    {
+        // Never twice: a repair started anew before it stopped must not leave a subscription behind.
+        _fixer!.ProgressChanged -= OnProgressChanged;
+        _fixer.ProgressChanged += OnProgressChanged;
+    }
+
+    private void OnFixStopped()
+    {
+        _fixer!.ProgressChanged -= OnProgressChanged;
+        _material?.SetFloat(Arc2Id, MaxProgress);
+    }
+
+    private void OnProgressChanged(float progress) => _material?.SetFloat(Arc2Id, progress * MaxProgress);
+}

@@ -1,0 +1,258 @@
+using System.Collections;
+using System.Numerics;
+using Pooling;
+using YardWarden.Engine;
+using YardWarden.Engine.Cameras;
+using YardWarden.Engine.Routines;
+using YardWarden.Engine.Tweening;
+using YardWarden.Engine.UI;
+
+namespace Jail;
+
+/// <summary>
+/// An arrow at the screen border pointing at a prisoner that is off screen; hidden while the prisoner is in
+/// view. Screen positions are pixels, origin bottom-left; bounds are canvas units times the canvas scale.
+/// </summary>
+public sealed class PrisonerPointer : Poolable
+{
+    private const float DegreesPerRadian = 57.29578f;
+
+    /// <summary>Margin between the arrow's centre and the screen edge beyond half its size, canvas units. Default 0.</summary>
+    [SerializeField] private float _offset;
+
+    /// <summary>Duration of the grow, shrink and vanish tweens, seconds. Default 0.1.</summary>
+    [SerializeField] private float _showDuration = 0.1f;
+
+    /// <summary>Added to the computed angle to match the arrow art, degrees. Default 0.</summary>
+    [SerializeField] private float _rotationOffset;
+
+    private Transform? _target;
+    private RectTransform? _canvas;
+    private Vector2 _fromPosition;
+    private Vector2 _toPosition;
+    private Camera? _camera;
+    private Routine? _pointing;
+    private bool _isHided = true;
+    private float _minX;
+    private float _minY;
+    private float _maxX;
+    private float _maxY;
+    private RectTransform? _rect;
+    private Tween? _tween;
+    private Action _onShown = null!;
+    private Action _onHidden = null!;
+    private Action _onVanished = null!;
+
+    /// <summary>The prisoner's screen point lies on or beyond the inner rectangle's edge.</summary>
+    public bool IsOutOfScreen
+    {
+        get
+        {
+            var scale = CanvasScale();
+            return _toPosition.X <= _minX * scale.X || _toPosition.X >= _maxX * scale.X ||
+                   _toPosition.Y <= _minY * scale.Y || _toPosition.Y >= _maxY * scale.Y;
+        }
+    }
+
+    public bool IsHided => _isHided;
+
+    public void Init(Prisoner prisoner, RectTransform canvas)
+    {
+        _target = prisoner.Transform;
+        _canvas = canvas;
+        _isHided = true;
+        prisoner.Arrested += Deactivate;
+        prisoner.Escaped += Deactivate;
+        Enabled = true;
+        // An arrow starts hidden, whatever scale the pool left it with.
+        KillTween();
+        Transform.LocalScale = Vector3.Zero;
+        GameObject.SetActive(true);
+        // After activation: a copy made from an inactive template measures its image only when first active.
+        RefreshBounds();
+        // The main camera may register after the pools are filled, so it is looked up per prisoner.
+        _camera = World.Cameras.Main;
+        _pointing = StartRoutine(Pointing());
+    }
+
+    /// <summary>The prisoner was caught or escaped: the arrow shrinks away and returns to its pool.</summary>
+    public void Deactivate(Prisoner prisoner)
+    {
+        prisoner.Arrested -= Deactivate;
+        prisoner.Escaped -= Deactivate;
+        StopRoutine(_pointing);
+        KillTween();
+        _tween = World.Tweens.Scale(Transform, Vector3.Zero, _showDuration).OnComplete(_onVanished);
+    }
+
+    // A grow or shrink already under way is left to finish rather than restarted every frame.
+    public void Show()
+    {
+        if (_tween is { IsActive: true })
+        {
+            return;
+        }
+
+        _tween = World.Tweens.Scale(Transform, Vector3.One, _showDuration).OnComplete(_onShown);
+    }
+
+    public void Hide()
+    {
+        if (_tween is { IsActive: true })
+        {
+            return;
+        }
+
+        _tween = World.Tweens.Scale(Transform, Vector3.Zero, _showDuration).OnComplete(_onHidden);
+    }
+
+    public void Move()
+    {
+        var angle = MathF.Atan2(_fromPosition.Y - _toPosition.Y, _fromPosition.X - _toPosition.X);
+        Transform.LocalRotation = MathUtil.Euler(0f, 0f, _rotationOffset + (angle * DegreesPerRadian));
+        var scale = CanvasScale();
+        var pixel = new Vector2(
+            Clamp(_toPosition.X, _minX * scale.X, _maxX * scale.X),
+            Clamp(_toPosition.Y, _minY * scale.Y, _maxY * scale.Y));
+        PlaceAt(pixel, scale);
+    }
+
+    protected override void Awake()
+    {
+        _rect = GetComponent<RectTransform>();
+        var size = _rect?.Size ?? Vector2.Zero;
+        _minX = _offset + (size.X * 0.5f);
+        _minY = _offset + (size.Y * 0.5f);
+        _camera = World.Cameras.Main;
+        _onShown = OnShown;
+        _onHidden = OnHidden;
+        _onVanished = OnVanished;
+    }
+
+    private static float Clamp(float value, float min, float max) => Math.Min(Math.Max(value, min), max);
+
+    private IEnumerator Pointing()
+    {
+        yield return null;
+        while (true)
+        {
+            if (TryProject())
+            {
+                if (IsOutOfScreen)
+                {
+                    if (_isHided)
+                    {
+                        Show();
+                    }
+
+                    Move();
+                }
+                else if (!_isHided)
+                {
+                    Hide();
+                }
+            }
+
+            yield return null;
+        }
+    }
+
+    // The screen may be resized while the arrow is up, so the bounds and the centre follow it.
+    private void RefreshBounds()
+    {
+        var size = CanvasSize();
+        _maxX = size.X - _minX;
+        _maxY = size.Y - _minY;
+        _fromPosition = new Vector2(World.Screen.Width * 0.5f, World.Screen.Height * 0.5f);
+    }
+
+    private bool TryProject()
+    {
+        var camera = _camera is { Exists: true } ? _camera : _camera = World.Cameras.Main;
+        if (camera is null || _target is null)
+        {
+            return false;
+        }
+
+        RefreshBounds();
+        var screen = camera.WorldToScreenPoint(_target.Position);
+        _toPosition = new Vector2(screen.X, screen.Y);
+        if (screen.Z <= 0f)
+        {
+            // Behind the camera the projection is mirrored; negating it puts it on the prisoner's side. A point
+            // that still lands inside is pushed out along the same direction, so it keeps its arrow.
+            _toPosition = -_toPosition;
+            if (!IsOutOfScreen)
+            {
+                var direction = _toPosition - _fromPosition;
+                direction = direction.LengthSquared() > 1e-6f ? Vector2.Normalize(direction) : -Vector2.UnitY;
+                _toPosition = _fromPosition + (direction * (World.Screen.Width + World.Screen.Height));
+            }
+        }
+
+        return true;
+    }
+
+    private void PlaceAt(Vector2 pixel, Vector2 scale)
+    {
+        if (_rect is null)
+        {
+            Transform.Position = new Vector3(pixel.X, pixel.Y, 0f);
+            return;
+        }
+
+        var canvasPoint = new Vector2(pixel.X / scale.X, pixel.Y / scale.Y);
+        var parent = _rect.ParentRect;
+        Vector2 parentPivot;
+        if (parent is null)
+        {
+            parentPivot = CanvasSize() * 0.5f;
+        }
+        else
+        {
+            var (min, size) = parent.CanvasRect();
+            parentPivot = min + (size * parent.Pivot);
+        }
+
+        _rect.LocalPosition = canvasPoint - parentPivot;
+    }
+
+    private Vector2 CanvasScale()
+    {
+        var canvas = _canvas?.GetComponentInParent<Canvas>();
+        if (canvas is not null)
+        {
+            return new Vector2(canvas.ScaleFactor, canvas.ScaleFactor);
+        }
+
+        var scale = _canvas?.Transform.LocalScale ?? Vector3.One;
+        return new Vector2(scale.X, scale.Y);
+    }
+
+    private Vector2 CanvasSize()
+    {
+        var canvas = _canvas?.GetComponentInParent<Canvas>();
+        if (canvas is not null)
+        {
+            return canvas.Size;
+        }
+
+        return _canvas?.Size ?? new Vector2(World.Screen.Width, World.Screen.Height);
+    }
+
+    private void KillTween()
+    {
+        _tween?.Kill();
+        _tween = null;
+    }
+
+    private void OnShown() => _isHided = false;
+
+    private void OnHidden() => _isHided = true;
+
+    private void OnVanished()
+    {
+        _tween = null;
+        OnUsed();
+    }
+}

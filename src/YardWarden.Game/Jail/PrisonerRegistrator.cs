@@ -1,0 +1,72 @@
+using YardWarden.Engine;
+
+namespace Jail;
+
+/// <summary>
+/// The census of prisoners on the field: a prisoner joins when a listed spawner releases it and leaves when it
+/// escapes or is handed in. Caught prisoners in a bag are still on the field.
+/// </summary>
+public sealed class PrisonerRegistrator : Component
+{
+    /// <summary>The spawners whose prisoners are registered; the level lists every spawner.</summary>
+    [SerializeField] private PrisonerSpawner[] _prisonerSpawners = [];
+
+    /// <summary>The hand-in point.</summary>
+    [SerializeField] private PrisonerReceiver? _prisonerReceiver;
+
+    private readonly List<Prisoner> _prisonersOnField = [];
+
+    public event Action? Added;
+
+    public event Action? Removed;
+
+    public IReadOnlyList<Prisoner> PrisonersOnField => _prisonersOnField;
+
+    internal IReadOnlyList<PrisonerSpawner> PrisonerSpawners => _prisonerSpawners;
+
+    public void OnSpawned(Prisoner prisoner)
+    {
+        _prisonersOnField.Add(prisoner);
+        prisoner.Escaped += Leave;
+        Added?.Invoke();
+    }
+
+    /// <summary>Unregisters a prisoner; <see cref="Removed"/> is raised even for one that was never listed.</summary>
+    public void Leave(Prisoner prisoner)
+    {
+        _prisonersOnField.Remove(prisoner);
+        prisoner.Escaped -= Leave;
+        Removed?.Invoke();
+    }
+
+    protected override void OnEnable()
+    {
+        if (_prisonerReceiver is not null)
+        {
+            _prisonerReceiver.PrisonerReceived += Leave;
+        }
+
+        foreach (var spawner in _prisonerSpawners)
+        {
+            spawner.PrisonerSpawned += OnSpawned;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        foreach (var spawner in _prisonerSpawners)
+        {
+            spawner.PrisonerSpawned -= OnSpawned;
+        }
+
+        foreach (var prisoner in _prisonersOnField)
+        {
+            prisoner.Escaped -= Leave;
+        }
+
+        if (_prisonerReceiver is not null)
+        {
+            _prisonerReceiver.PrisonerReceived -= Leave;
+        }
+    }
+}

@@ -1,0 +1,39 @@
+using YardWarden.Engine;
+using YardWarden.Engine.Animation;
+
+/// <summary>Plays the dog's jump when it sets off after a prisoner and its idle when it is home.</summary>
+public sealed class DogAnimatorControlle : Component
+{
+    /// <summary>The dog whose moves are played.</summary>
+    [SerializeField] private Dog? _dog;
+
+    private Animator? _animator;
+
+    protected override void Awake() => _animator = GetComponent<Animator>();
+
+    protected override void OnEnable()
+    {
+        if (_dog is null)
+        {
+            return;
+        }
+
+        _dog.Stoped += OnStoped;
+        _dog.Walked += OnWalked;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_dog is null)
+        {
+            return;
+        }
+
+        _dog.Stoped -= OnStoped;
+        _dog.Walked -= OnWalked;
+    }
+
+    private void OnStoped() => _animator?.SetTrigger(DogAnimator.Params.Idle);
+
+    private void OnWalked() => _animator?.SetTrigger(DogAnimator.Params.Jump);
+}

@@ -1,0 +1,101 @@
+using System.Collections;
+using System.Numerics;
+using YardWarden.Engine;
+using YardWarden.Engine.Rendering;
+using YardWarden.Engine.Routines;
+
+namespace PlayerComponents;
+
+/// <summary>
+/// The leap onto a prisoner: detached from the vehicle, the catcher homes in on the prisoner's current position
+/// for a fixed time and lands a set distance short of it on the ground; the outcome is reported the frame after.
+/// </summary>
+public class Catcher : Component
+{
+    /// <summary>Duration of a leap, seconds; default 0.33.</summary>
+    [SerializeField] private float _flyTime = 0.33f;
+
+    /// <summary>How far short of the prisoner the leap ends, along the ground, units; default 1.</summary>
+    [SerializeField] private float _stopingDistance = 1f;
+
+    /// <summary>Fastest turn during a leap, degrees per second; default 1000.</summary>
+    [SerializeField] private float _rotationSpeed = 1000f;
+
+    /// <summary>Trails that emit only while a leap runs.</summary>
+    [SerializeField] private TrailRenderer[] _trails = [];
+
+    private Routine? _flyRoutine;
+    private bool _isLeaping;
+
+    public event Action? CatchingStarted;
+
+    public event Action<Prisoner>? Failed;
+
+    public event Action<Prisoner>? Succsess;
+
+    /// <summary>True from the start of a leap until its outcome is reported.</summary>
+    public bool IsLeaping => _isLeaping;
+
+    public void Catch(Prisoner prisoner)
+    {
+        // From now on the catcher moves in world space, independent of the vehicle.
+        Transform.SetParent(null, true);
+        StopRoutine(_flyRoutine);
+        SetTrails(true);
+        _isLeaping = true;
+        CatchingStarted?.Invoke();
+        _flyRoutine = StartRoutine(Fly(prisoner));
+    }
+
+    /// <summary>Ends a leap under way without an outcome (its vehicle is being replaced).</summary>
+    public void CancelCatch()
+    {
+        StopRoutine(_flyRoutine);
+        _flyRoutine = null;
+        _isLeaping = false;
+        SetTrails(false);
+    }
+
+    private static bool InPlay(Prisoner prisoner) => prisoner.IsActiveAndEnabled;
+
+    private IEnumerator Fly(Prisoner prisoner)
+    {
+        var progress = 0f;
+        var start = Transform.Position;
+        while (progress < 1f && InPlay(prisoner))
+        {
+            progress += World.Time.DeltaTime / _flyTime;
+            var target = prisoner.Transform.Position;
+            var toPrisoner = target - Transform.Position;
+            toPrisoner.Y = 0f;
+            var direction = toPrisoner.LengthSquared() > 1e-12f ? Vector3.Normalize(toPrisoner) : Vector3.Zero;
+            var landing = target - (_stopingDistance * direction);
+            Transform.Position = start + ((landing - start) * MathUtil.Clamp01(progress));
+            YawTurn.Apply(Transform, direction, _rotationSpeed * World.Time.DeltaTime);
+            yield return null;
+        }
+
+        SetTrails(false);
+        _isLeaping = false;
+        _flyRoutine = null;
+        if (progress >= 1f && InPlay(prisoner))
+        {
+            Succsess?.Invoke(prisoner);
+        }
+        else
+        {
+            Failed?.Invoke(prisoner);
+        }
+    }
+
+    private void SetTrails(bool emitting)
+    {
+        foreach (var trail in _trails)
+        {
+            if (trail is not null)
+            {
+                trail.Emitting = emitting;
+            }
+        }
+    }
+}

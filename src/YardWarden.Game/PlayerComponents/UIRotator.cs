@@ -1,0 +1,18 @@
+using YardWarden.Engine;
+
+namespace PlayerComponents;
+
+/// <summary>Keeps a world-space label facing the way the camera looks, so it stays readable.</summary>
+public sealed class UIRotator : Component
+{
+    protected override void LateUpdate()
+    {
+        var camera = World.Cameras.Main;
+        if (camera is null)
+        {
+            return;
+        }
+
+        Transform.LookAt(Transform.Position + camera.Transform.Forward);
+    }
+}

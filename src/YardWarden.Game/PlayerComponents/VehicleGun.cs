@@ -1,0 +1,147 @@
+using System.Collections;
+using Pooling;
+using YardWarden.Engine;
+using YardWarden.Engine.Physics;
+using YardWarden.Engine.Routines;
+
+namespace PlayerComponents;
+
+/// <summary>
+/// A gun on some vehicles: while the vehicle stands still it looks every frame for a prisoner in a cone ahead
+/// and, when loaded, throws shackles at the first one found, then reloads.
+/// </summary>
+public sealed class VehicleGun : Component
+{
+    private const string DefaultMask = "Default";
+
+    /// <summary>Half-angle of the firing cone, degrees; a target must lie less than this off the forward axis. No default.</summary>
+    [SerializeField] private float _maxAngle;
+
+    /// <summary>Reach, units.</summary>
+    [SerializeField] private float _radius;
+
+    /// <summary>Reload time, seconds.</summary>
+    [SerializeField] private float _cooldown;
+
+    /// <summary>Where the shackles start (position and rotation).</summary>
+    [SerializeField] private Transform? _spawnPoint;
+
+    private readonly List<Collider> _overlaps = [];
+    private readonly List<Slowable> _targets = [];
+    private PlayerMovement? _playerMovement;
+    private bool _isReady;
+    private int _layerMask;
+    private Routine? _checking;
+    private Routine? _reloading;
+
+    public event Action<float>? ReloadProgressChanged;
+
+    protected override void Awake()
+    {
+        _playerMovement = GetComponent<PlayerMovement>();
+        _layerMask = Layers.Mask(DefaultMask);
+        _isReady = true;
+    }
+
+    protected override void OnEnable()
+    {
+        if (_playerMovement is null)
+        {
+            return;
+        }
+
+        _playerMovement.Moved += StopCheck;
+        _playerMovement.Stoped += Check;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_playerMovement is not null)
+        {
+            _playerMovement.Moved -= StopCheck;
+            _playerMovement.Stoped -= Check;
+        }
+
+        StopRoutine(_checking);
+        _checking = null;
+        StopRoutine(_reloading);
+        _reloading = null;
+    }
+
+    private void Check()
+    {
+        StopRoutine(_checking);
+        _checking = StartRoutine(Checking());
+    }
+
+    private void StopCheck()
+    {
+        StopRoutine(_checking);
+        _checking = null;
+    }
+
+    private IEnumerator Checking()
+    {
+        while (true)
+        {
+            if (_isReady && GetSlowables() > 0)
+            {
+                Shoot(_targets[0]);
+            }
+
+            yield return null;
+        }
+    }
+
+    /// <summary>Fills the target list: enabled shackle receivers in reach and inside the cone, in query order.</summary>
+    private int GetSlowables()
+    {
+        _overlaps.Clear();
+        _targets.Clear();
+        var origin = Transform.Position;
+        World.Physics.OverlapSphere(origin, _radius, _overlaps, _layerMask, includeTriggers: true);
+        var forward = Transform.Forward;
+        foreach (var collider in _overlaps)
+        {
+            var slowable = collider.GameObject.GetComponent<Slowable>();
+            if (slowable is not { Enabled: true })
+            {
+                continue;
+            }
+
+            if (MathUtil.Angle(forward, slowable.Transform.Position - origin) < _maxAngle)
+            {
+                _targets.Add(slowable);
+            }
+        }
+
+        _overlaps.Clear();
+        return _targets.Count;
+    }
+
+    private void Shoot(Slowable slowable)
+    {
+        var container = PoolManager.Instance!.Take<ShackleContainer>();
+        var spawn = _spawnPoint ?? Transform;
+        container.Init(spawn.Position, spawn.Rotation);
+        container.Fly(slowable.Prisoner.ShacklePoint);
+        slowable.Slow(container);
+        _isReady = false;
+        StopRoutine(_reloading);
+        _reloading = StartRoutine(Reload());
+    }
+
+    private IEnumerator Reload()
+    {
+        var time = 0f;
+        while (time < _cooldown)
+        {
+            time += World.Time.DeltaTime;
+            ReloadProgressChanged?.Invoke(time / _cooldown);
+            yield return null;
+        }
+
+        _isReady = true;
+        _reloading = null;
+    }
+}

@@ -1,0 +1,66 @@
+using System.Collections;
+using YardWarden.Engine;
+using YardWarden.Engine.Physics;
+using YardWarden.Engine.Routines;
+
+/// <summary>Casts a short ray straight ahead, one per frame, and reports what it hits.</summary>
+public sealed class ObstaclesChecker : Component
+{
+    /// <summary>Length of the ray, units. Default 0.</summary>
+    [SerializeField] private float _raycastLength;
+
+    /// <summary>Pause of the ray after <see cref="RestartShooting"/>, seconds. Default 0.</summary>
+    [SerializeField] private float _delayOfRestart;
+
+    /// <summary>Kept for the content; the ray is cast every frame, not every this many seconds. Default 0.</summary>
+    [SerializeField] private float _delayOfShoot;
+
+    private Routine? _shooting;
+    private Routine? _restarting;
+    private WaitForSeconds _waitingOfRestart = null!;
+    private WaitForSeconds _waitingOfShoot = null!;
+
+    public event Action<Collider>? Collided;
+
+    /// <summary>Pauses the ray for the restart delay, so that the obstacle just hit is not hit again at once.</summary>
+    public void RestartShooting()
+    {
+        StopRoutine(_shooting);
+        // Only one restart at a time, or two ray routines would run after it.
+        StopRoutine(_restarting);
+        _restarting = StartRoutine(Restarting());
+    }
+
+    protected override void Awake()
+    {
+        _waitingOfRestart = new WaitForSeconds(_delayOfRestart);
+        _waitingOfShoot = new WaitForSeconds(_delayOfShoot);
+    }
+
+    protected override void OnEnable() => _shooting = StartRoutine(Shooting());
+
+    protected override void OnDisable()
+    {
+        StopRoutine(_shooting);
+        StopRoutine(_restarting);
+    }
+
+    private IEnumerator Shooting()
+    {
+        while (true)
+        {
+            if (World.Physics.Raycast(Transform.Position, Transform.Forward, _raycastLength, out var hit, Layers.DefaultRaycastMask))
+            {
+                Collided?.Invoke(hit.Collider);
+            }
+
+            yield return null;
+        }
+    }
+
+    private IEnumerator Restarting()
+    {
+        yield return _waitingOfRestart;
+        _shooting = StartRoutine(Shooting());
+    }
+}

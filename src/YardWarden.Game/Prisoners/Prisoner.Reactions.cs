@@ -1,0 +1,133 @@
+using System.Collections;
+using System.Numerics;
+using YardWarden.Engine.Animation;
+using YardWarden.Engine.Physics;
+
+/// <summary>How a running prisoner reacts to a dog, a fence and shackles.</summary>
+public sealed partial class Prisoner
+{
+    private ShackleContainer? _shackleContainer;
+    private bool _isShacklesAdded;
+
+    public event Action? Reached;
+
+    public event Action? InFear;
+
+    public event Action? StopFear;
+
+    public event Action? Stumbled;
+
+    public event Action? StandingUp;
+
+    public event Action? ShacklesAdded;
+
+    /// <summary>Walks to <paramref name="targetDestination"/>, then runs for the exit again.</summary>
+    public void Fear(Vector3 targetDestination)
+    {
+        InFear?.Invoke();
+        StopRoutine(_currentRoutine);
+        _currentRoutine = StartRoutine(WalkInFear(targetDestination));
+        Reached += MoveForward;
+    }
+
+    public void Stumble(Curve distance, Curve height, float animationLength)
+    {
+        StopRoutine(_currentRoutine);
+        _obstaclesChecker?.RestartShooting();
+        Stumbled?.Invoke();
+        _currentRoutine = StartRoutine(Translating(distance, height, animationLength));
+    }
+
+    /// <summary>Called by the end of the stand-up animation: a prisoner still in play runs on.</summary>
+    public void OnStandUp()
+    {
+        if (_agent.Enabled)
+        {
+            MoveForward();
+        }
+    }
+
+    public void AddShackles(ShackleContainer shackleContainer)
+    {
+        if (_shackleContainer is not null)
+        {
+            return;
+        }
+
+        _shackleContainer = shackleContainer;
+        shackleContainer.Slowed += DecreaseSpeed;
+    }
+
+    public void DecreaseSpeed(float speedShare)
+    {
+        _agent.Speed = (1f - speedShare) * _agent.Speed;
+        ShacklesAdded?.Invoke();
+        _isShacklesAdded = true;
+    }
+
+    public void RestoreSpeed(float speedShare) => _agent.Speed /= 1f - speedShare;
+
+    private IEnumerator WalkInFear(Vector3 target)
+    {
+        StartWalk?.Invoke();
+        var goal = MyMath.GetMapPosition(target);
+        while (Vector2.Distance(goal, MyMath.GetMapPosition(Transform.Position)) > _stoppingRadius)
+        {
+            _agent.SetDestination(target);
+            PositionChanged?.Invoke(Transform.Position);
+            yield return _waitingOfCheck;
+        }
+
+        Reached?.Invoke();
+        Reached -= MoveForward;
+        StopFear?.Invoke();
+    }
+
+    private void OnCollided(Collider other)
+    {
+        if (other.GameObject.TryGetComponent<Fence>(out var fence))
+        {
+            Stumble(fence.Distance, fence.Height, fence.AnimationLength);
+        }
+    }
+
+    // The routine owns the position while the prisoner is thrown. Pointing the agent at the spot just set keeps
+    // it from pulling the prisoner back toward its old destination (or turning it) between two steps.
+    private IEnumerator Translating(Curve distance, Curve height, float animationLength)
+    {
+        var start = Transform.Position;
+        var elapsed = 0f;
+        var progress = 0f;
+        while (progress < 1f)
+        {
+            elapsed += World.Time.DeltaTime;
+            progress = animationLength > 0f ? elapsed / animationLength : 1f;
+            var position = new Vector3(start.X, start.Y + height.Evaluate(progress), start.Z - distance.Evaluate(progress));
+            Transform.Position = position;
+            _agent.SetDestination(position);
+            yield return null;
+        }
+
+        _agent.SetDestination(Transform.Position);
+        StandingUp?.Invoke();
+    }
+
+    private void TryRemoveShackle()
+    {
+        var container = _shackleContainer;
+        if (container is null)
+        {
+            return;
+        }
+
+        container.Slowed -= DecreaseSpeed;
+        container.Release();
+        var strength = container.Strength;
+        _shackleContainer = null;
+        if (_isShacklesAdded)
+        {
+            RestoreSpeed(strength);
+            _isShacklesAdded = false;
+        }
+    }
+}

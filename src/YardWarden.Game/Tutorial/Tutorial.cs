@@ -1,0 +1,191 @@
+using System.Collections;
+using Finance;
+using Jail;
+using Jail.Traps;
+using PlayerComponents;
+using YardWarden.Engine;
+using YardWarden.Engine.Cameras;
+using YardWarden.Engine.Routines;
+
+/// <summary>
+/// The first-level walkthrough: catch the first prisoner, hand it in, earn enough for a trap, buy one and repair
+/// a hole. The first catch halts spawning; buying a trap and repairing a hole (in either order) restart it with
+/// an immediate prisoner. Each step points the way with a marker and swings the view to its place for a moment.
+/// </summary>
+public sealed class Tutorial : Component
+{
+    // Enough for the cheapest trap kind on the map screen.
+    private const int EarnedEnough = 5;
+
+    /// <summary>The level's spawner controller. Set by the level.</summary>
+    [SerializeField] private SpawnerController _spawnerController = null!;
+
+    /// <summary>The spawner whose first prisoner starts the walkthrough. Set by the level.</summary>
+    [SerializeField] private PrisonerSpawner _firstSpawner = null!;
+
+    /// <summary>The hand-in point. Set by the level.</summary>
+    [SerializeField] private PrisonerReceiver _prisonerReceiver = null!;
+
+    /// <summary>The level's account. Set by the level.</summary>
+    [SerializeField] private Account _account = null!;
+
+    /// <summary>The trap map where traps are bought. Set by the level.</summary>
+    [SerializeField] private TrapMap _trapMap = null!;
+
+    /// <summary>Gives the current vehicle. Set by the level.</summary>
+    [SerializeField] private VehicleChanger _vehicleChanger = null!;
+
+    /// <summary>Marker moved to the hand-in point and then to the trap map; authored inactive. Set by the level.</summary>
+    [SerializeField] private GameObject _pointer = null!;
+
+    /// <summary>Marker shown, in its authored place, while a hole must be repaired; authored inactive. Set by the level.</summary>
+    [SerializeField] private GameObject _pointer2 = null!;
+
+    /// <summary>Follow camera that shows a place of interest; authored disabled, above the guard's camera. Set by the level.</summary>
+    [SerializeField] private FollowCamera _camera = null!;
+
+    /// <summary>How long the camera shows a place, seconds. Default 0.</summary>
+    [SerializeField] private float _showingTime;
+
+    private WaitForSeconds _showingWait = null!;
+    private Routine? _cameraRoutine;
+    private Vehicle? _vehicle;
+    private bool _isEarnedEnough;
+    private bool _isTrapPurchased;
+    private bool _isHoleFilled;
+
+    internal GameObject? Pointer => _pointer;
+
+    internal GameObject? Pointer2 => _pointer2;
+
+    internal FollowCamera? Camera => _camera;
+
+    internal float ShowingTime => _showingTime;
+
+    protected override void Awake() => _showingWait = new WaitForSeconds(_showingTime);
+
+    protected override void OnEnable()
+    {
+        _firstSpawner.PrisonerSpawned += OnSpawn;
+        _account.BalanceChanged += OnAccountChanged;
+        _spawnerController.HoleFixed += FillHole;
+    }
+
+    protected override void OnDisable()
+    {
+        // Removing a handler that is not subscribed changes nothing.
+        _firstSpawner.PrisonerSpawned -= OnSpawn;
+        _account.BalanceChanged -= OnAccountChanged;
+        _spawnerController.HoleFixed -= FillHole;
+        if (_vehicle is not null)
+        {
+            _vehicle.Catched -= OnCatch;
+        }
+
+        _prisonerReceiver.Recived -= DeactivatePointer;
+        _trapMap.Purchased -= OnPurchased;
+        _spawnerController.HoleFixed -= TryRestartSpawn;
+    }
+
+    private void OnSpawn(Prisoner prisoner)
+    {
+        _firstSpawner.PrisonerSpawned -= OnSpawn;
+        _vehicle = _vehicleChanger.CurrentVehicle;
+        _vehicle.Catched += OnCatch;
+        ShowPlace(prisoner.Transform);
+    }
+
+    private void OnCatch()
+    {
+        _vehicle!.Catched -= OnCatch;
+        _spawnerController.StopSpawning();
+        _pointer.SetActive(true);
+        _pointer.Transform.Position = _prisonerReceiver.Transform.Position;
+        _prisonerReceiver.Recived += DeactivatePointer;
+        ShowPlace(_prisonerReceiver.Transform);
+    }
+
+    private void DeactivatePointer()
+    {
+        _prisonerReceiver.Recived -= DeactivatePointer;
+        _pointer.SetActive(false);
+    }
+
+    private void OnAccountChanged(int value)
+    {
+        if (value < EarnedEnough || _isEarnedEnough)
+        {
+            return;
+        }
+
+        _account.BalanceChanged -= OnAccountChanged;
+        _pointer.Transform.Position = _trapMap.Transform.Position;
+        _pointer.SetActive(true);
+        _trapMap.Purchased += OnPurchased;
+        ShowPlace(_trapMap.Transform);
+        _isEarnedEnough = true;
+    }
+
+    private void OnPurchased()
+    {
+        _pointer.SetActive(false);
+        _trapMap.Purchased -= OnPurchased;
+        if (_isTrapPurchased)
+        {
+            return;
+        }
+
+        if (_isHoleFilled)
+        {
+            RestartSpawning();
+        }
+        else
+        {
+            _spawnerController.HoleFixed += TryRestartSpawn;
+            _pointer2.SetActive(true);
+            ShowPlace(_firstSpawner.Transform);
+        }
+
+        _isTrapPurchased = true;
+    }
+
+    private void FillHole()
+    {
+        _spawnerController.HoleFixed -= FillHole;
+        _pointer2.SetActive(false);
+        _isHoleFilled = true;
+    }
+
+    // Subscribed after FillHole, so the repair that ends the hole step also gets here with the flag set.
+    private void TryRestartSpawn()
+    {
+        if (!_isTrapPurchased || !_isHoleFilled)
+        {
+            return;
+        }
+
+        _spawnerController.HoleFixed -= TryRestartSpawn;
+        RestartSpawning();
+    }
+
+    private void RestartSpawning()
+    {
+        _spawnerController.Enable();
+        _spawnerController.SpawnImmediately();
+    }
+
+    private void ShowPlace(Transform place)
+    {
+        _camera.Follow = place;
+        _camera.LookAt = place;
+        _camera.Enabled = true;
+        StopRoutine(_cameraRoutine);
+        _cameraRoutine = StartRoutine(DeactivateCamera(_showingWait));
+    }
+
+    private IEnumerator DeactivateCamera(WaitForSeconds delay)
+    {
+        yield return delay;
+        _camera.Enabled = false;
+    }
+}

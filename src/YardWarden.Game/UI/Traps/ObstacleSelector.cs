@@ -1,0 +1,105 @@
+using System.Numerics;
+using Finance;
+using Jail.Traps;
+using YardWarden.Engine;
+using YardWarden.Engine.UI;
+
+namespace UI.Traps;
+
+/// <summary>
+/// Opens when a place-selling seller is paid and builds the obstacle the player then picks at that seller's spot.
+/// Its buttons are built from records on creation and can be pressed only while a sold place waits.
+/// </summary>
+public sealed class ObstacleSelector : Component
+{
+    /// <summary>Sellers whose completed sales open the selector. Set by the level.</summary>
+    [SerializeField] private Seller[] _sellers = [];
+
+    /// <summary>One record per button, in display order. Set by the level.</summary>
+    [SerializeField] private ObstacleButtonData[] _buttonsData = [];
+
+    /// <summary>Parent of the built buttons. Set by the level.</summary>
+    [SerializeField] private Transform? _container;
+
+    /// <summary>Template copied once per record. Set by the level.</summary>
+    [SerializeField] private ObstacleButton? _buttonTemplate;
+
+    /// <summary>Offset from one built button to the next, canvas units (there is no layout group). Default (120, 0).</summary>
+    [SerializeField] private Vector2 _buttonStep = new(120f, 0f);
+
+    private ObstacleButton[] _buttons = [];
+    private Vector3 _spawnPosition;
+
+    internal IReadOnlyList<ObstacleButton> BuiltButtons => _buttons;
+
+    internal IReadOnlyList<ObstacleButtonData> ButtonsData => _buttonsData;
+
+    internal ObstacleButton? ButtonTemplate => _buttonTemplate;
+
+    protected override void Awake()
+    {
+        _buttons = new ObstacleButton[_buttonsData.Length];
+        var parent = _container ?? Transform;
+        for (var i = 0; i < _buttonsData.Length; i++)
+        {
+            var button = World.Instantiate(_buttonTemplate!, parent.Position, parent.Rotation, parent);
+            if (button.GetComponent<RectTransform>() is { } rect)
+            {
+                rect.AnchoredPosition += _buttonStep * i;
+            }
+
+            button.Init(_buttonsData[i]);
+            _buttons[i] = button;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        foreach (var seller in _sellers)
+        {
+            seller.PlaceSold += OnPlaceSold;
+        }
+
+        foreach (var button in _buttons)
+        {
+            button.Clicked += OnButtonClicked;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        foreach (var seller in _sellers)
+        {
+            seller.PlaceSold -= OnPlaceSold;
+        }
+
+        foreach (var button in _buttons)
+        {
+            button.Clicked -= OnButtonClicked;
+        }
+    }
+
+    private void OnPlaceSold(Vector3 position)
+    {
+        _spawnPosition = position;
+        Transform.LocalScale = Vector3.One;
+        foreach (var button in _buttons)
+        {
+            button.Activate();
+        }
+    }
+
+    private void OnButtonClicked(Trap template)
+    {
+        Transform.LocalScale = Vector3.Zero;
+        foreach (var button in _buttons)
+        {
+            button.Deactivate();
+        }
+
+        // A new trap, not a pooled one: it initialises itself before its first frame, which needs it active even
+        // when its template rests inactive like the pooled ones.
+        var trap = World.Instantiate(template, _spawnPosition, Quaternion.Identity);
+        trap.GameObject.SetActive(true);
+    }
+}

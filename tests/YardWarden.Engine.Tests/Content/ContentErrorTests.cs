@@ -1,0 +1,109 @@
+using YardWarden.Engine.Content;
+
+namespace YardWarden.Engine.Tests.Content;
+
+public sealed class ContentErrorTests : IDisposable
+{
+    private const string Yard = """{"objects": [{"id": "gate"}, {"name": "Yard", "children": [{"name": "Spawner2", "components": [{"type": "Dial", """;
+    private const string YardEnd = "}]}]}]}";
+
+    private readonly ContentFolder _folder = new ContentFolder("Bad")
+        .Template("Guard", """{"name": "Guard", "components": [{"type": "Dial", "_speed": 1}]}""")
+        .Template("Broken", """{"name": "Broken", "components": [{"type": "Dial", "_cout": 1}]}""")
+        .Template("Loop", """{"name": "Loop", "children": [{"template": "Loop"}]}""");
+
+    public void Dispose() => _folder.Dispose();
+
+    [Theory]
+    [InlineData("{\n  \"objects\": [\n    {\"id\": }\n  ]\n}", "scenes/Bad.json: malformed JSON at line 3, position 12")]
+    [InlineData("""{"objects": [{"name": "Yard", "children": [{"name": "Spawner2", "components": [{"type": "Dail"}]}]}]}""",
+        "scenes/Bad.json: object 'Yard/Spawner2', component 'Dail': unknown component class 'Dail' (did you mean 'Dial'?)")]
+    [InlineData(Yard + "\"_speeed\": 2" + YardEnd,
+        "scenes/Bad.json: object 'Yard/Spawner2', component 'Dial', field '_speeed': unknown field (did you mean '_speed'?)")]
+    [InlineData(Yard + "\"_count\": \"many\"" + YardEnd,
+        "object 'Yard/Spawner2', component 'Dial', field '_count': expected a whole number, found a string")]
+    [InlineData(Yard + "\"_count\": 2.5" + YardEnd, "field '_count': expected a whole number, found a number")]
+    [InlineData(Yard + "\"_offset\": [1, 2]" + YardEnd, "field '_offset': expected [x, y, z], found 2 values")]
+    [InlineData(Yard + "\"_flag\": 1" + YardEnd, "field '_flag': expected true or false, found a number")]
+    [InlineData(Yard + "\"_mode\": \"Chse\"" + YardEnd, "field '_mode': 'Chse' is not a DialMode (did you mean 'Chase'?)")]
+    [InlineData(Yard + "\"_color\": \"red\"" + YardEnd, "field '_color': expected a colour \"#RRGGBB\" or \"#RRGGBBAA\", found a string")]
+    [InlineData(Yard + "\"_curve\": {\"keys\": [[0, 1], [2]]}" + YardEnd, "field '_curve': curve key 1: expected [t, v] or [t, v, inTangent, outTangent]")]
+    [InlineData(Yard + "\"_target\": \"gate\"" + YardEnd, "field '_target': expected {\"ref\": \"id\"} or {\"template\": \"Name\"}, found a string")]
+    [InlineData(Yard + "\"_target\": {\"ref\": \"gaet\"}" + YardEnd,
+        "object 'Yard/Spawner2', component 'Dial', field '_target': dangling reference: no object with id 'gaet' in this file (did you mean 'gate'?)")]
+    [InlineData(Yard + "\"_peer\": {\"ref\": \"gate\"}" + YardEnd, "field '_peer': object 'gate' has no component of type 'Dial'")]
+    [InlineData(Yard + "\"_any\": {\"ref\": \"gate\", \"component\": \"Beacon\"}" + YardEnd, "field '_any': object 'gate' has no component 'Beacon'")]
+    [InlineData(Yard + "\"_object\": {\"template\": \"Gaurd\"}" + YardEnd, "field '_object': unknown template 'Gaurd' (did you mean 'Guard'?)")]
+    [InlineData(Yard + "\"_entries\": [{\"_weight\": 1}, {\"_wieght\": 2}]" + YardEnd,
+        "field '_entries[1]._wieght': unknown field (did you mean '_weight'?)")]
+    [InlineData(Yard + "\"_entries\": [{\"_target\": {\"ref\": \"nobody\"}}]" + YardEnd, "field '_entries[0]._target': dangling reference")]
+    [InlineData("""{"objects": [{"components": [{"type": "Twin"}]}]}""",
+        "component 'Twin': ambiguous component class 'Twin': name one of 'YardWarden.Engine.Tests.Content.Alpha.Twin', 'YardWarden.Engine.Tests.Content.Beta.Twin'")]
+    [InlineData("""{"objects": [{"name": "Yard", "components": [{"_speed": 1}]}]}""", "object 'Yard': a component needs \"type\": \"ClassName\"")]
+    [InlineData("""{"objects": [{"id": "a", "name": "First"}, {"id": "a", "name": "Second"}]}""",
+        "object 'Second': duplicate id 'a' (already used by 'First')")]
+    [InlineData("""{"objects": [{"name": "Yard", "layer": "Wal"}]}""", "object 'Yard': unknown layer 'Wal' (did you mean 'Wall'?)")]
+    [InlineData("""{"objects": [{"name": "Yard", "postion": [0, 0, 0]}]}""", "object 'Yard': unknown object key 'postion' (did you mean 'position'?)")]
+    [InlineData("""{"objects": [{"name": "Yard", "active": "yes"}]}""", "object 'Yard': \"active\": expected true or false, found a string")]
+    [InlineData("""{"objects": [{"template": "Gaurd", "id": "g"}]}""", "scenes/Bad.json: object 'g': unknown template 'Gaurd' (did you mean 'Guard'?)")]
+    [InlineData("""{"objects": [{"template": "Guard", "id": "g", "children": []}]}""", "object 'Guard': unknown key 'children' for a template instance")]
+    [InlineData("""{"objects": [{"template": "Guard", "id": "g", "overrides": {"Bomb": {"_power": 2}}}]}""",
+        "object 'Guard', component 'Bomb': template 'Guard' has no component 'Bomb'")]
+    [InlineData("""{"objects": [{"template": "Guard", "id": "g", "overrides": {"Dial": {"_sped": 2}}}]}""",
+        "object 'Guard', component 'Dial', field '_sped': unknown field (did you mean '_speed'?)")]
+    [InlineData("""{"objects": [{"template": "Broken"}]}""",
+        "templates/Broken.json: object 'Broken', component 'Dial', field '_cout': unknown field (did you mean '_count'?)")]
+    [InlineData("""{"objects": [{"template": "Loop"}]}""", "templates/Loop.json: object 'Loop/Loop': template 'Loop' refers to itself: Loop → Loop")]
+    [InlineData("""{"objects": [], "things": []}""", "scenes/Bad.json: unknown key 'things'")]
+    public void A_problem_names_the_file_object_component_and_field(string scene, string expected)
+    {
+        _folder.Scene("Bad", scene);
+
+        var problems = Assert.Throws<ContentException>(() => _folder.Build("Bad", new World())).Problems;
+
+        Assert.Contains(problems, p => p.ToString().Contains(expected, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Every_problem_of_a_file_is_reported_in_one_refusal()
+    {
+        _folder.Scene("Bad", """
+            {"objects": [
+              {"id": "a", "components": [{"type": "Dial", "_speeed": 1, "_count": "x", "_target": {"ref": "zz"}}]},
+              {"id": "a", "components": [{"type": "Nothing"}]},
+              {"template": "Broken", "id": "b"},
+              {"template": "Broken", "id": "c"},
+              {"id": "d", "components": [{"type": "Dial", "_peer": {"ref": "b"}}]}
+            ]}
+            """);
+
+        var problems = Assert.Throws<ContentException>(() => _folder.Build("Bad", new World())).Problems;
+
+        Assert.Collection(problems,
+            p => Assert.Equal("_speeed", p.Field),
+            p => Assert.Equal("_count", p.Field),
+            p => Assert.Contains("duplicate id 'a'", p.Message, StringComparison.Ordinal),
+            p => Assert.Equal("Nothing", p.Component),
+            p => Assert.Equal(("templates/Broken.json", "_cout"), (p.File, p.Field)),
+            p => Assert.Contains("no object with id 'zz'", p.Message, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_broken_template_refuses_to_be_built_and_a_full_class_name_settles_an_ambiguity()
+    {
+        _folder.Template("Twins", """
+            {"components": [{"type": "YardWarden.Engine.Tests.Content.Alpha.Twin"}, {"type": "YardWarden.Engine.Tests.Content.Beta.Twin"}]}
+            """);
+        var library = _folder.Library();
+        var world = new World();
+
+        var problem = Assert.Single(Assert.Throws<ContentException>(() => library.GetTemplate("Broken", world)).Problems);
+        Assert.Equal("templates/Broken.json", problem.File);
+        Assert.Throws<ContentException>(() => library.GetTemplate("Broken", world));
+        Assert.Throws<ContentException>(() => library.GetTemplate("Nope", world));
+
+        var twins = library.GetTemplate("Twins", world);
+        Assert.NotNull(twins.GetComponent<Alpha.Twin>());
+        Assert.NotNull(twins.GetComponent<Beta.Twin>());
+    }
+}

@@ -1,0 +1,8 @@
+namespace YardWarden.Engine.Tests.Content;
+
+public enum DialMode
+{
+    Idle,
+    Chase,
+    Flee,
+}

@@ -1,0 +1,5 @@
+namespace YardWarden.Engine.Tests.Content;
+
+public interface IBeaconLike
+{
+}

@@ -1,0 +1,203 @@
+using System.Numerics;
+using YardWarden.Engine.Navigation;
+using YardWarden.Engine.Tests.Support;
+
+namespace YardWarden.Engine.Tests.Navigation;
+
+public sealed class NavAgentTests
+{
+    private static NavAgent Agent(World world, Vector3 position, float speed = 4f, float stoppingDistance = 0.1f)
+    {
+        var go = world.CreateObject("Prisoner");
+        go.Transform.Position = position;
+        var agent = go.AddComponent<NavAgent>();
+        agent.Speed = speed;
+        agent.StoppingDistance = stoppingDistance;
+        return agent;
+    }
+
+    private static NavArea Area(World world, params Vector4[] rects)
+    {
+        var go = world.Inactive("Yard");
+        var area = go.AddComponent<NavArea>().Set("_rects", rects.ToList());
+        go.SetActive(true);
+        return area;
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(1.5f)]
+    public void An_agent_reaches_its_destination_within_the_stopping_distance_and_stays_there(float stoppingDistance)
+    {
+        var world = new World();
+        var agent = Agent(world, Vector3.Zero, stoppingDistance: stoppingDistance);
+        var destination = new Vector3(0f, 0f, -10f);
+
+        agent.SetDestination(destination);
+        world.StepSeconds(4f);
+        var stopped = agent.Transform.Position;
+        world.StepSeconds(1f);
+
+        var gap = Vector3.Distance(stopped, destination);
+        Assert.InRange(gap, 0f, stoppingDistance + 1e-3f);
+        Assert.True(gap > stoppingDistance - 0.1f, $"went on to {gap} from the destination");
+        Assert.Equal(stopped, agent.Transform.Position);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+    }
+
+    [Fact]
+    public void An_agent_speeds_up_at_its_acceleration_to_its_speed_and_keeps_its_height()
+    {
+        var world = new World();
+        var agent = Agent(world, new Vector3(0f, 1f, 0f), speed: 4f);
+        agent.Acceleration = 8f;
+        agent.SetDestination(new Vector3(100f, 5f, 0f));
+
+        world.StepSeconds(0.25f);
+        Assert.Equal(2f, agent.Velocity.Length(), 2);
+
+        world.StepSeconds(1f);
+        Assert.Equal(4f, agent.Velocity.Length(), 3);
+        Assert.Equal(1f, agent.Transform.Position.Y);
+    }
+
+    [Fact]
+    public void An_agent_turns_its_facing_toward_its_travel_at_its_angular_speed()
+    {
+        var world = new World();
+        var agent = Agent(world, Vector3.Zero);
+        agent.AngularSpeed = 360f;
+        agent.SetDestination(new Vector3(10f, 0f, 0f));
+
+        world.Step(6);
+        Assert.Equal(36f, agent.Transform.EulerAngles.Y, 1);
+
+        world.Step(20);
+        Assert.Equal(90f, agent.Transform.EulerAngles.Y, 1);
+        Assert.Equal(0f, agent.Transform.EulerAngles.X, 3);
+    }
+
+    [Fact]
+    public void Given_its_own_position_a_running_agent_halts()
+    {
+        var world = new World();
+        var agent = Agent(world, Vector3.Zero);
+        agent.SetDestination(new Vector3(0f, 0f, 20f));
+        world.StepSeconds(1f);
+
+        agent.SetDestination(agent.Transform.Position);
+        world.Step();
+        var halted = agent.Transform.Position;
+        world.StepSeconds(0.5f);
+
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+        Assert.Equal(halted, agent.Transform.Position);
+    }
+
+    [Fact]
+    public void A_switched_off_agent_stands_still_and_keeps_its_destination_for_when_it_is_back()
+    {
+        var world = new World();
+        var agent = Agent(world, Vector3.Zero);
+        agent.SetDestination(new Vector3(0f, 0f, 20f));
+        world.StepSeconds(0.5f);
+
+        agent.Enabled = false;
+        var position = agent.Transform.Position;
+        world.StepSeconds(0.5f);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+        Assert.Equal(position, agent.Transform.Position);
+
+        agent.Enabled = true;
+        world.StepSeconds(8f);
+        Assert.Equal(20f, agent.Transform.Position.Z, 0);
+    }
+
+    [Fact]
+    public void An_agent_moves_on_from_wherever_code_put_it()
+    {
+        // The stumble routine places the prisoner itself while the agent keeps its destination.
+        var world = new World();
+        var agent = Agent(world, Vector3.Zero);
+        agent.SetDestination(new Vector3(0f, 0f, -30f));
+        world.StepSeconds(0.5f);
+
+        agent.Transform.Position = new Vector3(3f, 0.5f, -10f);
+        world.Step();
+
+        var after = agent.Transform.Position;
+        Assert.Equal(0.5f, after.Y);
+        Assert.True(after.Z < -10f && after.Z > -10.2f, $"z = {after.Z}");
+        Assert.True(after.X < 3f && after.X > 2.9f, $"x = {after.X}");
+    }
+
+    [Fact]
+    public void An_agent_never_leaves_the_walkable_area_and_heads_for_its_nearest_point()
+    {
+        var world = new World();
+        Area(world, new Vector4(-5f, -5f, 5f, 5f));
+        var agent = Agent(world, Vector3.Zero);
+        agent.SetDestination(new Vector3(20f, 0f, 2f));
+
+        for (var i = 0; i < 240; i++)
+        {
+            world.Step();
+            var p = agent.Transform.Position;
+            Assert.InRange(p.X, -5f, 5f);
+            Assert.InRange(p.Z, -5f, 5f);
+        }
+
+        Assert.True(Vector3.Distance(agent.Transform.Position, new Vector3(5f, 0f, 2f)) <= 0.1f + 1e-3f);
+    }
+
+    [Fact]
+    public void In_an_l_shaped_yard_an_agent_walks_round_the_corner()
+    {
+        var world = new World();
+        // A corridor along x at the bottom and one along z on the right: the straight line would cut across the gap.
+        var area = Area(world, new Vector4(0f, 0f, 20f, 4f), new Vector4(16f, 0f, 20f, 20f));
+        var agent = Agent(world, new Vector3(2f, 0f, 2f));
+        agent.SetDestination(new Vector3(18f, 0f, 18f));
+
+        for (var i = 0; i < 60 * 12; i++)
+        {
+            world.Step();
+            Assert.True(world.Navigation.IsWalkable(agent.Transform.Position), $"left the yard at {agent.Transform.Position}");
+        }
+
+        Assert.True(Vector3.Distance(agent.Transform.Position, new Vector3(18f, 0f, 18f)) <= 0.1f + 1e-3f,
+            $"ended at {agent.Transform.Position}");
+        Assert.NotNull(area);
+    }
+
+    [Fact]
+    public void An_area_switched_on_later_opens_its_ground_to_agents()
+    {
+        var world = new World();
+        Area(world, new Vector4(0f, 0f, 10f, 10f));
+        var agent = Agent(world, new Vector3(5f, 0f, 5f));
+        agent.SetDestination(new Vector3(18f, 0f, 5f));
+        world.StepSeconds(3f);
+        Assert.InRange(agent.Transform.Position.X, 9.9f, 10f);
+
+        Area(world, new Vector4(10f, 0f, 20f, 10f));
+        world.StepSeconds(4f);
+
+        Assert.Equal(18f, agent.Transform.Position.X, 0);
+    }
+
+    [Fact]
+    public void Agents_do_not_push_each_other()
+    {
+        var world = new World();
+        var walker = Agent(world, Vector3.Zero);
+        var standing = Agent(world, new Vector3(0f, 0f, 1f));
+        standing.SetDestination(new Vector3(0f, 0f, 1f));
+        walker.SetDestination(new Vector3(0f, 0f, 3f));
+
+        world.StepSeconds(2f);
+
+        Assert.Equal(2.9f, walker.Transform.Position.Z, 2);
+        Assert.Equal(new Vector3(0f, 0f, 1f), standing.Transform.Position);
+    }
+}

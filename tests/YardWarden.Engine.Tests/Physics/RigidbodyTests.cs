@@ -1,0 +1,201 @@
+using System.Numerics;
+using YardWarden.Engine.Physics;
+using YardWarden.Engine.Tests.Support;
+
+namespace YardWarden.Engine.Tests.Physics;
+
+public sealed class RigidbodyTests
+{
+    [Fact]
+    public void A_dropped_body_lands_on_the_ground_settles_and_falls_asleep()
+    {
+        var world = new World();
+        world.Ground();
+        var ball = world.Ball("Dollar", new Vector3(0f, 3f, 0f), radius: 0.25f);
+        ball.Velocity = new Vector3(2f, 0f, 0f);
+
+        world.StepSeconds(0.5f);
+        Assert.True(ball.Transform.Position.Y < 2f);
+        Assert.False(ball.IsSleeping);
+
+        world.StepSeconds(4f);
+        var rest = ball.Transform.Position;
+        Assert.Equal(0.25f, rest.Y, 1);
+        Assert.True(ball.IsSleeping);
+        Assert.Equal(Vector3.Zero, ball.Velocity);
+
+        world.StepSeconds(1f);
+        Assert.Equal(rest, ball.Transform.Position);
+    }
+
+    [Fact]
+    public void An_impulse_wakes_a_sleeping_body_and_kicks_it_by_its_mass()
+    {
+        var world = new World();
+        world.Ground();
+        var ball = world.Ball("Dollar", new Vector3(0f, 0.25f, 0f));
+        ball.Mass = 2f;
+        ball.Sleep();
+
+        ball.AddForce(new Vector3(0f, 10f, 0f), ForceMode.Impulse);
+
+        Assert.False(ball.IsSleeping);
+        Assert.Equal(new Vector3(0f, 5f, 0f), ball.Velocity);
+        world.StepSeconds(0.2f);
+        Assert.True(ball.Transform.Position.Y > 0.6f);
+    }
+
+    [Theory]
+    [InlineData(ForceMode.Force, 0.25f)]
+    [InlineData(ForceMode.Impulse, 15f)]
+    [InlineData(ForceMode.VelocityChange, 30f)]
+    public void Force_modes_change_the_velocity_by_mass_and_step_time(ForceMode mode, float expected)
+    {
+        var world = new World();
+        var ball = world.Ball("Ball", Vector3.Zero);
+        ball.UseGravity = false;
+        ball.Mass = 2f;
+
+        ball.AddForce(new Vector3(30f, 0f, 0f), mode);
+        world.Step(1, 1f / 60f);
+
+        Assert.Equal(expected, ball.Velocity.X, 3);
+    }
+
+    [Theory]
+    [InlineData("wake up")]
+    [InlineData("velocity")]
+    [InlineData("force")]
+    public void A_sleeping_body_stays_put_until_woken(string how)
+    {
+        // The vehicle falls asleep when parked; setting its velocity must move it again.
+        var world = new World();
+        var ball = world.Ball("Ball", new Vector3(0f, 5f, 0f));
+        ball.Sleep();
+
+        world.StepSeconds(1f);
+        Assert.Equal(new Vector3(0f, 5f, 0f), ball.Transform.Position);
+
+        switch (how)
+        {
+            case "wake up":
+                ball.WakeUp();
+                break;
+            case "velocity":
+                ball.Velocity = new Vector3(1f, 0f, 0f);
+                break;
+            default:
+                ball.AddForce(new Vector3(60f, 0f, 0f));
+                break;
+        }
+
+        world.StepSeconds(0.5f);
+        Assert.False(ball.IsSleeping);
+        Assert.True(ball.Transform.Position.Y < 4f);
+    }
+
+    [Theory]
+    [InlineData(0f, 10f)]
+    [InlineData(2f, 5f)]
+    [InlineData(4f, 0f)]
+    [InlineData(6f, 0f)]
+    public void An_explosion_pushes_away_from_its_centre_falling_off_to_zero_at_the_radius(float distance, float speed)
+    {
+        var world = new World();
+        var ball = world.Ball("Ball", new Vector3(distance, 0f, 0f));
+
+        ball.AddExplosionForce(10f, Vector3.Zero, 4f, 0f, ForceMode.VelocityChange);
+
+        Assert.Equal(speed, ball.Velocity.Length(), 3);
+        if (speed > 0f && distance > 0f)
+        {
+            Assert.Equal(Vector3.UnitX, Vector3.Normalize(ball.Velocity));
+        }
+    }
+
+    [Fact]
+    public void The_upwards_modifier_tilts_an_explosion_upward()
+    {
+        var world = new World();
+        var ball = world.Ball("Ball", new Vector3(2f, 0f, 0f));
+
+        ball.AddExplosionForce(10f, Vector3.Zero, 4f, 2f, ForceMode.VelocityChange);
+
+        Assert.Equal(5f, ball.Velocity.Length(), 3);
+        Assert.Equal(ball.Velocity.X, ball.Velocity.Y, 3);
+    }
+
+    [Fact]
+    public void A_ground_vehicle_driven_into_a_wall_stops_at_it_and_slides_along_it()
+    {
+        var world = new World();
+        world.Ground();
+        world.Box("Wall", new Vector3(0f, 1f, 5f), new Vector3(20f, 2f, 1f), isStatic: true);
+        var car = world.CreateObject("Car");
+        car.SetActive(false);
+        car.Transform.Position = new Vector3(0f, 0.6f, 0f);
+        car.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 2f);
+        var body = car.AddComponent<Rigidbody>().Set("_freezeVertical", true).Set("_bounciness", 0f);
+        car.SetActive(true);
+
+        for (var i = 0; i < 90; i++)
+        {
+            body.Velocity = new Vector3(3f, 0f, 10f);
+            world.Step();
+        }
+
+        var position = car.Transform.Position;
+        Assert.Equal(3.5f, position.Z, 2);
+        Assert.Equal(0.6f, position.Y, 4);
+        Assert.True(position.X > 4f, $"slid only to x = {position.X}");
+    }
+
+    [Fact]
+    public void A_fast_ground_vehicle_does_not_pass_through_a_thin_wall()
+    {
+        var world = new World();
+        world.Box("Wall", new Vector3(0f, 1f, 3f), new Vector3(20f, 2f, 0.2f), isStatic: true);
+        var car = world.CreateObject("Car");
+        car.Transform.Position = new Vector3(0f, 0.6f, 0f);
+        car.AddComponent<SphereCollider>().Radius = 0.5f;
+        var body = car.AddComponent<Rigidbody>().Set("_freezeVertical", true);
+
+        for (var i = 0; i < 30; i++)
+        {
+            body.Velocity = new Vector3(0f, 0f, 60f);
+            world.Step(1, 0.1f);
+        }
+
+        Assert.True(car.Transform.Position.Z < 2.5f, $"reached z = {car.Transform.Position.Z}");
+    }
+
+    [Fact]
+    public void Bodies_pass_through_each_other_and_through_trigger_volumes()
+    {
+        var world = new World();
+        world.Box("Zone", new Vector3(0f, -1f, 0f), new Vector3(4f, 1f, 4f), trigger: true, isStatic: true);
+        var resting = world.Ball("Resting", new Vector3(0f, -3f, 0f));
+        resting.UseGravity = false;
+        var falling = world.Ball("Falling", Vector3.Zero);
+
+        world.StepSeconds(1f);
+
+        Assert.True(falling.Transform.Position.Y < -4f);
+    }
+
+    [Fact]
+    public void A_body_moves_its_child_colliders_with_it()
+    {
+        var world = new World();
+        var log = world.TriggerBox("Zone", new Vector3(0f, 0f, 10f), Vector3.One, isStatic: true);
+        var root = world.CreateObject("Root");
+        var body = root.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        world.Sphere("Child", Vector3.Zero, 0.2f, parent: root.Transform);
+
+        body.Velocity = new Vector3(0f, 0f, 10f);
+        world.StepSeconds(1f);
+
+        Assert.Contains("enter:Child", log.Entries);
+    }
+}

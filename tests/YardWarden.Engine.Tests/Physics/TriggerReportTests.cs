@@ -1,0 +1,271 @@
+using System.Numerics;
+using YardWarden.Engine.Physics;
+using YardWarden.Engine.Tests.Support;
+
+namespace YardWarden.Engine.Tests.Physics;
+
+public sealed class TriggerReportTests
+{
+    private static readonly Vector3 Far = new(50f, 0f, 50f);
+
+    [Fact]
+    public void A_collider_entering_is_reported_once_then_every_step_while_inside_then_once_on_leaving()
+    {
+        var world = new World();
+        var log = world.TriggerBox("Zone", Vector3.Zero, new Vector3(2f, 2f, 2f), isStatic: true);
+        var ball = world.Sphere("Ball", Far);
+
+        world.Step();
+        Assert.Empty(log.Entries);
+
+        ball.Transform.Position = Vector3.Zero;
+        world.Step(3);
+        Assert.Equal(["enter:Ball", "stay:Ball", "stay:Ball"], log.Entries);
+
+        log.Clear();
+        ball.Transform.Position = Far;
+        world.Step(2);
+        Assert.Equal(["exit:Ball"], log.Entries);
+    }
+
+    [Fact]
+    public void A_collider_crossing_many_grid_cells_is_seen_by_each_trigger_it_passes()
+    {
+        // Guards against stale broad-phase cells after a move.
+        var world = new World();
+        var left = world.TriggerBox("Left", new Vector3(-20f, 0f, 0f), Vector3.One, isStatic: true);
+        var right = world.TriggerBox("Right", new Vector3(20f, 0f, 7f), Vector3.One, isStatic: true);
+        var ball = world.Sphere("Ball", new Vector3(-20f, 0f, 0f), 0.2f);
+
+        world.Step();
+        ball.Transform.Position = new Vector3(20f, 0f, 7f);
+        world.Step();
+
+        Assert.Equal(["enter:Ball", "exit:Ball"], left.Entries);
+        Assert.Equal(["enter:Ball"], right.Entries);
+    }
+
+    [Fact]
+    public void Reports_go_to_every_enabled_component_of_the_trigger_object_only()
+    {
+        var world = new World();
+        var first = world.TriggerBox("Zone", Vector3.Zero, Vector3.One);
+        var second = first.GameObject.AddComponent<ContactLog>();
+        var switchedOff = first.GameObject.AddComponent<ContactLog>();
+        switchedOff.Enabled = false;
+        var ballLog = world.Sphere("Ball", Vector3.Zero).GameObject.AddComponent<ContactLog>();
+
+        world.Step();
+
+        Assert.Equal(["enter:Ball"], first.Entries);
+        Assert.Equal(["enter:Ball"], second.Entries);
+        Assert.Empty(switchedOff.Entries);
+        Assert.Empty(ballLog.Entries);
+    }
+
+    [Fact]
+    public void Two_overlapping_triggers_each_hear_about_the_other()
+    {
+        var world = new World();
+        var a = world.TriggerBox("A", Vector3.Zero, Vector3.One);
+        var b = world.TriggerBox("B", new Vector3(0.5f, 0f, 0f), Vector3.One);
+
+        world.Step();
+
+        Assert.Equal(["enter:B"], a.Entries);
+        Assert.Equal(["enter:A"], b.Entries);
+    }
+
+    [Theory]
+    [InlineData("child")]
+    [InlineData("parent")]
+    [InlineData("same body")]
+    public void Colliders_of_the_trigger_own_hierarchy_or_body_are_not_reported(string relation)
+    {
+        var world = new World();
+        var root = world.CreateObject("Root");
+        var log = root.AddComponent<ContactLog>();
+        switch (relation)
+        {
+            case "child":
+                world.Box("Trigger", Vector3.Zero, Vector3.One, trigger: true, parent: root.Transform).GameObject.AddComponent<ContactLog>();
+                log = root.Transform.GetChild(0).GameObject.GetComponent<ContactLog>()!;
+                root.AddComponent<SphereCollider>();
+                break;
+            case "parent":
+                root.AddComponent<BoxCollider>().IsTrigger = true;
+                world.Sphere("Child", Vector3.Zero, parent: root.Transform);
+                break;
+            default:
+                root.AddComponent<Rigidbody>().IsKinematic = true;
+                var holder = world.CreateObject("Holder", root.Transform);
+                world.Box("Trigger", Vector3.Zero, Vector3.One, trigger: true, parent: holder.Transform).GameObject.AddComponent<ContactLog>();
+                log = holder.Transform.GetChild(0).GameObject.GetComponent<ContactLog>()!;
+                world.Sphere("Sibling", Vector3.Zero, parent: root.Transform);
+                break;
+        }
+
+        world.Sphere("Stranger", Vector3.Zero);
+        world.Step();
+
+        Assert.Equal(["enter:Stranger"], log.Entries);
+    }
+
+    [Fact]
+    public void Pairs_of_two_static_colliders_are_never_reported()
+    {
+        var world = new World();
+        var log = world.TriggerBox("Zone", Vector3.Zero, Vector3.One, isStatic: true);
+        world.Box("Wall", Vector3.Zero, Vector3.One, isStatic: true);
+        world.Sphere("Mover", Vector3.Zero);
+
+        world.Step();
+
+        Assert.Equal(["enter:Mover"], log.Entries);
+    }
+
+    [Fact]
+    public void Reports_of_one_step_come_in_the_order_the_colliders_were_first_switched_on()
+    {
+        var world = new World();
+        var log = world.TriggerBox("Zone", Vector3.Zero, new Vector3(4f, 4f, 4f));
+        var names = new[] { "C", "A", "D", "B" };
+        var balls = names.Select(n => world.Sphere(n, Far)).ToList();
+
+        world.Step();
+        // Moved in reverse, so neither move order nor cells explain the result.
+        for (var i = balls.Count - 1; i >= 0; i--)
+        {
+            balls[i].Transform.Position = new Vector3(i * 0.3f, 0f, 0f);
+        }
+
+        world.Step();
+
+        Assert.Equal(["enter:C", "enter:A", "enter:D", "enter:B"], log.Entries);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_collider_switched_off_inside_leaves_silently_and_is_entered_again_when_back(bool deactivateObject)
+    {
+        var world = new World();
+        var log = world.TriggerBox("Zone", Vector3.Zero, Vector3.One);
+        var ball = world.Sphere("Ball", Vector3.Zero);
+        world.Step(2);
+        log.Clear();
+
+        if (deactivateObject)
+        {
+            ball.GameObject.SetActive(false);
+        }
+        else
+        {
+            ball.Enabled = false;
+        }
+
+        world.Step(2);
+        Assert.Empty(log.Entries);
+
+        if (deactivateObject)
+        {
+            ball.GameObject.SetActive(true);
+        }
+        else
+        {
+            ball.Enabled = true;
+        }
+
+        world.Step(2);
+        Assert.Equal(["enter:Ball", "stay:Ball"], log.Entries);
+    }
+
+    [Fact]
+    public void A_collider_switched_off_and_on_between_two_steps_enters_anew()
+    {
+        // A pooled object returned and taken again within one frame is a new arrival.
+        var world = new World();
+        var log = world.TriggerBox("Zone", Vector3.Zero, Vector3.One);
+        var ball = world.Sphere("Ball", Vector3.Zero);
+        world.Step();
+
+        ball.GameObject.SetActive(false);
+        ball.GameObject.SetActive(true);
+        world.Step();
+
+        Assert.Equal(["enter:Ball", "enter:Ball"], log.Entries);
+    }
+
+    [Fact]
+    public void A_switched_off_trigger_reports_nothing_more_and_no_exit()
+    {
+        var world = new World();
+        var log = world.TriggerBox("Zone", Vector3.Zero, Vector3.One);
+        world.Sphere("Ball", Vector3.Zero);
+        world.Step();
+
+        log.GetComponent<BoxCollider>()!.Enabled = false;
+        world.Step(2);
+
+        Assert.Equal(["enter:Ball"], log.Entries);
+    }
+
+    [Fact]
+    public void While_paused_no_stay_is_reported_and_play_resumes_with_stay()
+    {
+        var world = new World();
+        var log = world.TriggerBox("Zone", Vector3.Zero, Vector3.One);
+        world.Sphere("Ball", Vector3.Zero);
+        world.Step();
+
+        world.Time.TimeScale = 0f;
+        world.Step(5);
+        Assert.Equal(["enter:Ball"], log.Entries);
+
+        world.Time.TimeScale = 1f;
+        world.Step();
+        Assert.Equal(["enter:Ball", "stay:Ball"], log.Entries);
+    }
+
+    [Fact]
+    public void Handlers_may_switch_off_the_colliders_being_reported()
+    {
+        // The rest of the step's reports must skip what a handler switched off, without failing.
+        var world = new World();
+        var log = world.TriggerBox("Zone", Vector3.Zero, Vector3.One);
+        var listener = log.GameObject.AddComponent<ContactLog>();
+        var a = world.Sphere("A", Vector3.Zero);
+        var b = world.Sphere("B", Vector3.Zero);
+        log.OnEnter = other =>
+        {
+            if (other == a)
+            {
+                a.GameObject.SetActive(false);
+                b.Enabled = false;
+            }
+        };
+
+        world.Step();
+        world.Step();
+
+        Assert.Equal(["enter:A"], log.Entries);
+        Assert.Empty(listener.Entries);
+    }
+
+    [Fact]
+    public void A_handler_that_deactivates_the_trigger_object_stops_its_reports()
+    {
+        var world = new World();
+        var log = world.TriggerBox("Zone", Vector3.Zero, Vector3.One);
+        world.Sphere("A", Vector3.Zero);
+        world.Sphere("B", Vector3.Zero);
+        log.OnEnter = _ => log.GameObject.SetActive(false);
+
+        world.Step();
+        log.GameObject.SetActive(true);
+        log.OnEnter = null;
+        world.Step();
+
+        Assert.Equal(["enter:A", "enter:A", "enter:B"], log.Entries);
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Finance;
+using Pooling;
+using YardWarden.Engine;
+using YardWarden.Engine.Animation;
+using YardWarden.Engine.Physics;
+using YardWarden.Game.Tests.Support;
+
+namespace YardWarden.Game.Tests.Finance;
+
+/// <summary>The money side of a level: account, a dollar pool and the drop at the hand-in point.</summary>
+internal sealed class MoneyRig
+{
+    public const float CollectingDelay = 0.5f;
+    public const float FlightTime = 0.25f;
+
+    public MoneyRig(int seed = 3, int poolSize = 5, int cost = 1)
+    {
+        World = new World(seed);
+        Account = AccountTests.CreateAccount(World, 0);
+
+        var templates = World.Inactive("Templates");
+        var dollarObject = World.CreateObject("Dollar", templates.Transform);
+        dollarObject.AddComponent<Rigidbody>().Set("_useGravity", false).Set("_mass", 2f);
+        var takable = dollarObject.AddComponent<Takable>().Set("_animationTime", FlightTime);
+        var scaler = dollarObject.AddComponent<DollarScaler>()
+            .Set("_duration", 0.25f)
+            .Set("_scalingCurve", Curve.Linear(0f, 0f, 1f, 1f));
+        var template = dollarObject.AddComponent<Dollar>()
+            .Set("_collectingDelay", CollectingDelay)
+            .Set("_cost", cost)
+            .Set("_takable", takable)
+            .Set("_dollarScaler", scaler);
+
+        var poolObject = World.Inactive("Pools");
+        poolObject.Transform.Position = new Vector3(0f, -50f, 0f);
+        Pools = poolObject.AddComponent<PoolManager>().Set("_params", new List<PoolParams> { new(template, poolSize) });
+        poolObject.SetActive(true);
+
+        var spawnerObject = World.Inactive("Receiver");
+        spawnerObject.Transform.Position = new Vector3(0f, 0f, 20f);
+        var center = World.CreateObject("Drop", spawnerObject.Transform);
+        center.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        Spawner = spawnerObject.AddComponent<MoneySpawner>()
+            .Set("_spawnRadius", 2f)
+            .Set("_explosionForce", 6f)
+            .Set("_sphereOfSpawn", center.Transform);
+        spawnerObject.SetActive(true);
+
+        Reciever = CreateReciever(new Vector3(10f, 0f, 0f));
+        Account.SetReciever(Reciever);
+        World.Step();
+        Account.Init();
+        Account.BalanceChanged += Changes.Add;
+    }
+
+    public World World { get; }
+
+    public Account Account { get; }
+
+    public PoolManager Pools { get; }
+
+    public MoneySpawner Spawner { get; }
+
+    public MoneyReciever Reciever { get; }
+
+    public List<int> Changes { get; } = [];
+
+    public MoneyReciever CreateReciever(Vector3 position)
+    {
+        var go = World.Inactive("Vehicle");
+        go.Transform.Position = position;
+        var point = World.CreateObject("ReceivePoint", go.Transform);
+        point.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
+        var reciever = go.AddComponent<MoneyReciever>().Set("_recievePoint", point.Transform);
+        go.SetActive(true);
+        return reciever;
+    }
+
+    public void StepSeconds(float seconds) => World.StepSeconds(seconds);
+}

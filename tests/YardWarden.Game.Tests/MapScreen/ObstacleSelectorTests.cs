@@ -1,0 +1,96 @@
+using System.Numerics;
+using Finance;
+using Jail.Traps;
+using UI.Traps;
+using YardWarden.Engine;
+using YardWarden.Engine.UI;
+using YardWarden.Game.Tests.Support;
+
+namespace YardWarden.Game.Tests.MapScreen;
+
+public sealed class ObstacleSelectorTests
+{
+    [Fact]
+    public void ButtonsAreBuiltInRecordOrderAndLockedUntilAPlaceIsSold()
+    {
+        var world = new World();
+        var (selector, sellers, _) = Selector(world, "dog", "fence", "shackles");
+
+        var built = selector.BuiltButtons;
+        Assert.Equal(["dog", "fence", "shackles"], built.Select(b => b.GetComponentInChildren<Image>()!.Sprite));
+        Assert.All(built, b => Assert.Same(selector.Transform, b.Transform.Parent));
+        Assert.All(built, b => Assert.False(b.GetComponent<Button>()!.Interactable));
+
+        sellers[0].Price.Decrease(10);
+
+        Assert.Equal(Vector3.One, selector.Transform.LocalScale);
+        Assert.All(built, b => Assert.True(b.GetComponent<Button>()!.Interactable));
+    }
+
+    [Fact]
+    public void APressBuildsOneNewObstacleUnrotatedAtTheLatestSoldPlaceAndHides()
+    {
+        var world = new World();
+        var (selector, sellers, templates) = Selector(world, "dog", "fence");
+        sellers[0].Price.Decrease(10);
+        sellers[1].Price.Decrease(10);
+
+        selector.BuiltButtons[1].GetComponent<Button>()!.Click();
+        world.Step();
+
+        var built = world.Scenes.ActiveScene.Roots.SelectMany(r => r.Components).OfType<Trap>()
+            .Where(t => !templates.Contains(t)).ToList();
+        var trap = Assert.Single(built);
+        Assert.IsType<Fence>(trap);
+        Assert.Equal(sellers[1].Transform.Position, trap.Transform.Position);
+        Assert.Equal(Quaternion.Identity, trap.Transform.Rotation);
+        Assert.True(trap.GameObject.ActiveInHierarchy);
+        Assert.Equal(Vector3.Zero, selector.Transform.LocalScale);
+        Assert.All(selector.BuiltButtons, b => Assert.False(b.GetComponent<Button>()!.Interactable));
+    }
+
+    [Fact]
+    public void WithNoRecordsASaleOpensThePanelWithNothingToPress()
+    {
+        var world = new World();
+        var (selector, sellers, _) = Selector(world);
+        selector.Transform.LocalScale = Vector3.Zero;
+
+        sellers[0].Price.Decrease(10);
+
+        Assert.Equal(Vector3.One, selector.Transform.LocalScale);
+        Assert.Empty(selector.BuiltButtons);
+    }
+
+    private static (ObstacleSelector Selector, Seller[] Sellers, Trap[] Templates) Selector(World world, params string[] icons)
+    {
+        var sellers = new[] { SellerAt(world, new Vector3(4f, 0f, 1f)), SellerAt(world, new Vector3(-6f, 0f, 9f)) };
+        Trap[] templates = [world.Inactive("DogTemplate").AddComponent<DogTrap>(), world.Inactive("FenceTemplate").AddComponent<Fence>()];
+        // A template rests active under an inactive holder, as a content template's prototype does.
+        var buttonTemplate = world.CreateObject("ObstacleButtonTemplate", world.Inactive("Templates").Transform);
+        buttonTemplate.AddComponent<RectTransform>();
+        var icon = world.CreateObject("Icon", buttonTemplate.Transform).AddComponent<Image>();
+        var obstacleButton = buttonTemplate.AddComponent<ObstacleButton>().Set("_icon", icon);
+        buttonTemplate.AddComponent<Button>().AddBinding(new ButtonBinding(obstacleButton, nameof(ObstacleButton.OnClick)));
+
+        var records = icons.Select((name, i) => new ObstacleButtonData { Icon = name, ObstacleTemplate = templates[i % 2] }).ToArray();
+        var go = world.Inactive("Selector");
+        var selector = go.AddComponent<ObstacleSelector>()
+            .Set("_sellers", sellers)
+            .Set("_buttonsData", records)
+            .Set("_container", go.Transform)
+            .Set("_buttonTemplate", obstacleButton);
+        go.SetActive(true);
+        return (selector, sellers, templates);
+    }
+
+    private static Seller SellerAt(World world, Vector3 position)
+    {
+        var go = world.Inactive("Seller");
+        go.Transform.Position = position;
+        go.AddComponent<Price>().Set("_startValue", 10);
+        var seller = go.AddComponent<Seller>();
+        go.SetActive(true);
+        return seller;
+    }
+}
