@@ -91,11 +91,8 @@ public class PhysicsBenchmarks
             StaticBox("Fence" + i, new Vector3(x, 0.5f, z), new Vector3(2f, 1f, 0.3f));
         }
 
-        var area = _world.CreateObject("Yard");
-        area.SetActive(false);
-        typeof(NavArea).GetField("_rects", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
-            .SetValue(area.AddComponent<NavArea>(), new List<Vector4> { new(-HalfWidth + 1f, -HalfDepth + 1f, HalfWidth - 1f, HalfDepth - 1f) });
-        area.SetActive(true);
+        _world.CreateObject("Yard").AddComponent<NavArea>()
+            .SetRects([new Vector4(-HalfWidth + 1f, -HalfDepth + 1f, HalfWidth - 1f, HalfDepth - 1f)]);
     }
 
     private void BuildTriggers()
@@ -125,6 +122,7 @@ public class PhysicsBenchmarks
         sphere.Radius = 3f;
         sphere.IsTrigger = true;
         _vehicle = vehicle.AddComponent<Rigidbody>();
+        // A content file sets this field; code has no setter for it.
         typeof(Rigidbody).GetField("_freezeVertical", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
             .SetValue(_vehicle, true);
     }

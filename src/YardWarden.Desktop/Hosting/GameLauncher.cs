@@ -68,8 +68,12 @@ public static class GameLauncher
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData,
             Environment.SpecialFolderOption.Create), "YardWarden");
 
-    private static IPointerDriver CreateBot() => throw new NotImplementedException();
+    private static IPointerDriver CreateBot() => new Autoplay.AutoplayBot();
 
     private static int WindowedRun(GameSession session, IPointerDriver? driver, HostOptions options, out float fps) =>
-        throw new NotImplementedException();
+        Window.WindowRunner.Run(session, driver, new Window.WindowRunOptions
+        {
+            Frames = options.Frames,
+            ScreenshotPath = options.Screenshot is { } path ? Path.GetFullPath(path) : null,
+        }, out fps);
 }

@@ -8,8 +8,11 @@ public static class HeadlessRunner
     /// <summary>Frames a run without --frames may take at most (ten minutes of play).</summary>
     public const int DefaultFrameLimit = 36_000;
 
-    /// <summary>Frames still run after the level's outcome is decided when no frame count was given.</summary>
-    public const int AfterOutcomeFrames = 120;
+    /// <summary>
+    /// Frames still run after the level's outcome is decided when no frame count was given: long enough for the
+    /// finish control to pop up, short of anyone pressing it.
+    /// </summary>
+    public const int AfterOutcomeFrames = 60;
 
     /// <summary>
     /// Runs <paramref name="frames"/> frames, or, when null, until the level is decided (plus a short tail so the

@@ -32,7 +32,7 @@ public sealed class MeshBatches : IDisposable
         _fixed[(int)MeshShape.Cone] = AddMesh(MeshShapes.Cone());
         _fixed[(int)MeshShape.Capsule] = CapsuleMesh(2f, small: false);
         _small[(int)MeshShape.Box] = _fixed[(int)MeshShape.Box];
-        _small[(int)MeshShape.Sphere] = AddMesh(MeshShapes.Sphere(4, 8));
+        _small[(int)MeshShape.Sphere] = AddMesh(MeshShapes.Sphere(5, 10));
         _small[(int)MeshShape.Cylinder] = AddMesh(MeshShapes.Cylinder(8));
         _small[(int)MeshShape.Plane] = _fixed[(int)MeshShape.Plane];
         _small[(int)MeshShape.Cone] = AddMesh(MeshShapes.Cone(8));

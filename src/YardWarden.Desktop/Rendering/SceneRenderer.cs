@@ -44,11 +44,8 @@ public sealed class SceneRenderer : IDisposable
     public int LastMeshCount { get; private set; }
 
     /// <summary>Draws one frame between BeginDrawing and EndDrawing.</summary>
-    static readonly string Skip = Environment.GetEnvironmentVariable("YW_SKIP") ?? "";
-    public static double TWalk, TMesh, TGround, TPart, TLabel, TUi; static System.Diagnostics.Stopwatch Sw = System.Diagnostics.Stopwatch.StartNew();
     public void Draw(World world)
     {
-        var t0 = Sw.Elapsed.TotalMilliseconds;
         if (!ReferenceEquals(world.Scenes.ActiveSceneOrNull, _lastScene))
         {
             _lastScene = world.Scenes.ActiveSceneOrNull;
@@ -66,7 +63,6 @@ public sealed class SceneRenderer : IDisposable
         _trails.Begin();
         _walker.Walk(world, view);
         _particles.Simulate();
-        var t1 = Sw.Elapsed.TotalMilliseconds; TWalk += t1 - t0;
         LastMeshCount = _meshes.Queued;
 
         if (camera is not null)
@@ -80,28 +76,27 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.SetClipPlanes(camera.Near, camera.Far);
             Raylib.BeginMode3D(rayCamera);
             _shader.SetViewPosition(rayCamera.Position);
-            if (!Skip.Contains('m')) _meshes.Flush(_shader.Material);
-            Rlgl.DrawRenderBatchActive(); var t2 = Sw.Elapsed.TotalMilliseconds; TMesh += t2 - t1;
+            _meshes.Flush(_shader.Material);
+
             Rlgl.DisableDepthMask();
             Rlgl.DisableBackfaceCulling();
-            if (!Skip.Contains('s')) _ground.DrawShadows(_walker.Shadows);
-            if (!Skip.Contains('d')) _ground.DrawSprites(_walker.Sprites, view);
+            _ground.DrawShadows(_walker.Shadows);
+            _ground.DrawSprites(_walker.Sprites, view);
             _trails.Draw(view, (float)world.Time.Time);
-            Rlgl.DrawRenderBatchActive(); var t3 = Sw.Elapsed.TotalMilliseconds; TGround += t3 - t2;
-            if (!Skip.Contains('p')) _particles.Draw(view);
-            Rlgl.DrawRenderBatchActive(); TPart += Sw.Elapsed.TotalMilliseconds - t3;
+            Rlgl.DrawRenderBatchActive();
+            _particles.Draw(view);
             Rlgl.EnableBackfaceCulling();
             Rlgl.EnableDepthMask();
             Raylib.EndMode3D();
 
-            var t4 = Sw.Elapsed.TotalMilliseconds; if (!Skip.Contains('l')) _labels.Draw(_walker.Labels, camera, world.Screen); Rlgl.DrawRenderBatchActive(); TLabel += Sw.Elapsed.TotalMilliseconds - t4;
+            _labels.Draw(_walker.Labels, camera, world.Screen);
         }
         else
         {
             _meshes.Flush(_shader.Material);
         }
 
-        var t5 = Sw.Elapsed.TotalMilliseconds; if (!Skip.Contains('u')) _ui.Draw(world); TUi += Sw.Elapsed.TotalMilliseconds - t5;
+        _ui.Draw(world);
     }
 
     public void Dispose()

@@ -105,7 +105,7 @@ public sealed class SceneWalker
         {
             if (part.Role == BodyRole.Model)
             {
-                figure.Kind = part.Figure == FigureKind.Auto ? figure.AutoKind : part.Figure;
+                figure.Chosen = part.Figure;
             }
 
             var pose = Poser.Evaluate(figure, part, localPosition);

@@ -37,7 +37,7 @@ public static class WindowRunner
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = (Environment.GetEnvironmentVariable("YW_NOMSAA") is null ? ConfigFlags.Msaa4xHint : 0) | ConfigFlags.ResizableWindow;
+        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
         if (options.VSync)
         {
             flags |= ConfigFlags.VSyncHint;

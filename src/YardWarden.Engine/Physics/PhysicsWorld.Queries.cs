@@ -193,11 +193,4 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>The nearest hit so far; its distance bounds the rest of the walk.</summary>
-    private struct RayBest(float distance)
-    {
-        public float Distance = distance;
-        public Collider? Collider;
-        public Vector3 Normal;
-    }
 }

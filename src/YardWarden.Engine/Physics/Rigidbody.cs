@@ -81,23 +81,24 @@ public sealed class Rigidbody : Component
     /// <summary>A sleeping body is not moved by the physics until woken (by a force or <see cref="WakeUp"/>).</summary>
     public bool IsSleeping { get; private set; }
 
-    /// <summary>World-space centre of the body: the mean centre of its colliders, or its position without any.</summary>
+    /// <summary>World-space centre of the body: the mean centre of its solid colliders, or its position without any.</summary>
     public Vector3 WorldCenterOfMass
     {
         get
         {
-            if (Colliders.Count == 0)
-            {
-                return Transform.Position;
-            }
-
             var sum = Vector3.Zero;
+            var count = 0;
             for (var i = 0; i < Colliders.Count; i++)
             {
-                sum += Colliders[i].Shape.Center;
+                var collider = Colliders[i];
+                if (!collider.IsTrigger)
+                {
+                    sum += collider.Shape.Center;
+                    count++;
+                }
             }
 
-            return sum / Colliders.Count;
+            return count == 0 ? Transform.Position : sum / count;
         }
     }
 

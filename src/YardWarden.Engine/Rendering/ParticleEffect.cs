@@ -20,6 +20,9 @@ public sealed class ParticleEffect : Component
     /// <summary>Size of one particle, units.</summary>
     [SerializeField] private float _size = 0.25f;
 
+    /// <summary>Starts playing whenever its object becomes active (ambient effects); default false.</summary>
+    [SerializeField] private bool _playOnAwake;
+
     public string Preset => _preset;
 
     public Color Color => _color;
@@ -47,6 +50,16 @@ public sealed class ParticleEffect : Component
     public void Stop() => IsPlaying = false;
 
     public void Clear() => ClearCount++;
+
+    public bool PlayOnAwake => _playOnAwake;
+
+    protected internal override void OnEnable()
+    {
+        if (_playOnAwake)
+        {
+            Play();
+        }
+    }
 
     protected internal override void OnDisable() => IsPlaying = false;
 }

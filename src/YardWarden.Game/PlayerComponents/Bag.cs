@@ -42,6 +42,9 @@ public sealed class Bag : Component
     /// <summary>Prisoners the bag holds at most right now.</summary>
     public int Capacity => _capacity;
 
+    /// <summary>The bag's own capacity, as the template sets it.</summary>
+    public int StartCapacity => _startCapacity;
+
     public void Init()
     {
         _items = [];

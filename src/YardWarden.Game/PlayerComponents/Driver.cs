@@ -32,7 +32,7 @@ public sealed class Driver : Catcher
     public event Action? FlyingFinished;
 
     /// <summary>Hop time, seconds (content checks read it).</summary>
-    public float AnimationTime => _animationTimeD;
+    internal float AnimationTime => _animationTimeD;
 
     /// <summary>Hops to <paramref name="targetPosition"/> in <paramref name="newParent"/>'s space, ending unrotated.</summary>
     public void Fly(Transform newParent, Vector3 targetPosition)

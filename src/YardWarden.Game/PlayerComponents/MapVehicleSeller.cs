@@ -27,7 +27,7 @@ public sealed class MapVehicleSeller : Component
     public event Action<Vehicle>? Sold;
 
     /// <summary>The offers in selling order (content checks).</summary>
-    public IReadOnlyList<VehicleData> Offers => _vehicleDatas;
+    internal IReadOnlyList<VehicleData> Offers => _vehicleDatas;
 
     public void Show()
     {

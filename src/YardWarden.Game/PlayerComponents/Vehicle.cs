@@ -42,10 +42,11 @@ public sealed class Vehicle : Component
 
     public VehicleType VehicleType => _vehicleType;
 
-    /// <summary>The bag (content checks compare bag sizes).</summary>
     public Bag Bag => _bag ?? throw Missing(nameof(_bag));
 
-    /// <summary>The driver (content checks read its hop time).</summary>
+    /// <summary>The bag, or null when the template names none (content checks).</summary>
+    internal Bag? BagOrNull => _bag;
+
     public Driver Driver => _driver ?? throw Missing(nameof(_driver));
 
     public void Init(Inputer inputer)

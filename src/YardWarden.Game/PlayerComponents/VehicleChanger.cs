@@ -33,8 +33,11 @@ public sealed class VehicleChanger : Component
 
     public Vehicle CurrentVehicle => _currentVehicle ?? throw new InvalidOperationException("No vehicle before VehicleChanger.Init.");
 
-    /// <summary>Template of the starting vehicle (content checks compare bag sizes).</summary>
-    public Vehicle? StartVehicle => _startVehicle;
+    /// <summary>Template of the starting vehicle (content checks).</summary>
+    internal Vehicle? StartVehicle => _startVehicle;
+
+    /// <summary>The shop whose purchases swap the vehicle (content checks).</summary>
+    internal MapVehicleSeller? Seller => _seller;
 
     public void Init()
     {

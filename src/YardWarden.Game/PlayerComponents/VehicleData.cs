@@ -33,5 +33,5 @@ public sealed class VehicleData
     public Vehicle Vehicle => _vehicle ?? throw new InvalidOperationException("A vehicle offer has no _vehicle.");
 
     /// <summary>The template, or null when the offer names none (content checks).</summary>
-    public Vehicle? VehicleOrNull => _vehicle;
+    internal Vehicle? VehicleOrNull => _vehicle;
 }

@@ -2,7 +2,7 @@ using YardWarden.Engine;
 
 namespace YardWarden.Game.Tests.General;
 
-/// <summary>Scenes built by code: each named scene runs its callback in the freshly opened scene.</summary>
+/// <summary>Scenes built by code: each named scene runs its callback in the freshly opened, empty scene.</summary>
 public sealed class TestScenes : ISceneSource
 {
     private readonly Dictionary<string, Action<World>> _builders = new(StringComparer.Ordinal);
@@ -15,6 +15,9 @@ public sealed class TestScenes : ISceneSource
     }
 
     public bool HasScene(string name) => _builders.ContainsKey(name);
+
+    /// <summary>The callbacks make live objects, so the open scene must go before they are built.</summary>
+    public bool BuildsDormant => false;
 
     public IReadOnlyList<GameObject> BuildScene(string name, World world)
     {

@@ -20,6 +20,12 @@ internal sealed class ShopRig
     }
 
     public ShopRig(int startBalance, int startCapacity, params (int Price, int Capacity)[] offers)
+        : this(startBalance, startCapacity, null, offers)
+    {
+    }
+
+    /// <param name="fitOut">Adds parts to a template before the level starts: −1 is the start vehicle, else the offer's index.</param>
+    public ShopRig(int startBalance, int startCapacity, Action<Vehicle, int>? fitOut, params (int Price, int Capacity)[] offers)
     {
         World = new World();
         World.CreateObject("Camera").AddComponent<Camera>();
@@ -28,10 +34,12 @@ internal sealed class ShopRig
 
         var templates = World.Inactive("Templates");
         StartTemplate = VehicleRig.Build(World, templates.Transform, capacity: startCapacity);
+        fitOut?.Invoke(StartTemplate, -1);
         var datas = new VehicleData[offers.Length];
         for (var i = 0; i < offers.Length; i++)
         {
             var template = VehicleRig.Build(World, templates.Transform, capacity: offers[i].Capacity, type: VehicleType.Bike);
+            fitOut?.Invoke(template, i);
             datas[i] = new VehicleData(offers[i].Price, $"bike{i}", template);
         }
 

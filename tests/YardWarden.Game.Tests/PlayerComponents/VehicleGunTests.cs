@@ -2,8 +2,6 @@ using System.Numerics;
 using PlayerComponents;
 using Pooling;
 using YardWarden.Engine;
-using YardWarden.Engine.Cameras;
-using YardWarden.Engine.Physics;
 using YardWarden.Engine.UI;
 using YardWarden.Game.Tests.Prisoners;
 using YardWarden.Game.Tests.Support;
@@ -29,19 +27,26 @@ public sealed class VehicleGunTests
     }
 
     [Fact]
-    public void APrisonerAtExactlyTheConesHalfAngleIsNotShot()
+    public void APrisonerAtExactlyTheConesHalfAngleIsNotShotAndOneJustInsideIs()
     {
-        var direction = new Vector3(3f, 0f, 4f);
-        var rig = new GunRig(maxAngle: MathUtil.Angle(Vector3.UnitZ, direction));
-        var edge = rig.Prisoner(direction);
+        var rig = new GunRig();
+        var edge = rig.Prisoner(new Vector3(3f, 0f, 4f));
         var outOfReach = rig.Prisoner(new Vector3(0f, 0f, 9f));
         var behind = rig.Prisoner(new Vector3(0f, 0f, -4f));
+        var vehicle = rig.Shop.Changer.CurrentVehicle.Transform;
+        var gun = vehicle.GetComponent<VehicleGun>()!;
+        var edgeAngle = MathUtil.Angle(vehicle.Forward, edge.Position - vehicle.Position);
+        gun.Set("_maxAngle", edgeAngle);
 
         rig.Tap();
         rig.World.Step(5);
-
         Assert.Equal(0, rig.Shots);
         Assert.True(edge.Slowable.Enabled && outOfReach.Slowable.Enabled && behind.Slowable.Enabled);
+
+        gun.Set("_maxAngle", edgeAngle + 0.01f);
+        rig.World.Step();
+        Assert.Equal(1, rig.Shots);
+        Assert.False(edge.Slowable.Enabled);
     }
 
     [Fact]
@@ -54,7 +59,8 @@ public sealed class VehicleGunTests
         rig.Tap();
         Assert.Equal(1, rig.Shots);
         Assert.NotEqual(first.Slowable.Enabled, second.Slowable.Enabled);
-        Assert.Equal([1f / 60f / 0.5f], rig.Progress, new NearComparer());
+        Assert.Single(rig.Progress);
+        Assert.Equal(1f / 60f / 0.5f, rig.Progress[0], 5);
 
         rig.World.StepSeconds(0.45f);
         Assert.Equal(1, rig.Shots);
@@ -63,7 +69,7 @@ public sealed class VehicleGunTests
         Assert.Equal(2, rig.Shots);
         Assert.False(first.Slowable.Enabled || second.Slowable.Enabled);
         Assert.True(rig.Progress[29] >= 1f && rig.Progress[28] < 1f);
-        Assert.Equal(rig.Progress[29], rig.Fill.FillAmount > 0f ? rig.Progress[^1] : -1f, 4);
+        Assert.Equal(rig.Progress[^1], rig.Fill.FillAmount, 5);
     }
 
     [Fact]
@@ -86,86 +92,75 @@ public sealed class VehicleGunTests
     }
 
     [Fact]
-    public void AVehicleWithoutAGunLeavesTheDisplayAlone()
+    public void AfterSwappingToAVehicleWithoutAGunTheDisplayStaysAsItWas()
     {
-        var rig = new GunRig();
-        rig.Fill.FillAmount = 0.3f;
-
-        rig.Shower.Get<VehicleChanger>("_vehicleChanger").Set("_currentVehicle", null);
-        var plain = VehicleRig.Build(rig.World);
-        plain.GameObject.SetActive(true);
-        rig.RaiseSpawned(plain);
+        var rig = new GunRig(cooldown: 0.5f);
         rig.Prisoner(new Vector3(0f, 0f, 4f));
         rig.Tap();
+        var shown = rig.Fill.FillAmount;
 
-        Assert.Equal(0.3f, rig.Fill.FillAmount);
+        rig.Shop.Seller.Show();
+        rig.Shop.Seller.OnButtonClick();
+        rig.World.StepSeconds(0.3f);
+
+        Assert.Null(rig.Shop.Changer.CurrentVehicle.GetComponent<VehicleGun>());
+        Assert.Equal(shown, rig.Fill.FillAmount);
     }
 
-    private sealed class NearComparer : IEqualityComparer<float>
-    {
-        public bool Equals(float x, float y) => MathF.Abs(x - y) < 1e-5f;
-
-        public int GetHashCode(float obj) => 0;
-    }
-
+    /// <summary>The start vehicle is plain; the first offer carries the gun, the second is plain again.</summary>
     private sealed class GunRig
     {
         public GunRig(float maxAngle = 30f, float cooldown = 1f)
         {
-            World = new World();
-            World.CreateObject("Camera").AddComponent<Camera>();
-            Inputer = InputerTests.CreateInputer(World, 100f);
+            Shop = new ShopRig(100, 0, (template, index) =>
+            {
+                if (index == 0)
+                {
+                    FitGun(template, maxAngle, cooldown);
+                }
+            }, (10, 0), (10, 0));
+            var world = Shop.World;
 
-            var templates = World.Inactive("Templates");
-            var containerObject = World.CreateObject("Shackles", templates.Transform);
-            var shackleObject = World.CreateObject("Shackle", containerObject.Transform);
+            var templates = world.Inactive("ShackleTemplates");
+            var containerObject = world.CreateObject("Shackles", templates.Transform);
+            var shackleObject = world.CreateObject("Shackle", containerObject.Transform);
             var shackle = shackleObject.AddComponent<Shackle>().Set("_animationTime", 0.25f);
             var container = containerObject.AddComponent<ShackleContainer>().Set("_shackle", shackle).Set("_strength", 0.5f);
-            var pools = World.Inactive("Pools");
+            var pools = world.Inactive("Pools");
             Pools = pools.AddComponent<PoolManager>().Set("_params", new List<PoolParams> { new(container, 0) });
             pools.SetActive(true);
 
-            var vehicle = VehicleRig.Build(World, capacity: 0);
-            var spawn = World.CreateObject("Muzzle", vehicle.Transform);
-            spawn.Transform.LocalPosition = new Vector3(0f, 1f, 1f);
-            var gun = vehicle.GameObject.AddComponent<VehicleGun>()
-                .Set("_maxAngle", maxAngle)
-                .Set("_radius", 6f)
-                .Set("_cooldown", cooldown)
-                .Set("_spawnPoint", spawn.Transform);
-            vehicle.GameObject.SetActive(true);
-            vehicle.Init(Inputer);
-            gun.ReloadProgressChanged += Progress.Add;
-
-            var changerObject = World.Inactive("Changer");
-            _changer = changerObject.AddComponent<VehicleChanger>();
-            changerObject.SetActive(true);
-            var hud = World.Inactive("ReloadHud");
+            var hud = world.Inactive("ReloadHud");
             Fill = hud.AddComponent<Image>();
-            Shower = hud.AddComponent<VehicleGunShower>().Set("_vehicleChanger", _changer).Set("_image", Fill);
+            hud.AddComponent<VehicleGunShower>().Set("_vehicleChanger", Shop.Changer).Set("_image", Fill);
             hud.SetActive(true);
-            RaiseSpawned(vehicle);
-            World.Step();
+            Fill.FillAmount = 0f;
+
+            Shop.Seller.Show();
+            Shop.Seller.OnButtonClick();
+            Shop.Changer.CurrentVehicle.GetComponent<VehicleGun>()!.ReloadProgressChanged += Progress.Add;
+            world.Step();
         }
 
-        private readonly VehicleChanger _changer;
+        public ShopRig Shop { get; }
 
-        public World World { get; }
-
-        public Inputer Inputer { get; }
+        public World World => Shop.World;
 
         public PoolManager Pools { get; }
 
         public Image Fill { get; }
-
-        public VehicleGunShower Shower { get; }
 
         public List<float> Progress { get; } = [];
 
         /// <summary>Containers thrown so far (the pool starts empty and grows by one per take).</summary>
         public int Shots => Pools.Transform.ChildCount - Pools.GetPool(typeof(ShackleContainer))!.Count;
 
-        public PrisonerRig Prisoner(Vector3 position) => PrisonerRig.Create(World).Run(position, position.Z - 30f);
+        /// <summary>A running prisoner at a position in the vehicle's own space (+z ahead).</summary>
+        public PrisonerRig Prisoner(Vector3 offset)
+        {
+            var position = Shop.Changer.CurrentVehicle.Transform.TransformPoint(offset);
+            return PrisonerRig.Create(World).Run(position, position.Z - 30f);
+        }
 
         /// <summary>A touch and its release: the vehicle stops, and the gun starts looking.</summary>
         public void Tap()
@@ -174,11 +169,15 @@ public sealed class VehicleGunTests
             Touch.Release(World, Center);
         }
 
-        public void RaiseSpawned(Vehicle vehicle)
+        private static void FitGun(Vehicle template, float maxAngle, float cooldown)
         {
-            // The changer announces each vehicle it makes current; here the rig builds them itself.
-            var raise = typeof(VehicleChanger).GetField("VehicleSpawned", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
-            ((Action<Vehicle>?)raise.GetValue(_changer))?.Invoke(vehicle);
+            var muzzle = template.World.CreateObject("Muzzle", template.Transform);
+            muzzle.Transform.LocalPosition = new Vector3(0f, 1f, 1f);
+            template.GameObject.AddComponent<VehicleGun>()
+                .Set("_maxAngle", maxAngle)
+                .Set("_radius", 6f)
+                .Set("_cooldown", cooldown)
+                .Set("_spawnPoint", muzzle.Transform);
         }
     }
 }

@@ -136,7 +136,6 @@ public sealed class DogTests
 
             var trapObject = World.Inactive("DogTrap");
             trapObject.AddComponent<SphereCollider>().Set("_isTrigger", true).Set("_radius", 6f);
-            trapObject.AddComponent<Rigidbody>().Set("_isKinematic", true).Set("_useGravity", false);
             Trap = trapObject.AddComponent<DogTrap>();
             var dogObject = World.CreateObject("Dog", trapObject.Transform);
             var animator = dogObject.AddComponent<Animator>();

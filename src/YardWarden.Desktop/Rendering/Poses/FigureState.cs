@@ -12,22 +12,22 @@ namespace YardWarden.Desktop.Rendering.Poses;
 public sealed class FigureState
 {
     private int _frame = -1;
+    private FigureKind _guessed = FigureKind.Prisoner;
     private Vector3 _lastPosition;
     private bool _hasPosition;
 
     public FigureState(Animator animator)
     {
         Animator = animator;
-        AutoKind = GuessKind(animator);
-        Kind = AutoKind;
     }
 
     public Animator Animator { get; }
 
-    /// <summary>The pose set; a "Model" part may override the guessed one.</summary>
-    public FigureKind Kind { get; set; }
+    /// <summary>The pose set: the one a "Model" part names, or else the one the current state belongs to.</summary>
+    public FigureKind Kind => Chosen != FigureKind.Auto ? Chosen : _guessed;
 
-    public FigureKind AutoKind { get; }
+    /// <summary>The kind named by the figure's "Model" part (Auto when it names none).</summary>
+    public FigureKind Chosen { get; set; }
 
     public string State { get; private set; } = "";
 
@@ -60,6 +60,7 @@ public sealed class FigureState
 
         _frame = frame;
         State = Animator.CurrentStateName;
+        _guessed = Guess(State, _guessed);
         Normalized = Animator.NormalizedTime;
         StateTime = Animator.StateTime;
         WalkType = Animator.GetFloat("WalkType");
@@ -105,18 +106,13 @@ public sealed class FigureState
         }
     }
 
-    private static FigureKind GuessKind(Animator animator)
+    /// <summary>Driver states make a driver, the runner's states a prisoner; a shared state ("Idle") keeps the last guess.</summary>
+    private static FigureKind Guess(string state, FigureKind previous) => state switch
     {
-        foreach (var state in animator.States)
-        {
-            if (state.Name is DriverPoses.Seated or DriverPoses.Leap or DriverPoses.Landing)
-            {
-                return FigureKind.Driver;
-            }
-        }
-
-        return FigureKind.Prisoner;
-    }
+        DriverPoses.Seated or DriverPoses.Leap or DriverPoses.Landing => FigureKind.Driver,
+        PrisonerPoses.Idle or "" => previous,
+        _ => FigureKind.Prisoner,
+    };
 
     private static float Hash(Vector3 p)
     {

@@ -22,5 +22,10 @@ public static class GameLints
         new Jail.Lint.SpawnIntervalLint(),
         new Jail.Lint.HoleFixerLint(),
         new Jail.Lint.ShackleLint(),
+        new PlayerComponents.Lint.JoystickLint(),
+        new PlayerComponents.Lint.DriverLint(),
+        new PlayerComponents.Lint.VehicleLint(),
+        new Jail.Traps.TrapMapLint(),
+        new Finance.MoneySpawnerLint(),
     ];
 }

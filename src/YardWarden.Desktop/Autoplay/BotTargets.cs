@@ -1,0 +1,100 @@
+using System.Numerics;
+using PlayerComponents;
+using YardWarden.Engine;
+using YardWarden.Engine.UI;
+
+namespace YardWarden.Desktop.Autoplay;
+
+/// <summary>What the bot looks up in the open scene, found once per scene and kept.</summary>
+internal sealed class BotTargets
+{
+    private readonly List<Jail.HoleFixer> _holes = [];
+    private Scene? _scene;
+    private Inputer? _inputer;
+
+    public float JoystickRadius(World world)
+    {
+        Refresh(world);
+        return _inputer is { Exists: true } ? _inputer.Radius : 100f;
+    }
+
+    public Vector3? NearestOpenHole(World world, Vector3 from)
+    {
+        Refresh(world);
+        Vector3? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var hole in _holes)
+        {
+            if (!hole.Exists || !hole.IsActiveAndEnabled || !hole.IsDestroyed)
+            {
+                continue;
+            }
+
+            var p = hole.Trigger is { } trigger ? trigger.Transform.Position : hole.Transform.Position;
+            var d = Vector3.DistanceSquared(p, from);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = p;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>The finish control's button when it is shown and pressable: next after a win, restart after a loss.</summary>
+    public Button? FinishButton(World world)
+    {
+        foreach (var button in world.Ui.Buttons)
+        {
+            if (!button.Interactable || !button.IsActiveAndEnabled || button.Rect is not { } rect)
+            {
+                continue;
+            }
+
+            var bound = false;
+            foreach (var binding in button.Bindings)
+            {
+                bound |= binding.Method is "LoadNext" or "Reload";
+            }
+
+            if (!bound)
+            {
+                continue;
+            }
+
+            // Only once the pop-up has grown to full size.
+            var (_, size, visible) = rect.ScreenRect();
+            var full = rect.Size * (rect.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f);
+            if (visible && size.X >= full.X * 0.95f)
+            {
+                return button;
+            }
+        }
+
+        return null;
+    }
+
+    private void Refresh(World world)
+    {
+        var scene = world.Scenes.ActiveSceneOrNull;
+        if (scene == _scene)
+        {
+            return;
+        }
+
+        _scene = scene;
+        _holes.Clear();
+        _inputer = null;
+        if (scene is null)
+        {
+            return;
+        }
+
+        foreach (var root in scene.Roots)
+        {
+            root.GetComponentsInChildren(_holes, includeInactive: true);
+            _inputer ??= root.GetComponentInChildren<Inputer>(includeInactive: true);
+        }
+    }
+}

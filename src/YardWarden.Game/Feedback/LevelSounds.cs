@@ -1,0 +1,126 @@
+using Finance;
+using General;
+using Jail;
+using PlayerComponents;
+using YardWarden.Engine;
+using YardWarden.Engine.Audio;
+
+namespace Feedback;
+
+/// <summary>
+/// Plays the level's sound cues from the game's own events: the driver's leap, a catch, a hand-in, money
+/// credited, holes breaking and repaired, escapes, and the level's outcome. Silent when the host has no player.
+/// </summary>
+public sealed class LevelSounds : Component
+{
+    /// <summary>The yard exit, for escapes.</summary>
+    [SerializeField] private Freedom? _freedom;
+
+    /// <summary>The level's meter, for the outcome.</summary>
+    [SerializeField] private Reputation? _reputation;
+
+    /// <summary>The hand-in point.</summary>
+    [SerializeField] private PrisonerReceiver? _receiver;
+
+    [SerializeField] private Account? _account;
+
+    [SerializeField] private VehicleChanger? _vehicleChanger;
+
+    /// <summary>Every hole of the level.</summary>
+    [SerializeField] private List<HoleFixer> _holes = [];
+
+    private ISoundPlayer? _player;
+    private Vehicle? _vehicle;
+    private Driver? _driver;
+    private int _balance;
+
+    protected override void OnEnable()
+    {
+        if (_freedom is not null) _freedom.Escaped += OnEscaped;
+        if (_reputation is not null)
+        {
+            _reputation.Wone += OnWon;
+            _reputation.Lost += OnLost;
+        }
+
+        if (_receiver is not null) _receiver.Recived += OnReceived;
+        if (_account is not null) _account.BalanceChanged += OnBalanceChanged;
+        if (_vehicleChanger is not null) _vehicleChanger.VehicleSpawned += OnVehicleSpawned;
+        foreach (var hole in _holes)
+        {
+            hole.Destroyed += OnHoleBroken;
+            hole.Repaired += OnHoleRepaired;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_freedom is not null) _freedom.Escaped -= OnEscaped;
+        if (_reputation is not null)
+        {
+            _reputation.Wone -= OnWon;
+            _reputation.Lost -= OnLost;
+        }
+
+        if (_receiver is not null) _receiver.Recived -= OnReceived;
+        if (_account is not null) _account.BalanceChanged -= OnBalanceChanged;
+        if (_vehicleChanger is not null) _vehicleChanger.VehicleSpawned -= OnVehicleSpawned;
+        foreach (var hole in _holes)
+        {
+            hole.Destroyed -= OnHoleBroken;
+            hole.Repaired -= OnHoleRepaired;
+        }
+
+        ForgetVehicle();
+    }
+
+    private void OnVehicleSpawned(Vehicle vehicle)
+    {
+        ForgetVehicle();
+        _vehicle = vehicle;
+        _driver = vehicle.GetComponentInChildren<Driver>(includeInactive: true);
+        _vehicle.Catched += OnCatched;
+        if (_driver is not null) _driver.CatchingStarted += OnLeap;
+    }
+
+    private void ForgetVehicle()
+    {
+        if (_vehicle is not null) _vehicle.Catched -= OnCatched;
+        if (_driver is not null) _driver.CatchingStarted -= OnLeap;
+        _vehicle = null;
+        _driver = null;
+    }
+
+    private void OnBalanceChanged(int balance)
+    {
+        // Only money coming in chimes; spending has its own cue at the shop.
+        if (balance > _balance) Play(SoundCues.Coin);
+        _balance = balance;
+    }
+
+    private void OnLeap() => Play(SoundCues.Leap);
+
+    private void OnCatched() => Play(SoundCues.Catch);
+
+    private void OnReceived() => Play(SoundCues.HandIn);
+
+    private void OnEscaped() => Play(SoundCues.Escape);
+
+    private void OnHoleBroken() => Play(SoundCues.HoleBreak);
+
+    private void OnHoleRepaired() => Play(SoundCues.HoleFixed);
+
+    private void OnWon() => Play(SoundCues.Win);
+
+    private void OnLost() => Play(SoundCues.Lose);
+
+    private void Play(string cue)
+    {
+        // Looked up late: the window registers its player after a directly opened level was built.
+        _player ??= World.Services.Get<ISoundPlayer>();
+        if (_player is { Muted: false })
+        {
+            _player.Play(cue);
+        }
+    }
+}
