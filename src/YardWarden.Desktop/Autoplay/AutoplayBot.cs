@@ -1,5 +1,7 @@
 using System.Numerics;
+using Finance;
 using Jail;
+using Jail.Traps;
 using PlayerComponents;
 using Pooling;
 using YardWarden.Desktop.Hosting;
@@ -11,9 +13,9 @@ namespace YardWarden.Desktop.Autoplay;
 
 /// <summary>
 /// A simple player for demos, soak runs and balance checks. It looks at the yard the way a person would (where
-/// the prisoners, holes, the hand-in pad and the buttons are) and acts only through the pointer: it chases the
-/// most urgent running prisoner, hands the bag in when it is full or nothing is near, repairs open holes, and
-/// presses the finish control's button.
+/// the prisoners, holes, pads and buttons are) and acts only through the pointer: it chases the most urgent
+/// running prisoner, hands the bag in when it is full or nothing is near, repairs open holes, shops on the trap
+/// map when the yard is quiet, and presses the finish control's button.
 /// </summary>
 public sealed class AutoplayBot : IPointerDriver
 {
@@ -24,32 +26,65 @@ public sealed class AutoplayBot : IPointerDriver
     /// <summary>Frames the finish control stays on screen before the bot presses it (a person reads it first).</summary>
     private const int ReadFrames = 90;
 
+    /// <summary>Frames between two shopping trips.</summary>
+    private const int ShopCooldownFrames = 1800;
+
+    /// <summary>The cheapest thing on the map (a fence or shackles).</summary>
+    private const int ShoppingBudget = 5;
+
     private readonly List<Prisoner> _prisoners = [];
     private readonly BotTargets _targets = new();
     private bool _down;
     private Vector2 _anchor;
     private Vector2 _pointer;
-    private int _buttonFrames;
-    private int _releaseFrames;
     private Button? _pressing;
+    private int _pressFrames;
+    private int _restFrames;
     private Button? _seen;
     private int _seenFrames;
+    private int _shopCooldown;
+    private int _mapPresses;
+    private Scene? _scene;
 
     public (bool Down, Vector2 Position) Next(int frame, World world)
     {
         _ = frame;
-        if (_releaseFrames > 0)
+        if (world.Scenes.ActiveSceneOrNull != _scene)
         {
-            _releaseFrames--;
+            _scene = world.Scenes.ActiveSceneOrNull;
+            _shopCooldown = 0;
+            _pressing = null;
+            _seen = null;
+        }
+
+        if (_shopCooldown > 0)
+        {
+            _shopCooldown--;
+        }
+
+        if (_restFrames > 0)
+        {
+            _restFrames--;
             return Release();
         }
 
-        if (PressFinishButton(world, out var result))
+        if (_pressing is not null)
         {
-            return result;
+            return ContinuePress();
         }
 
-        var vehicle = VehicleChanger.Instance is { Exists: true } changer ? changer.CurrentVehicle : null;
+        if (ChooseButton(world) is { } button)
+        {
+            return StartPress(button);
+        }
+
+        if (_targets.MapOpen(world))
+        {
+            // Waiting for the screen to settle: keep the finger up.
+            return Release();
+        }
+
+        var vehicle = VehicleChanger.Instance is { Exists: true } changer ? changer.CurrentVehicleOrNull : null;
         if (vehicle is null || !vehicle.Exists)
         {
             return Release();
@@ -70,6 +105,81 @@ public sealed class AutoplayBot : IPointerDriver
         }
 
         return Steer(world, offset / distance, Math.Clamp(distance / 2.5f, 0.35f, 1f));
+    }
+
+    private Button? ChooseButton(World world)
+    {
+        var finish = _targets.FinishButton(world);
+        if (finish is not null)
+        {
+            if (finish != _seen)
+            {
+                _seen = finish;
+                _seenFrames = 0;
+            }
+
+            // Read the result first, standing still.
+            return ++_seenFrames >= ReadFrames ? finish : null;
+        }
+
+        _seen = null;
+        if (!_targets.MapOpen(world))
+        {
+            _mapPresses = 0;
+            return null;
+        }
+
+        // On the map screen: the better vehicle first, then a trap for a free place, then out.
+        _shopCooldown = ShopCooldownFrames;
+        if (_mapPresses++ < 8)
+        {
+            if (_targets.VisibleButton(world, "OnButtonClick", interactableOnly: true) is { } offer)
+            {
+                return offer;
+            }
+
+            if (_targets.PickerOpen(world))
+            {
+                return _targets.VisibleButton(world, "OnClick", interactableOnly: true, picker: true)
+                       ?? _targets.VisibleButton(world, "OnCloseClick", interactableOnly: true);
+            }
+
+            if (Account.Instance is { Exists: true } account && account.Balance >= ShoppingBudget &&
+                _targets.VisibleButton(world, "OnClick", interactableOnly: true, picker: false) is { } place)
+            {
+                return place;
+            }
+        }
+
+        return _targets.VisibleButton(world, "OnCloseClick", interactableOnly: true);
+    }
+
+    private (bool, Vector2) StartPress(Button button)
+    {
+        if (_down)
+        {
+            // Lift the steering finger first.
+            return Release();
+        }
+
+        var (min, size, _) = button.Rect!.ScreenRect();
+        _pointer = min + (size * 0.5f);
+        _pressing = button;
+        _pressFrames = 0;
+        _down = true;
+        return (true, _pointer);
+    }
+
+    private (bool, Vector2) ContinuePress()
+    {
+        if (_pressing is { Exists: true } && ++_pressFrames < ButtonHoldFrames)
+        {
+            return (true, _pointer);
+        }
+
+        _pressing = null;
+        _restFrames = 3;
+        return Release();
     }
 
     private Vector3? ChooseTarget(World world, Vehicle vehicle, out bool park)
@@ -113,7 +223,20 @@ public sealed class AutoplayBot : IPointerDriver
             return pad2;
         }
 
-        return hole;
+        if (hole is not null)
+        {
+            return hole;
+        }
+
+        // A quiet yard: go shopping on the trap map.
+        if (_shopCooldown == 0 && Account.Instance is { Exists: true } account && account.Balance >= ShoppingBudget &&
+            TrapMap.Instance is { Exists: true } map)
+        {
+            park = true;
+            return map.Transform.Position;
+        }
+
+        return null;
     }
 
     private Vector3? MostUrgentPrisoner(Vector3 from)
@@ -160,7 +283,7 @@ public sealed class AutoplayBot : IPointerDriver
         var radius = _targets.JoystickRadius(world);
         if (!_down)
         {
-            // Press low in the middle of the screen, away from the buttons.
+            // Press low in the middle of the screen, away from the HUD.
             _anchor = new Vector2(world.Screen.Width * 0.5f, world.Screen.Height * 0.3f);
             _down = true;
             _pointer = _anchor;
@@ -175,58 +298,6 @@ public sealed class AutoplayBot : IPointerDriver
     {
         _down = false;
         return (false, _pointer);
-    }
-
-    private bool PressFinishButton(World world, out (bool, Vector2) result)
-    {
-        result = default;
-        if (_pressing is not null)
-        {
-            if (!_pressing.Exists || ++_buttonFrames > ButtonHoldFrames)
-            {
-                _pressing = null;
-                _releaseFrames = 2;
-                result = (false, _pointer);
-                return true;
-            }
-
-            result = (true, _pointer);
-            return true;
-        }
-
-        var button = _targets.FinishButton(world);
-        if (button is null)
-        {
-            _seen = null;
-            return false;
-        }
-
-        if (button != _seen)
-        {
-            _seen = button;
-            _seenFrames = 0;
-        }
-
-        if (++_seenFrames < ReadFrames)
-        {
-            // Stand still while reading the result.
-            result = Release();
-            return true;
-        }
-
-        if (_down)
-        {
-            // Lift the steering finger first.
-            result = Release();
-            return true;
-        }
-
-        var (min, size, _) = button.Rect!.ScreenRect();
-        _pointer = min + (size * 0.5f);
-        _pressing = button;
-        _buttonFrames = 0;
-        result = (true, _pointer);
-        return true;
     }
 
     private static float Flat(Vector3 v) => MathF.Sqrt((v.X * v.X) + (v.Z * v.Z));

@@ -11,6 +11,8 @@ internal sealed class BotTargets
     private readonly List<Jail.HoleFixer> _holes = [];
     private Scene? _scene;
     private Inputer? _inputer;
+    private UI.Traps.TrapMapView? _mapView;
+    private UI.Traps.TrapSelectingView? _picker;
 
     public float JoystickRadius(World world)
     {
@@ -40,6 +42,55 @@ internal sealed class BotTargets
         }
 
         return best;
+    }
+
+    /// <summary>Whether the map screen is on screen.</summary>
+    public bool MapOpen(World world)
+    {
+        Refresh(world);
+        return _mapView is { Exists: true } view && view.IsActiveAndEnabled && view.GetComponent<RectTransform>() is { } rect &&
+               rect.ScreenRect().Visible;
+    }
+
+    /// <summary>Whether the map screen's trap kind picker is open.</summary>
+    public bool PickerOpen(World world)
+    {
+        Refresh(world);
+        return _picker is { Exists: true, IsShown: true };
+    }
+
+    /// <summary>
+    /// A visible button bound to <paramref name="method"/>; with <paramref name="picker"/> set, only the picker's
+    /// kind buttons (true) or only the others (false).
+    /// </summary>
+    public Button? VisibleButton(World world, string method, bool interactableOnly, bool? picker = null)
+    {
+        foreach (var button in world.Ui.Buttons)
+        {
+            if ((interactableOnly && !button.Interactable) || !button.IsActiveAndEnabled || button.Rect is not { } rect)
+            {
+                continue;
+            }
+
+            var bound = false;
+            foreach (var binding in button.Bindings)
+            {
+                if (binding.Method != method)
+                {
+                    continue;
+                }
+
+                var isKind = binding.Target is UI.Traps.TrapSelectingButton;
+                bound |= picker is null || picker.Value == isKind;
+            }
+
+            if (bound && rect.ScreenRect().Visible)
+            {
+                return button;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The finish control's button when it is shown and pressable: next after a win, restart after a loss.</summary>
@@ -86,6 +137,8 @@ internal sealed class BotTargets
         _scene = scene;
         _holes.Clear();
         _inputer = null;
+        _mapView = null;
+        _picker = null;
         if (scene is null)
         {
             return;
@@ -95,6 +148,8 @@ internal sealed class BotTargets
         {
             root.GetComponentsInChildren(_holes, includeInactive: true);
             _inputer ??= root.GetComponentInChildren<Inputer>(includeInactive: true);
+            _mapView ??= root.GetComponentInChildren<UI.Traps.TrapMapView>(includeInactive: true);
+            _picker ??= root.GetComponentInChildren<UI.Traps.TrapSelectingView>(includeInactive: true);
         }
     }
 }

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace YardWarden.Desktop.Rendering;
 
 /// <summary>
-/// The one lit shader of the yard: a directional light, a sky/ground ambient and a faint rim, drawn instanced.
+/// The one lit shader of the yard: a directional light and a sky/ground ambient, drawn instanced.
 /// Each instance's colour rides in the unused bottom row of its model matrix (alpha + 2 marks it unlit), so one
 /// draw call covers every mesh of a shape.
 /// </summary>
@@ -17,7 +17,6 @@ public sealed class LitShader : IDisposable
         in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 fragNormal;
-        out vec3 fragPosition;
         out vec4 fragColor;
         out float fragUnlit;
         void main()
@@ -31,7 +30,6 @@ public sealed class LitShader : IDisposable
             vec3 squares = vec3(dot(basis[0], basis[0]), dot(basis[1], basis[1]), dot(basis[2], basis[2]));
             fragNormal = basis * (vertexNormal / max(squares, vec3(1e-8)));
             vec4 world = m * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
             gl_Position = mvp * world;
         }
         """;
@@ -39,31 +37,25 @@ public sealed class LitShader : IDisposable
     private const string FragmentSource = """
         #version 330
         in vec3 fragNormal;
-        in vec3 fragPosition;
         in vec4 fragColor;
         in float fragUnlit;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 skyColor;
         uniform vec3 groundColor;
-        uniform vec3 viewPos;
         out vec4 finalColor;
         void main()
         {
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, lightDir), 0.0);
             vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
-            vec3 v = normalize(viewPos - fragPosition);
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
-            vec3 lit = fragColor.rgb * (ambient + lightColor * diffuse) + vec3(rim * 0.10);
+            vec3 lit = fragColor.rgb * (ambient + lightColor * diffuse);
             finalColor = vec4(mix(lit, fragColor.rgb, fragUnlit), fragColor.a);
         }
         """;
 
     /// <summary>Toward the light in engine space: above, in front (the camera's side) and to the left.</summary>
     public static readonly Vector3 EngineLightDirection = Vector3.Normalize(new Vector3(-0.45f, 1f, -0.55f));
-
-    private readonly int _viewPosLocation;
 
     public LitShader()
     {
@@ -78,7 +70,6 @@ public sealed class LitShader : IDisposable
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         }
 
-        _viewPosLocation = Raylib.GetShaderLocation(Shader, "viewPos");
         Set("lightDir", Mirror.Point(EngineLightDirection));
         Set("lightColor", new Vector3(0.66f, 0.64f, 0.58f));
         Set("skyColor", new Vector3(0.44f, 0.47f, 0.53f));
@@ -93,10 +84,6 @@ public sealed class LitShader : IDisposable
     public Material Material { get; }
 
     public bool IsValid => Raylib.IsShaderValid(Shader);
-
-    /// <summary>The camera position in raylib space, for the rim term.</summary>
-    public void SetViewPosition(Vector3 rayPosition) =>
-        Raylib.SetShaderValue(Shader, _viewPosLocation, rayPosition, ShaderUniformDataType.Vec3);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 

@@ -75,7 +75,6 @@ public sealed class SceneRenderer : IDisposable
                 CameraProjection.Perspective);
             Rlgl.SetClipPlanes(camera.Near, camera.Far);
             Raylib.BeginMode3D(rayCamera);
-            _shader.SetViewPosition(rayCamera.Position);
             _meshes.Flush(_shader.Material);
 
             Rlgl.DisableDepthMask();

@@ -26,9 +26,7 @@ public sealed class LevelSounds : Component
 
     [SerializeField] private VehicleChanger? _vehicleChanger;
 
-    /// <summary>Every hole of the level.</summary>
-    [SerializeField] private List<HoleFixer> _holes = [];
-
+    private readonly List<HoleFixer> _holes = [];
     private ISoundPlayer? _player;
     private Vehicle? _vehicle;
     private Driver? _driver;
@@ -50,6 +48,27 @@ public sealed class LevelSounds : Component
         {
             hole.Destroyed += OnHoleBroken;
             hole.Repaired += OnHoleRepaired;
+        }
+    }
+
+    protected override void Start()
+    {
+        // The holes sit inside the spawner templates, out of reach of a scene reference: find them once.
+        var scene = GameObject.Scene;
+        if (scene is null)
+        {
+            return;
+        }
+
+        foreach (var root in scene.Roots)
+        {
+            var first = _holes.Count;
+            root.GetComponentsInChildren(_holes, includeInactive: true);
+            for (var i = first; i < _holes.Count; i++)
+            {
+                _holes[i].Destroyed += OnHoleBroken;
+                _holes[i].Repaired += OnHoleRepaired;
+            }
         }
     }
 

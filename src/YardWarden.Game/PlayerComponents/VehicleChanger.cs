@@ -33,6 +33,9 @@ public sealed class VehicleChanger : Component
 
     public Vehicle CurrentVehicle => _currentVehicle ?? throw new InvalidOperationException("No vehicle before VehicleChanger.Init.");
 
+    /// <summary>The current vehicle, or null before <see cref="Init"/> (for onlookers such as the bot).</summary>
+    public Vehicle? CurrentVehicleOrNull => _currentVehicle;
+
     /// <summary>Template of the starting vehicle (content checks).</summary>
     internal Vehicle? StartVehicle => _startVehicle;
 

@@ -42,7 +42,7 @@ public static class Gait
         {
             BodyRole.Body => new PartPose
             {
-                Rotation = PartPose.Euler(0f, 0f, 0f),
+                Rotation = Quaternion.Identity,
                 Scale = new Vector3(1f, 1f + (0.02f * breath), 1f),
             },
             BodyRole.ArmL => PartPose.Turn(0f, 0f, -4f - (2f * breath)),
