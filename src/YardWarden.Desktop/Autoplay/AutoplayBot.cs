@@ -214,6 +214,15 @@ public sealed class AutoplayBot : IPointerDriver
 
         if (prisoner is { } p)
         {
+            // With nobody close and money to spend, a seller on the way is worth the detour.
+            if (carried == 0 && Account.Instance is { Exists: true } rich &&
+                _targets.AffordableStand(world, position, rich.Balance) is { } stand &&
+                Flat(p - position) > 5f && Flat(stand - position) < 10f)
+            {
+                park = true;
+                return stand;
+            }
+
             return p;
         }
 
@@ -228,15 +237,20 @@ public sealed class AutoplayBot : IPointerDriver
             return hole;
         }
 
-        // A quiet yard: go shopping on the trap map.
-        if (_shopCooldown == 0 && Account.Instance is { Exists: true } account && account.Balance >= ShoppingBudget &&
-            TrapMap.Instance is { Exists: true } map)
+        // A quiet yard: go shopping on the trap map, or stand on a seller the money covers.
+        if (Account.Instance is not { Exists: true } account)
+        {
+            return null;
+        }
+
+        if (_shopCooldown == 0 && account.Balance >= ShoppingBudget && TrapMap.Instance is { Exists: true } map)
         {
             park = true;
             return map.Transform.Position;
         }
 
-        return null;
+        park = true;
+        return _targets.AffordableStand(world, position, account.Balance);
     }
 
     private Vector3? MostUrgentPrisoner(Vector3 from)

@@ -9,6 +9,7 @@ namespace YardWarden.Desktop.Autoplay;
 internal sealed class BotTargets
 {
     private readonly List<Jail.HoleFixer> _holes = [];
+    private readonly List<Price> _prices = [];
     private Scene? _scene;
     private Inputer? _inputer;
     private UI.Traps.TrapMapView? _mapView;
@@ -33,6 +34,31 @@ internal sealed class BotTargets
             }
 
             var p = hole.Trigger is { } trigger ? trigger.Transform.Position : hole.Transform.Position;
+            var d = Vector3.DistanceSquared(p, from);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = p;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>The nearest yard seller or purchase zone still selling something the balance covers.</summary>
+    public Vector3? AffordableStand(World world, Vector3 from, int balance)
+    {
+        Refresh(world);
+        Vector3? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var price in _prices)
+        {
+            if (!price.Exists || !price.IsActiveAndEnabled || price.Value <= 0 || price.Value > balance)
+            {
+                continue;
+            }
+
+            var p = price.Transform.Position;
             var d = Vector3.DistanceSquared(p, from);
             if (d < bestDistance)
             {
@@ -136,6 +162,7 @@ internal sealed class BotTargets
 
         _scene = scene;
         _holes.Clear();
+        _prices.Clear();
         _inputer = null;
         _mapView = null;
         _picker = null;
@@ -147,6 +174,7 @@ internal sealed class BotTargets
         foreach (var root in scene.Roots)
         {
             root.GetComponentsInChildren(_holes, includeInactive: true);
+            root.GetComponentsInChildren(_prices, includeInactive: true);
             _inputer ??= root.GetComponentInChildren<Inputer>(includeInactive: true);
             _mapView ??= root.GetComponentInChildren<UI.Traps.TrapMapView>(includeInactive: true);
             _picker ??= root.GetComponentInChildren<UI.Traps.TrapSelectingView>(includeInactive: true);

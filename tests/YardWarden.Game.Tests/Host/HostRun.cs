@@ -3,7 +3,7 @@ using YardWarden.Desktop.Hosting;
 namespace YardWarden.Game.Tests.Host;
 
 /// <summary>One run of the game from a command line, as the executable would do it, with its output kept.</summary>
-internal sealed record HostRun(int ExitCode, string Output, string Errors)
+public sealed record HostRun(int ExitCode, string Output, string Errors)
 {
     public const string SummaryPrefix = "yardwarden: frames=";
 

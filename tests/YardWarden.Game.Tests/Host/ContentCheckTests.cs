@@ -1,0 +1,55 @@
+using YardWarden.Desktop;
+using YardWarden.Desktop.Hosting;
+using YardWarden.Engine.Content;
+using YardWarden.Game.Tests.General;
+
+namespace YardWarden.Game.Tests.Host;
+
+public class ContentCheckTests
+{
+    [Fact]
+    public void TheShippedContentPassesTheCheck()
+    {
+        var run = HostRun.Launch("--check-content");
+
+        Assert.True(run.ExitCode == Program.ExitOk, run.Output + run.Errors);
+        Assert.Contains("fine", run.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AMisspeltFieldIsReportedWithItsFileObjectComponentAndField()
+    {
+        using var copy = new TempFolder();
+        var root = CopyShippedContent(copy.Path);
+        var scene = Path.Combine(root, "scenes", "Level2.json");
+        var text = File.ReadAllText(scene);
+        Assert.Contains("\"_cooldown\"", text, StringComparison.Ordinal);
+        File.WriteAllText(scene, text.Replace("\"_cooldown\"", "\"_coldown\"", StringComparison.Ordinal));
+        var output = new StringWriter();
+
+        var code = ContentCheck.Run(root, output);
+
+        Assert.Equal(Program.ExitContentProblems, code);
+        var line = Assert.Single(output.ToString().Split('\n'), l => l.Contains("_coldown", StringComparison.Ordinal));
+        Assert.StartsWith("scenes/Level2.json: ", line.Replace('\\', '/'), StringComparison.Ordinal);
+        Assert.Contains("object 'HandInPoint'", line, StringComparison.Ordinal);
+        Assert.Contains("component 'PrisonerReceiver'", line, StringComparison.Ordinal);
+        Assert.Contains("field '_coldown'", line, StringComparison.Ordinal);
+        Assert.Contains("1 content problem", output.ToString(), StringComparison.Ordinal);
+    }
+
+    /// <summary>Copies the content folder the game ships with; tests break the copy, never the original.</summary>
+    internal static string CopyShippedContent(string destination)
+    {
+        var source = ContentLibrary.FindContentRoot() ?? throw new InvalidOperationException("No content folder found.");
+        var root = Path.Combine(destination, "content");
+        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(root, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+
+        return root;
+    }
+}

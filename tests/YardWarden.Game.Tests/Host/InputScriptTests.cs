@@ -1,0 +1,84 @@
+using System.Numerics;
+using YardWarden.Desktop;
+using YardWarden.Desktop.Hosting;
+using YardWarden.Engine;
+using YardWarden.Game.Tests.General;
+
+namespace YardWarden.Game.Tests.Host;
+
+public class InputScriptTests
+{
+    [Theory]
+    [InlineData("10 down 1 2 3", "moves.txt:2:", "FRAME down|move|up X Y")]
+    [InlineData("10 down 1", "moves.txt:2:", "'10 down 1'")]
+    [InlineData("x down 1 2", "moves.txt:2:", "'x'")]
+    [InlineData("0 down 1 2", "moves.txt:2:", "'0'")]
+    [InlineData("4 down 1 2", "moves.txt:2:", "frame 4 comes after frame 5")]
+    [InlineData("10 press 1 2", "moves.txt:2:", "'press'")]
+    [InlineData("10 move 1,5 2", "moves.txt:2:", "'1,5 2'")]
+    [InlineData("10 move 1 y", "moves.txt:2:", "'1 y'")]
+    public void ABadLineIsReportedWithItsNumber(string bad, string where, string named)
+    {
+        // Blank and comment lines count: the number is the line in the file.
+        string[] lines = ["5 down 100 200", bad, "", "# the rest is fine", "20 up 100 200"];
+        string[] shifted = ["# header", "", .. lines];
+
+        var error = Assert.Throws<InputScriptException>(() => InputScript.Parse(lines, "moves.txt"));
+        var later = Assert.Throws<InputScriptException>(() => InputScript.Parse(shifted, "moves.txt"));
+
+        Assert.StartsWith(where, error.Message, StringComparison.Ordinal);
+        Assert.Contains(named, error.Message, StringComparison.Ordinal);
+        Assert.StartsWith("moves.txt:4:", later.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheScriptHoldsEachPositionUntilTheNextEventAndTurnsWindowPixelsIntoGamePixels()
+    {
+        var world = new World();
+        world.Screen.Resize(540, 960);
+        var script = InputScript.Parse(["# tap", "3 down 100 200", "5 move 130 260", "5 up 140 300", "8 down 10 20"]);
+
+        var frames = Enumerable.Range(1, 9).Select(frame => script.Next(frame, world)).ToList();
+
+        Assert.Equal(4, script.EventCount);
+        Assert.Equal(
+            [
+                (false, new Vector2(0, 960)), (false, new Vector2(0, 960)),
+                (true, new Vector2(100, 760)), (true, new Vector2(100, 760)),
+                // The move and the release share frame 5: the release waits a frame, so the press is seen held.
+                (true, new Vector2(130, 700)), (false, new Vector2(140, 660)), (false, new Vector2(140, 660)),
+                (true, new Vector2(10, 940)), (true, new Vector2(10, 940)),
+            ],
+            frames);
+    }
+
+    [Fact]
+    public void APressAndAReleaseInOneFrameAreStillSeenAsATap()
+    {
+        var world = new World();
+        world.Screen.Resize(540, 960);
+        var script = InputScript.Parse(["2 down 50 50", "2 up 50 50"]);
+
+        var downs = Enumerable.Range(1, 4).Select(frame => script.Next(frame, world).Down).ToList();
+
+        Assert.Equal([false, true, false, false], downs);
+    }
+
+    [Fact]
+    public void TheGameRefusesAMissingOrBadScriptWithExitCode2()
+    {
+        using var data = new TempFolder();
+        var missing = Path.Combine(data.Path, "none.txt");
+        var bad = Path.Combine(data.Path, "bad.txt");
+        File.WriteAllLines(bad, ["1 down 10 10", "2 jump 10 10"]);
+
+        var noFile = HostRun.Launch("--headless", "--frames", "5", "--input", missing, "--data-dir", data.Path);
+        var badLine = HostRun.Launch("--headless", "--frames", "5", "--input", bad, "--data-dir", data.Path);
+
+        Assert.Equal(Program.ExitBadOption, noFile.ExitCode);
+        Assert.Contains(missing, noFile.Errors, StringComparison.Ordinal);
+        Assert.Equal(Program.ExitBadOption, badLine.ExitCode);
+        Assert.Contains($"{bad}:2:", badLine.Errors, StringComparison.Ordinal);
+        Assert.Equal("", noFile.Output + badLine.Output);
+    }
+}
