@@ -95,7 +95,7 @@ public sealed class InputScript : IPointerDriver
                 ScriptEventKind.Up => false,
                 _ => _down,
             };
-            if (down != wasDown && _down != wasDown)
+            if (down != _down && _down != wasDown)
             {
                 // The button already changed this frame; this event waits for the next one.
                 break;

@@ -28,6 +28,12 @@ public static class UiShapes
         ["star"] = UiSprite.Star,
         ["cross"] = UiSprite.Cross,
         ["close"] = UiSprite.Cross,
+        ["dog"] = UiSprite.Dog,
+        ["fence"] = UiSprite.Fence,
+        ["shackles"] = UiSprite.Shackles,
+        ["bike"] = UiSprite.Bike,
+        ["check"] = UiSprite.Check,
+        ["tick"] = UiSprite.Check,
     };
 
     public static UiSprite Classify(string name) =>
@@ -74,6 +80,9 @@ public static class UiShapes
                 var bar = new Vector2(radius * 1.9f, radius * 0.42f);
                 Raylib.DrawRectanglePro(new Rectangle(centre.X, centre.Y, bar.X, bar.Y), bar * 0.5f, 45f - rotation, color);
                 Raylib.DrawRectanglePro(new Rectangle(centre.X, centre.Y, bar.X, bar.Y), bar * 0.5f, -45f - rotation, color);
+                break;
+            case UiSprite.Dog or UiSprite.Fence or UiSprite.Shackles or UiSprite.Bike or UiSprite.Check:
+                UiIcons.Draw(sprite, centre, radius, color);
                 break;
             default:
                 var corner = Math.Min(16f * scaleFactor, radius);

@@ -29,4 +29,19 @@ public enum UiSprite
 
     /// <summary>"cross" (also "close"): an X.</summary>
     Cross = 8,
+
+    /// <summary>"dog": a dog's head, the guard dog trap.</summary>
+    Dog,
+
+    /// <summary>"fence": posts and rails.</summary>
+    Fence,
+
+    /// <summary>"shackles": two cuffs on a chain.</summary>
+    Shackles,
+
+    /// <summary>"bike": two wheels and a frame.</summary>
+    Bike,
+
+    /// <summary>"check" (also "tick"): a tick mark.</summary>
+    Check,
 }

@@ -4,6 +4,7 @@ using Jail;
 using PlayerComponents;
 using YardWarden.Engine;
 using YardWarden.Engine.Audio;
+using YardWarden.Engine.UI;
 
 namespace Feedback;
 
@@ -27,8 +28,11 @@ public sealed class LevelSounds : Component
     [SerializeField] private VehicleChanger? _vehicleChanger;
 
     private readonly List<HoleFixer> _holes = [];
+    private readonly List<Button> _buttons = [];
     private ISoundPlayer? _player;
     private Vehicle? _vehicle;
+    private Jail.Traps.TrapMap? _trapMap;
+    private int _vehiclesSeen;
     private Driver? _driver;
     private int _balance;
 
@@ -69,6 +73,32 @@ public sealed class LevelSounds : Component
                 _holes[i].Destroyed += OnHoleBroken;
                 _holes[i].Repaired += OnHoleRepaired;
             }
+
+            var firstButton = _buttons.Count;
+            root.GetComponentsInChildren(_buttons, includeInactive: true);
+            for (var i = firstButton; i < _buttons.Count; i++)
+            {
+                _buttons[i].Clicked += OnClicked;
+            }
+        }
+
+        if (Jail.Traps.TrapMap.Instance is { } map && map.GameObject.Scene == scene)
+        {
+            _trapMap = map;
+            _trapMap.Purchased += OnPurchased;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var button in _buttons)
+        {
+            button.Clicked -= OnClicked;
+        }
+
+        if (_trapMap is not null)
+        {
+            _trapMap.Purchased -= OnPurchased;
         }
     }
 
@@ -96,6 +126,12 @@ public sealed class LevelSounds : Component
     private void OnVehicleSpawned(Vehicle vehicle)
     {
         ForgetVehicle();
+        // Every vehicle after the first one was bought.
+        if (_vehiclesSeen++ > 0)
+        {
+            Play(SoundCues.Purchase);
+        }
+
         _vehicle = vehicle;
         _driver = vehicle.GetComponentInChildren<Driver>(includeInactive: true);
         _vehicle.Catched += OnCatched;
@@ -118,6 +154,10 @@ public sealed class LevelSounds : Component
     }
 
     private void OnLeap() => Play(SoundCues.Leap);
+
+    private void OnClicked() => Play(SoundCues.Click);
+
+    private void OnPurchased() => Play(SoundCues.Purchase);
 
     private void OnCatched() => Play(SoundCues.Catch);
 

@@ -45,13 +45,14 @@ public class InputScriptTests
             [
                 (false, new Vector2(0, 960)), (false, new Vector2(0, 960)),
                 (true, new Vector2(100, 760)), (true, new Vector2(100, 760)),
-                // The move and the release share frame 5: the release waits a frame, so the press is seen held.
-                (true, new Vector2(130, 700)), (false, new Vector2(140, 660)), (false, new Vector2(140, 660)),
+                // The move and the release share frame 5: both apply, the last position wins.
+                (false, new Vector2(140, 660)), (false, new Vector2(140, 660)), (false, new Vector2(140, 660)),
                 (true, new Vector2(10, 940)), (true, new Vector2(10, 940)),
             ],
             frames);
     }
 
+    // Guards against a press and a release in one frame cancelling out, so that a scripted tap never happened.
     [Fact]
     public void APressAndAReleaseInOneFrameAreStillSeenAsATap()
     {
