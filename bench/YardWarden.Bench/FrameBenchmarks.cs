@@ -4,6 +4,7 @@ using BenchmarkDotNet.Attributes;
 using Finance;
 using General;
 using Jail;
+using PlayerComponents;
 using YardWarden.Desktop.Hosting;
 using YardWarden.Engine;
 
@@ -21,13 +22,14 @@ public class FrameBenchmarks
     private const int Seed = 17;
     private const int WarmUpFrames = 600;
     private const int BusyFrames = 1200;
-    private const int PrisonersOnField = 50;
+    private const int PrisonersRunning = 50;
     private const int DollarsInTheAir = 100;
 
     private string _dataDirectory = "";
     private GameSession _session = null!;
     private SpawnerController _spawner = null!;
     private MoneySpawner _moneySpawner = null!;
+    private Bag _bag = null!;
     private int _onField;
     private int _inTheAir;
 
@@ -59,6 +61,7 @@ public class FrameBenchmarks
         _onField = counter.Count;
         counter.Changed += OnCountChanged;
         MoneyReciever.Instance!.DolarTaken += OnDollarTaken;
+        _bag = VehicleChanger.Instance!.CurrentVehicle.Bag;
 
         // Pools grow to their working size, every list to its longest.
         for (var i = 0; i < BusyFrames; i++)
@@ -66,7 +69,8 @@ public class FrameBenchmarks
             Tick();
         }
 
-        if (_session.Outcome != LevelOutcome.Running || _session.World.Time.TimeScale == 0f)
+        if (_session.Outcome != LevelOutcome.Running || _session.World.Time.TimeScale == 0f ||
+            _onField - _bag.Items.Count < PrisonersRunning || _inTheAir < DollarsInTheAir)
         {
             throw new InvalidOperationException($"The busy yard stopped: {_session.Summary()}");
         }
@@ -88,7 +92,8 @@ public class FrameBenchmarks
 
     private void KeepBusy()
     {
-        while (_onField < PrisonersOnField)
+        // Caught prisoners count as on the field until they are handed in; only the loose ones run.
+        for (var i = 0; i < PrisonersRunning && _onField - _bag.Items.Count < PrisonersRunning; i++)
         {
             _spawner.SpawnImmediately();
         }

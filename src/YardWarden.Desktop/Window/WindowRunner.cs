@@ -101,7 +101,9 @@ public static class WindowRunner
 
                 var (down, position) = driver is not null ? driver.Next(frame, world) : Mouse(height);
                 world.Input.Report(down, position);
-                tick(Raylib.GetFrameTime());
+                // A scripted or bot-driven run steps fixed frames, so the same seed and input give the same game
+                // in the window as headless; a person plays on the real clock.
+                tick(driver is not null ? 1f / 60f : Raylib.GetFrameTime());
             }
 
             var last = closing || frame >= frames;
