@@ -91,16 +91,21 @@ internal sealed class BotTargets
     /// </summary>
     public Button? VisibleButton(World world, string method, bool interactableOnly, bool? picker = null)
     {
-        foreach (var button in world.Ui.Buttons)
+        // Index loops: a foreach over these read-only lists boxes an enumerator, and this runs every frame.
+        var buttons = world.Ui.Buttons;
+        for (var i = 0; i < buttons.Count; i++)
         {
+            var button = buttons[i];
             if ((interactableOnly && !button.Interactable) || !button.IsActiveAndEnabled || button.Rect is not { } rect)
             {
                 continue;
             }
 
             var bound = false;
-            foreach (var binding in button.Bindings)
+            var bindings = button.Bindings;
+            for (var j = 0; j < bindings.Count; j++)
             {
+                var binding = bindings[j];
                 if (binding.Method != method)
                 {
                     continue;
@@ -122,17 +127,20 @@ internal sealed class BotTargets
     /// <summary>The finish control's button when it is shown and pressable: next after a win, restart after a loss.</summary>
     public Button? FinishButton(World world)
     {
-        foreach (var button in world.Ui.Buttons)
+        var buttons = world.Ui.Buttons;
+        for (var i = 0; i < buttons.Count; i++)
         {
+            var button = buttons[i];
             if (!button.Interactable || !button.IsActiveAndEnabled || button.Rect is not { } rect)
             {
                 continue;
             }
 
             var bound = false;
-            foreach (var binding in button.Bindings)
+            var bindings = button.Bindings;
+            for (var j = 0; j < bindings.Count; j++)
             {
-                bound |= binding.Method is "LoadNext" or "Reload";
+                bound |= bindings[j].Method is "LoadNext" or "Reload";
             }
 
             if (!bound)

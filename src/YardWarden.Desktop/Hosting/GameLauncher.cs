@@ -1,3 +1,5 @@
+using YardWarden.Engine.Content;
+
 namespace YardWarden.Desktop.Hosting;
 
 /// <summary>Runs the game as the command line asks and returns the exit code; the output goes to the given writers.</summary>
@@ -44,29 +46,49 @@ public static class GameLauncher
             errors.WriteLine($"yardwarden: {e.Message}");
             return Program.ExitContentProblems;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Content read errors arrive as content problems; what is left here is the data folder.
+            errors.WriteLine($"yardwarden: the data folder '{dataDirectory}' cannot be used: {e.Message}");
+            return Program.ExitBadOption;
+        }
 
         using (session)
         {
-            if (options.Headless)
+            try
             {
-                HeadlessRunner.Run(session, driver, options.Frames);
-                output.WriteLine(session.Summary());
-                return Program.ExitOk;
+                return Play(session, driver, options, output);
             }
-
-            var code = WindowedRun(session, driver, options, out var fps);
-            if (code == Program.ExitOk)
+            catch (ContentException e)
             {
-                output.WriteLine(session.Summary(fps));
+                // A level scene is read when it is first loaded: a broken one shows up in the middle of a run.
+                errors.WriteLine($"yardwarden: {e.Message}");
+                return Program.ExitContentProblems;
             }
-
-            return code;
         }
     }
 
     public static string DefaultDataDirectory() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData,
             Environment.SpecialFolderOption.Create), "YardWarden");
+
+    private static int Play(GameSession session, IPointerDriver? driver, HostOptions options, TextWriter output)
+    {
+        if (options.Headless)
+        {
+            HeadlessRunner.Run(session, driver, options.Frames);
+            output.WriteLine(session.Summary());
+            return Program.ExitOk;
+        }
+
+        var code = WindowedRun(session, driver, options, out var fps);
+        if (code == Program.ExitOk)
+        {
+            output.WriteLine(session.Summary(fps));
+        }
+
+        return code;
+    }
 
     private static IPointerDriver CreateBot() => new Autoplay.AutoplayBot();
 

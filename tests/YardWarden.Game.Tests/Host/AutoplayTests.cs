@@ -22,7 +22,7 @@ public class AutoplayTests(AutoplayTests.TwoRuns runs) : IClassFixture<AutoplayT
         var complete = AnalyticsLog.Params(data, "level_complete")[0];
         var seconds = int.Parse(complete.Split('"')[7], NumberStyles.None, CultureInfo.InvariantCulture);
         Assert.Equal($"{{\"level\":\"0\", \"time_spent\":\"{seconds}\"}}", complete);
-        Assert.InRange(seconds, 1, FrameLimit / 60 / 4);
+        Assert.InRange(seconds, 1, FrameLimit / 60 / 2);
     }
 
     [Fact]

@@ -116,6 +116,22 @@ public class LaunchTests
         Assert.True(ReadPrefsStrings(data).ContainsKey(LevelLoader.RegistrationDateKey));
     }
 
+    // Guards against an unusable data folder crashing the game instead of being refused like any bad value.
+    [Fact]
+    public void ADataFolderThatCannotBeMadeIsRefusedWithExitCode2()
+    {
+        using var data = new TempFolder();
+        var taken = Path.Combine(data.Path, "a-file");
+        File.WriteAllText(taken, "not a folder");
+
+        var run = HostRun.Launch("--headless", "--frames", "10", "--data-dir", taken);
+
+        Assert.Equal(Program.ExitBadOption, run.ExitCode);
+        Assert.Equal("", run.Output);
+        Assert.Contains($"data folder '{taken}'", run.Errors, StringComparison.Ordinal);
+        Assert.Equal("not a folder", File.ReadAllText(taken));
+    }
+
     private static void OpenAndClose(TempFolder data, DateTime now)
     {
         using var session = GameSession.Create(
