@@ -77,6 +77,7 @@ public sealed class GameSession : IDisposable
         var clock = options.Clock ?? new SystemClock();
         var world = new World(options.Seed, clock, prefs);
         world.Warning += message => warnings.WriteLine($"yardwarden: warning: {message}");
+        prefs.SaveFailed += world.ReportWarning;
         world.Screen.Resize(options.ScreenWidth, options.ScreenHeight);
 
         var progression = new FileProgressionAnalytics(options.DataDirectory, clock);

@@ -29,6 +29,9 @@ public sealed class KeyValueStore
     /// <summary>Why the file could not be read, when <see cref="RecoveredFrom"/> is set.</summary>
     public string? RecoveryReason { get; private set; }
 
+    /// <summary>Raised with a message when a save could not be written; the values are kept in memory.</summary>
+    public event Action<string>? SaveFailed;
+
     public static KeyValueStore InMemory() => new(null);
 
     public static KeyValueStore Open(string path)
@@ -103,22 +106,33 @@ public sealed class KeyValueStore
             Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         });
 
-        var directory = Path.GetDirectoryName(Path.GetFullPath(_path));
-        if (!string.IsNullOrEmpty(directory))
-        {
-            Directory.CreateDirectory(directory);
-        }
-
         var temporary = _path + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        using (var writer = new StreamWriter(stream))
+        try
         {
-            writer.Write(text);
-            writer.Flush();
-            stream.Flush(flushToDisk: true);
+            var directory = Path.GetDirectoryName(Path.GetFullPath(_path));
+            if (!string.IsNullOrEmpty(directory))
+            {
+                Directory.CreateDirectory(directory);
+            }
+
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var writer = new StreamWriter(stream))
+            {
+                writer.Write(text);
+                writer.Flush();
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporary, _path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk or a read-only folder must not stop the game: the values stay in memory (and dirty, so
+            // the next save tries again) and the old file is left as it was.
+            SaveFailed?.Invoke($"{_path} could not be written: {e.Message}");
+            return;
         }
 
-        File.Move(temporary, _path, overwrite: true);
         _dirty = false;
     }
 
