@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using YardWarden.Engine;
 using YardWarden.Engine.Animation;
@@ -25,12 +24,22 @@ public sealed class Takable : Component
     /// <summary>Uniform scale over progress.</summary>
     [SerializeField] private Curve _scaleCurve = new();
 
+    // Made once: a dollar flies on every drop, so a flight reuses its body instead of making an iterator.
+    private readonly StepRoutine _flyingInWorld;
+    private readonly StepRoutine _flyingInParent;
     private Routine? _flyingRoutine;
+    private float _elapsed;
     private Vector3 _startPosition;
     private Vector3 _targetPosition;
     private Quaternion _startRotation;
     private Quaternion _targetRotation;
     private Transform? _target;
+
+    public Takable()
+    {
+        _flyingInWorld = new StepRoutine(FlyInWorld);
+        _flyingInParent = new StepRoutine(FlyInParent);
+    }
 
     /// <summary>Raised when a flight ends.</summary>
     public event Action? Taken;
@@ -44,7 +53,8 @@ public sealed class Takable : Component
         _target = target;
         _targetPosition = target.Position;
         _targetRotation = World.Random.Rotation();
-        _flyingRoutine = StartRoutine(FlyingInWorld());
+        _elapsed = 0f;
+        _flyingRoutine = StartRoutine(_flyingInWorld);
     }
 
     /// <summary>Attaches to <paramref name="newParent"/> and flies to <paramref name="targetPosition"/> in it.</summary>
@@ -56,35 +66,38 @@ public sealed class Takable : Component
         _targetPosition = targetPosition;
         _targetRotation = Quaternion.Identity;
         StopRoutine(_flyingRoutine);
-        _flyingRoutine = StartRoutine(FlyingInParent());
+        _elapsed = 0f;
+        _flyingRoutine = StartRoutine(_flyingInParent);
     }
 
-    private IEnumerator FlyingInWorld()
+    // One frame of a world flight; the last step lands on the target and reports it. Nothing is touched after
+    // Taken: a listener may start the next flight from it.
+    private bool FlyInWorld()
     {
-        var elapsed = 0f;
-        while (elapsed <= _animationTime)
+        if (_elapsed <= _animationTime)
         {
-            elapsed += World.Time.DeltaTime;
-            ApplyWorldPose(Progress(elapsed));
-            yield return null;
+            _elapsed += World.Time.DeltaTime;
+            ApplyWorldPose(Progress(_elapsed));
+            return true;
         }
 
         ApplyWorldPose(1f);
         Taken?.Invoke();
+        return false;
     }
 
-    private IEnumerator FlyingInParent()
+    private bool FlyInParent()
     {
-        var elapsed = 0f;
-        while (elapsed <= _animationTime)
+        if (_elapsed <= _animationTime)
         {
-            elapsed += World.Time.DeltaTime;
-            ApplyLocalPose(Progress(elapsed));
-            yield return null;
+            _elapsed += World.Time.DeltaTime;
+            ApplyLocalPose(Progress(_elapsed));
+            return true;
         }
 
         // The last step already went past 1, which put the object on its target.
         Taken?.Invoke();
+        return false;
     }
 
     // A zero duration would give 0 / 0 on a paused frame; such a flight is simply at its end.

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Pooling;
 using YardWarden.Engine;
@@ -25,10 +24,20 @@ public sealed class Dollar : Poolable
     /// <summary>Its grow-in animation.</summary>
     [SerializeField] private DollarScaler? _dollarScaler;
 
+    // Made once: a dollar is enabled, disabled and set lying on every drop; fresh ones each time would allocate.
+    private readonly Action _onTaken;
+    private readonly StepRoutine _taking;
+    private bool _hasLain;
     private Rigidbody? _rigidbody;
     private WaitForSeconds? _collecting;
     private Transform? _recievePoint;
     private bool _isFlying;
+
+    public Dollar()
+    {
+        _onTaken = OnTaken;
+        _taking = new StepRoutine(Take);
+    }
 
     public int Cost => _cost;
 
@@ -44,7 +53,8 @@ public sealed class Dollar : Poolable
         }
 
         _dollarScaler?.Play();
-        StartRoutine(Taking());
+        _hasLain = false;
+        StartRoutine(_taking);
     }
 
     /// <summary>Sends the dollar to another point: at once if it is already flying, else when its delay is over.</summary>
@@ -67,7 +77,7 @@ public sealed class Dollar : Poolable
     {
         if (_takable is not null)
         {
-            _takable.Taken += OnTaken;
+            _takable.Taken += _onTaken;
         }
     }
 
@@ -76,16 +86,24 @@ public sealed class Dollar : Poolable
         _isFlying = false;
         if (_takable is not null)
         {
-            _takable.Taken -= OnTaken;
+            _takable.Taken -= _onTaken;
         }
     }
 
-    private IEnumerator Taking()
+    // Lies for the collecting delay, then flies.
+    private bool Take()
     {
-        yield return _collecting;
+        if (!_hasLain)
+        {
+            _hasLain = true;
+            _taking.Wait = _collecting;
+            return true;
+        }
+
         _rigidbody?.Sleep();
         _isFlying = true;
         _takable?.TakeTo(Target());
+        return false;
     }
 
     // A receive point that went away with its vehicle is replaced by the current receiver's.

@@ -13,6 +13,14 @@ public sealed class MoneyReciever : Component
 
     private readonly List<Dollar> _dollars = [];
 
+    // Made once: every dropped dollar subscribes it and unsubscribes it on arrival.
+    private readonly Action<Poolable> _onDollarUsed;
+
+    public MoneyReciever()
+    {
+        _onDollarUsed = OnDollarUsed;
+    }
+
     /// <summary>The receiver created last: after a vehicle change, the new vehicle's.</summary>
     public static MoneyReciever? Instance { get; private set; }
 
@@ -24,7 +32,7 @@ public sealed class MoneyReciever : Component
     /// <summary>This receiver credits <paramref name="dollar"/> when it arrives, once for this drop.</summary>
     public void AddDollar(Dollar dollar)
     {
-        dollar.Used += OnDollarUsed;
+        dollar.Used += _onDollarUsed;
         _dollars.Add(dollar);
     }
 
@@ -42,7 +50,7 @@ public sealed class MoneyReciever : Component
         var point = RecievePoint;
         foreach (var dollar in ancestor._dollars)
         {
-            dollar.Used -= ancestor.OnDollarUsed;
+            dollar.Used -= ancestor._onDollarUsed;
             AddDollar(dollar);
             dollar.Retarget(point);
         }
@@ -62,7 +70,7 @@ public sealed class MoneyReciever : Component
 
         foreach (var dollar in _dollars)
         {
-            dollar.Used -= OnDollarUsed;
+            dollar.Used -= _onDollarUsed;
         }
 
         _dollars.Clear();
@@ -74,7 +82,7 @@ public sealed class MoneyReciever : Component
 
     private void OnDollarUsed(Poolable poolable)
     {
-        poolable.Used -= OnDollarUsed;
+        poolable.Used -= _onDollarUsed;
         var dollar = (Dollar)poolable;
         _dollars.Remove(dollar);
         DolarTaken?.Invoke(dollar.Cost);

@@ -18,6 +18,14 @@ public sealed class HoleFixerProgressView : Component
 
     private Material? _material;
 
+    // Made once: every repair that starts or stops (un)subscribes it.
+    private readonly Action<float> _onProgressChanged;
+
+    public HoleFixerProgressView()
+    {
+        _onProgressChanged = OnProgressChanged;
+    }
+
     protected override void Awake() => _material = GetComponent<SpriteRenderer>()?.Material;
 
     protected override void OnEnable()
@@ -40,19 +48,19 @@ public sealed class HoleFixerProgressView : Component
 
         _fixer.FixStarted -= OnFixStarted;
         _fixer.FixStopped -= OnFixStopped;
-        _fixer.ProgressChanged -= OnProgressChanged;
+        _fixer.ProgressChanged -= _onProgressChanged;
     }
 
     private void OnFixStarted()
     {
         // Never twice: a repair started anew before it stopped must not leave a subscription behind.
-        _fixer!.ProgressChanged -= OnProgressChanged;
-        _fixer.ProgressChanged += OnProgressChanged;
+        _fixer!.ProgressChanged -= _onProgressChanged;
+        _fixer.ProgressChanged += _onProgressChanged;
     }
 
     private void OnFixStopped()
     {
-        _fixer!.ProgressChanged -= OnProgressChanged;
+        _fixer!.ProgressChanged -= _onProgressChanged;
         _material?.SetFloat(Arc2Id, MaxProgress);
     }
 

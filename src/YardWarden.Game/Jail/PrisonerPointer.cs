@@ -43,6 +43,14 @@ public sealed class PrisonerPointer : Poolable
     private Action _onHidden = null!;
     private Action _onVanished = null!;
 
+    // Made once: every arrow subscribes it to its prisoner and unsubscribes it when the prisoner leaves play.
+    private readonly Action<Prisoner> _deactivate;
+
+    public PrisonerPointer()
+    {
+        _deactivate = Deactivate;
+    }
+
     /// <summary>The prisoner's screen point lies on or beyond the inner rectangle's edge.</summary>
     public bool IsOutOfScreen
     {
@@ -61,8 +69,8 @@ public sealed class PrisonerPointer : Poolable
         _target = prisoner.Transform;
         _canvas = canvas;
         _isHided = true;
-        prisoner.Arrested += Deactivate;
-        prisoner.Escaped += Deactivate;
+        prisoner.Arrested += _deactivate;
+        prisoner.Escaped += _deactivate;
         Enabled = true;
         // An arrow starts hidden, whatever scale the pool left it with.
         KillTween();
@@ -78,8 +86,8 @@ public sealed class PrisonerPointer : Poolable
     /// <summary>The prisoner was caught or escaped: the arrow shrinks away and returns to its pool.</summary>
     public void Deactivate(Prisoner prisoner)
     {
-        prisoner.Arrested -= Deactivate;
-        prisoner.Escaped -= Deactivate;
+        prisoner.Arrested -= _deactivate;
+        prisoner.Escaped -= _deactivate;
         StopRoutine(_pointing);
         KillTween();
         _tween = World.Tweens.Scale(Transform, Vector3.Zero, _showDuration).OnComplete(_onVanished);

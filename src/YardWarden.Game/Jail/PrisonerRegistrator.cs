@@ -16,6 +16,14 @@ public sealed class PrisonerRegistrator : Component
 
     private readonly List<Prisoner> _prisonersOnField = [];
 
+    // Made once: every spawned prisoner subscribes it and every leaving one unsubscribes it.
+    private readonly Action<Prisoner> _leave;
+
+    public PrisonerRegistrator()
+    {
+        _leave = Leave;
+    }
+
     public event Action? Added;
 
     public event Action? Removed;
@@ -27,7 +35,7 @@ public sealed class PrisonerRegistrator : Component
     public void OnSpawned(Prisoner prisoner)
     {
         _prisonersOnField.Add(prisoner);
-        prisoner.Escaped += Leave;
+        prisoner.Escaped += _leave;
         Added?.Invoke();
     }
 
@@ -35,7 +43,7 @@ public sealed class PrisonerRegistrator : Component
     public void Leave(Prisoner prisoner)
     {
         _prisonersOnField.Remove(prisoner);
-        prisoner.Escaped -= Leave;
+        prisoner.Escaped -= _leave;
         Removed?.Invoke();
     }
 
@@ -43,7 +51,7 @@ public sealed class PrisonerRegistrator : Component
     {
         if (_prisonerReceiver is not null)
         {
-            _prisonerReceiver.PrisonerReceived += Leave;
+            _prisonerReceiver.PrisonerReceived += _leave;
         }
 
         foreach (var spawner in _prisonerSpawners)
@@ -61,12 +69,12 @@ public sealed class PrisonerRegistrator : Component
 
         foreach (var prisoner in _prisonersOnField)
         {
-            prisoner.Escaped -= Leave;
+            prisoner.Escaped -= _leave;
         }
 
         if (_prisonerReceiver is not null)
         {
-            _prisonerReceiver.PrisonerReceived -= Leave;
+            _prisonerReceiver.PrisonerReceived -= _leave;
         }
     }
 }

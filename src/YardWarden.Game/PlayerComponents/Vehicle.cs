@@ -36,6 +36,18 @@ public sealed class Vehicle : Component
     private List<Prisoner> _prisoners = [];
     private bool _isCatching;
 
+    // Made once: every catch attempt and every prisoner passing the catcher (un)subscribes these.
+    private readonly Action<Prisoner> _onListedEscaped;
+    private readonly Action<Prisoner> _onFailed;
+    private readonly Action<Prisoner> _onSucsess;
+
+    public Vehicle()
+    {
+        _onListedEscaped = OnListedEscaped;
+        _onFailed = OnFailed;
+        _onSucsess = OnSucsess;
+    }
+
     public event Action? Catched;
 
     public MoneyReciever MoneyReciever => _moneyReciever ?? throw Missing(nameof(_moneyReciever));
@@ -109,7 +121,7 @@ public sealed class Vehicle : Component
     {
         for (var i = _prisoners.Count - 1; i >= 0; i--)
         {
-            _prisoners[i].Escaped -= OnListedEscaped;
+            _prisoners[i].Escaped -= _onListedEscaped;
         }
 
         _prisoners.Clear();
@@ -192,8 +204,8 @@ public sealed class Vehicle : Component
     private void CatchPrisoner(Prisoner prisoner)
     {
         var driver = Driver;
-        driver.Failed += OnFailed;
-        driver.Succsess += OnSucsess;
+        driver.Failed += _onFailed;
+        driver.Succsess += _onSucsess;
         driver.Catch(prisoner);
     }
 
@@ -204,21 +216,21 @@ public sealed class Vehicle : Component
             return;
         }
 
-        _driver.Failed -= OnFailed;
-        _driver.Succsess -= OnSucsess;
+        _driver.Failed -= _onFailed;
+        _driver.Succsess -= _onSucsess;
     }
 
     private void AddListed(Prisoner prisoner)
     {
         _prisoners.Add(prisoner);
-        prisoner.Escaped += OnListedEscaped;
+        prisoner.Escaped += _onListedEscaped;
     }
 
     private void RemoveListed(Prisoner prisoner)
     {
         if (_prisoners.Remove(prisoner))
         {
-            prisoner.Escaped -= OnListedEscaped;
+            prisoner.Escaped -= _onListedEscaped;
         }
     }
 
@@ -226,7 +238,7 @@ public sealed class Vehicle : Component
     {
         while (_prisoners.Remove(prisoner))
         {
-            prisoner.Escaped -= OnListedEscaped;
+            prisoner.Escaped -= _onListedEscaped;
         }
     }
 

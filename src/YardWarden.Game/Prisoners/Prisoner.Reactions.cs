@@ -27,7 +27,7 @@ public sealed partial class Prisoner
         InFear?.Invoke();
         StopRoutine(_currentRoutine);
         _currentRoutine = StartRoutine(WalkInFear(targetDestination));
-        Reached += MoveForward;
+        Reached += _moveForward;
     }
 
     public void Stumble(Curve distance, Curve height, float animationLength)
@@ -55,7 +55,7 @@ public sealed partial class Prisoner
         }
 
         _shackleContainer = shackleContainer;
-        shackleContainer.Slowed += DecreaseSpeed;
+        shackleContainer.Slowed += _decreaseSpeed;
     }
 
     public void DecreaseSpeed(float speedShare)
@@ -79,7 +79,7 @@ public sealed partial class Prisoner
         }
 
         Reached?.Invoke();
-        Reached -= MoveForward;
+        Reached -= _moveForward;
         StopFear?.Invoke();
     }
 
@@ -120,7 +120,7 @@ public sealed partial class Prisoner
             return;
         }
 
-        container.Slowed -= DecreaseSpeed;
+        container.Slowed -= _decreaseSpeed;
         container.Release();
         var strength = container.Strength;
         _shackleContainer = null;

@@ -41,6 +41,22 @@ public sealed partial class Prisoner : Poolable
     private Routine? _currentRoutine;
     private WaitForSeconds _waitingOfCheck = null!;
 
+    // Made once: a pooled prisoner (un)subscribes these on every spawn, fear, shackle, catch and exit.
+    private readonly Action<ShackleContainer> _addShackles;
+    private readonly Action<Collider> _onCollided;
+    private readonly Action _moveForward;
+    private readonly Action _onTaken;
+    private readonly Action<float> _decreaseSpeed;
+
+    public Prisoner()
+    {
+        _addShackles = AddShackles;
+        _onCollided = OnCollided;
+        _moveForward = MoveForward;
+        _onTaken = OnTaken;
+        _decreaseSpeed = DecreaseSpeed;
+    }
+
     public event Action<Prisoner>? Arrested;
 
     public event Action<Prisoner>? Escaped;
@@ -91,7 +107,7 @@ public sealed partial class Prisoner : Poolable
         _takable.TakeToParent(newParent, targetPosition);
         if (needDisable)
         {
-            _takable.Taken += OnTaken;
+            _takable.Taken += _onTaken;
         }
     }
 
@@ -113,12 +129,12 @@ public sealed partial class Prisoner : Poolable
     {
         if (_slowable is not null)
         {
-            _slowable.Slowed += AddShackles;
+            _slowable.Slowed += _addShackles;
         }
 
         if (_obstaclesChecker is not null)
         {
-            _obstaclesChecker.Collided += OnCollided;
+            _obstaclesChecker.Collided += _onCollided;
         }
     }
 
@@ -126,15 +142,15 @@ public sealed partial class Prisoner : Poolable
     {
         if (_slowable is not null)
         {
-            _slowable.Slowed -= AddShackles;
+            _slowable.Slowed -= _addShackles;
         }
 
         if (_obstaclesChecker is not null)
         {
-            _obstaclesChecker.Collided -= OnCollided;
+            _obstaclesChecker.Collided -= _onCollided;
         }
 
-        Reached -= MoveForward;
+        Reached -= _moveForward;
         _agent.Enabled = false;
     }
 
@@ -234,7 +250,7 @@ public sealed partial class Prisoner : Poolable
 
     private void OnTaken()
     {
-        _takable.Taken -= OnTaken;
+        _takable.Taken -= _onTaken;
         OnUsed();
     }
 

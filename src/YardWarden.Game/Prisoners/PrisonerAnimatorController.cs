@@ -21,6 +21,32 @@ public sealed class PrisonerAnimatorController : Component
     /// <summary>The prisoner whose events drive the animator.</summary>
     [SerializeField] private Prisoner? _prisoner;
 
+    // Made once: a pooled prisoner subscribes all of these on every spawn and unsubscribes them on its way out.
+    private readonly Action _onStartWalk;
+    private readonly Action _onCatched;
+    private readonly Action _onStumbled;
+    private readonly Action _onStandingUp;
+    private readonly Action _onShacklesAdded;
+    private readonly Action _onInFear;
+    private readonly Action _onStopFear;
+    private readonly Action _onWallBreaked;
+    private readonly Action _onClimbing;
+    private readonly Action _onComingDown;
+
+    public PrisonerAnimatorController()
+    {
+        _onStartWalk = OnStartWalk;
+        _onCatched = OnCatched;
+        _onStumbled = OnStumbled;
+        _onStandingUp = OnStandingUp;
+        _onShacklesAdded = OnShacklesAdded;
+        _onInFear = OnInFear;
+        _onStopFear = OnStopFear;
+        _onWallBreaked = OnWallBreaked;
+        _onClimbing = OnClimbing;
+        _onComingDown = OnComingDown;
+    }
+
     /// <summary>Walks the animator knows; the value is written to its "WalkType" float.</summary>
     public enum WalkType
     {
@@ -35,16 +61,16 @@ public sealed class PrisonerAnimatorController : Component
             return;
         }
 
-        _prisoner.StartWalk += OnStartWalk;
-        _prisoner.Catched += OnCatched;
-        _prisoner.Stumbled += OnStumbled;
-        _prisoner.StandingUp += OnStandingUp;
-        _prisoner.ShacklesAdded += OnShacklesAdded;
-        _prisoner.InFear += OnInFear;
-        _prisoner.StopFear += OnStopFear;
-        _prisoner.WallBreaked += OnWallBreaked;
-        _prisoner.Climbing += OnClimbing;
-        _prisoner.ComingDown += OnComingDown;
+        _prisoner.StartWalk += _onStartWalk;
+        _prisoner.Catched += _onCatched;
+        _prisoner.Stumbled += _onStumbled;
+        _prisoner.StandingUp += _onStandingUp;
+        _prisoner.ShacklesAdded += _onShacklesAdded;
+        _prisoner.InFear += _onInFear;
+        _prisoner.StopFear += _onStopFear;
+        _prisoner.WallBreaked += _onWallBreaked;
+        _prisoner.Climbing += _onClimbing;
+        _prisoner.ComingDown += _onComingDown;
     }
 
     protected override void OnDisable()
@@ -54,16 +80,16 @@ public sealed class PrisonerAnimatorController : Component
             return;
         }
 
-        _prisoner.StartWalk -= OnStartWalk;
-        _prisoner.Catched -= OnCatched;
-        _prisoner.Stumbled -= OnStumbled;
-        _prisoner.StandingUp -= OnStandingUp;
-        _prisoner.ShacklesAdded -= OnShacklesAdded;
-        _prisoner.InFear -= OnInFear;
-        _prisoner.StopFear -= OnStopFear;
-        _prisoner.WallBreaked -= OnWallBreaked;
-        _prisoner.Climbing -= OnClimbing;
-        _prisoner.ComingDown -= OnComingDown;
+        _prisoner.StartWalk -= _onStartWalk;
+        _prisoner.Catched -= _onCatched;
+        _prisoner.Stumbled -= _onStumbled;
+        _prisoner.StandingUp -= _onStandingUp;
+        _prisoner.ShacklesAdded -= _onShacklesAdded;
+        _prisoner.InFear -= _onInFear;
+        _prisoner.StopFear -= _onStopFear;
+        _prisoner.WallBreaked -= _onWallBreaked;
+        _prisoner.Climbing -= _onClimbing;
+        _prisoner.ComingDown -= _onComingDown;
     }
 
     private void SetTrigger(string name) => _animator?.SetTrigger(name);

@@ -1,5 +1,4 @@
 using YardWarden.Engine.Animation;
-using YardWarden.Engine.Tests.Support;
 
 namespace YardWarden.Engine.Tests.Animation;
 

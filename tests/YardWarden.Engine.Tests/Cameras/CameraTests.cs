@@ -1,7 +1,6 @@
 using System.Numerics;
 using YardWarden.Engine.Cameras;
 using YardWarden.Engine.Tests.Core;
-using YardWarden.Engine.Tests.Support;
 
 namespace YardWarden.Engine.Tests.Cameras;
 

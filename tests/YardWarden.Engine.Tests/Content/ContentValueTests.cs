@@ -2,7 +2,6 @@ using System.Numerics;
 using YardWarden.Engine.Animation;
 using YardWarden.Engine.Content;
 using YardWarden.Engine.Physics;
-using YardWarden.Engine.Tests.Support;
 
 namespace YardWarden.Engine.Tests.Content;
 

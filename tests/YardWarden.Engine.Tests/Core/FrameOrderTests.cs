@@ -1,6 +1,5 @@
 using System.Collections;
 using YardWarden.Engine.Physics;
-using YardWarden.Engine.Tests.Support;
 
 namespace YardWarden.Engine.Tests.Core;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using YardWarden.Engine.Tests.Support;
 
 namespace YardWarden.Engine.Tests.Core;
 

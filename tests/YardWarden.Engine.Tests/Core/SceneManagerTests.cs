@@ -1,4 +1,3 @@
-using YardWarden.Engine.Tests.Support;
 
 namespace YardWarden.Engine.Tests.Core;
 

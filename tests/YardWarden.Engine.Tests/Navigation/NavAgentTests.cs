@@ -1,6 +1,5 @@
 using System.Numerics;
 using YardWarden.Engine.Navigation;
-using YardWarden.Engine.Tests.Support;
 
 namespace YardWarden.Engine.Tests.Navigation;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using YardWarden.Engine.Physics;
-using YardWarden.Engine.Tests.Support;
 
 namespace YardWarden.Engine.Tests.Physics;
 

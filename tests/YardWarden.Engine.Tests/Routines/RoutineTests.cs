@@ -1,7 +1,6 @@
 using System.Collections;
 using YardWarden.Engine.Routines;
 using YardWarden.Engine.Tests.Core;
-using YardWarden.Engine.Tests.Support;
 
 namespace YardWarden.Engine.Tests.Routines;
 

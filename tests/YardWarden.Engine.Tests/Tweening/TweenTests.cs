@@ -1,5 +1,4 @@
 using System.Numerics;
-using YardWarden.Engine.Tests.Support;
 using YardWarden.Engine.Tweening;
 using YardWarden.Engine.UI;
 

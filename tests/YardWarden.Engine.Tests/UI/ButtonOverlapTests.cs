@@ -1,5 +1,4 @@
 using System.Numerics;
-using YardWarden.Engine.Tests.Support;
 using YardWarden.Engine.UI;
 
 namespace YardWarden.Engine.Tests.UI;

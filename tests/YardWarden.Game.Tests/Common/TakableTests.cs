@@ -1,7 +1,6 @@
 using System.Numerics;
 using YardWarden.Engine;
 using YardWarden.Engine.Animation;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.Common;
 

@@ -3,7 +3,6 @@ using Finance;
 using Pooling;
 using YardWarden.Engine;
 using YardWarden.Engine.Physics;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.Finance;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Finance;
 using YardWarden.Engine;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.Finance;
 

@@ -4,7 +4,6 @@ using Pooling;
 using YardWarden.Engine;
 using YardWarden.Engine.Animation;
 using YardWarden.Engine.Physics;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.Finance;
 

@@ -3,7 +3,6 @@ using General;
 using YardWarden.Engine;
 using YardWarden.Engine.Navigation;
 using YardWarden.Engine.Physics;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.General;
 

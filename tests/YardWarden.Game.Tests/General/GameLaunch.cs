@@ -2,7 +2,6 @@ using General;
 using Platform;
 using YardWarden.Engine;
 using YardWarden.Engine.Storage;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.General;
 

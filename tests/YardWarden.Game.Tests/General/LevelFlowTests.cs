@@ -1,7 +1,6 @@
 using General;
 using Platform;
 using YardWarden.Engine;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.General;
 

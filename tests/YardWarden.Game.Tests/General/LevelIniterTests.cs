@@ -6,7 +6,6 @@ using Platform;
 using PlayerComponents;
 using YardWarden.Engine;
 using YardWarden.Engine.Content;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.General;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using General;
 using YardWarden.Engine.Storage;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.General;
 

@@ -1,6 +1,5 @@
 using YardWarden.Engine;
 using YardWarden.Engine.Tweening;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.General;
 

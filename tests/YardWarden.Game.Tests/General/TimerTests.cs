@@ -1,7 +1,6 @@
 using General;
 using YardWarden.Engine;
 using YardWarden.Engine.UI;
-using YardWarden.Game.Tests.Support;
 using Timer = General.Timer;
 
 namespace YardWarden.Game.Tests.General;

@@ -7,7 +7,6 @@ using YardWarden.Desktop;
 using YardWarden.Desktop.Hosting;
 using YardWarden.Engine;
 using YardWarden.Game.Tests.General;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.Host;
 

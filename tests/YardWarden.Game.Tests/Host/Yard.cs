@@ -3,7 +3,6 @@ using Jail;
 using PlayerComponents;
 using YardWarden.Desktop.Hosting;
 using YardWarden.Engine;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.Host;
 

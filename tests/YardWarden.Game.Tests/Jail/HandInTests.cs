@@ -5,7 +5,6 @@ using PlayerComponents;
 using YardWarden.Engine;
 using YardWarden.Engine.Physics;
 using YardWarden.Game.Tests.Prisoners;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.Jail;
 

@@ -3,7 +3,6 @@ using Jail;
 using YardWarden.Engine;
 using YardWarden.Engine.Physics;
 using YardWarden.Game.Tests.Prisoners;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.Jail;
 

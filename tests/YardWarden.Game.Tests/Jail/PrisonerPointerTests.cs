@@ -3,7 +3,6 @@ using Jail;
 using YardWarden.Engine;
 using YardWarden.Engine.Cameras;
 using YardWarden.Engine.UI;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.Jail;
 

@@ -4,7 +4,6 @@ using YardWarden.Engine;
 using YardWarden.Engine.Animation;
 using YardWarden.Engine.Physics;
 using YardWarden.Game.Tests.Prisoners;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.Jail;
 

@@ -1,6 +1,5 @@
 using YardWarden.Engine;
 using YardWarden.Game.Tests.Prisoners;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.Jail;
 

@@ -3,7 +3,6 @@ using PlayerComponents;
 using YardWarden.Engine;
 using YardWarden.Engine.Animation;
 using YardWarden.Game.Tests.Prisoners;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.Jail;
 

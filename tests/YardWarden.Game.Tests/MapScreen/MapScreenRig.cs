@@ -7,7 +7,6 @@ using UI.Traps;
 using YardWarden.Engine;
 using YardWarden.Engine.Physics;
 using YardWarden.Engine.UI;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.MapScreen;
 

@@ -4,7 +4,6 @@ using Jail.Traps;
 using UI.Traps;
 using YardWarden.Engine;
 using YardWarden.Engine.UI;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.MapScreen;
 

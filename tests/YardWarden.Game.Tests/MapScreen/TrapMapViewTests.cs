@@ -3,7 +3,6 @@ using General;
 using UI.Traps;
 using YardWarden.Engine;
 using YardWarden.Engine.UI;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.MapScreen;
 

@@ -1,5 +1,4 @@
 using PlayerComponents;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.PlayerComponents;
 

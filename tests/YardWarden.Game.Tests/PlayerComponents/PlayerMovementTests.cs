@@ -3,7 +3,6 @@ using PlayerComponents;
 using YardWarden.Engine;
 using YardWarden.Engine.Cameras;
 using YardWarden.Engine.Physics;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.PlayerComponents;
 

@@ -4,7 +4,6 @@ using PlayerComponents;
 using YardWarden.Engine;
 using YardWarden.Engine.Cameras;
 using YardWarden.Engine.UI;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.PlayerComponents;
 

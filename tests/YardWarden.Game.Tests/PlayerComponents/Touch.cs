@@ -1,6 +1,5 @@
 using System.Numerics;
 using YardWarden.Engine;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.PlayerComponents;
 

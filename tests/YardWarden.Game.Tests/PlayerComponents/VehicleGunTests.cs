@@ -4,7 +4,6 @@ using Pooling;
 using YardWarden.Engine;
 using YardWarden.Engine.UI;
 using YardWarden.Game.Tests.Prisoners;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.PlayerComponents;
 

@@ -5,7 +5,6 @@ using YardWarden.Engine;
 using YardWarden.Engine.Animation;
 using YardWarden.Engine.Physics;
 using YardWarden.Engine.Rendering;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.PlayerComponents;
 

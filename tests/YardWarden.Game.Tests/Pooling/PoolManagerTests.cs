@@ -1,7 +1,6 @@
 using System.Numerics;
 using Pooling;
 using YardWarden.Engine;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.Pooling;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using YardWarden.Engine;
 using YardWarden.Engine.Navigation;
 using YardWarden.Engine.Physics;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.Prisoners;
 

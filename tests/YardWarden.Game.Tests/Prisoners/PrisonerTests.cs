@@ -2,7 +2,6 @@ using System.Numerics;
 using YardWarden.Engine;
 using YardWarden.Engine.Rendering;
 using YardWarden.Game.Tests.Jail;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.Prisoners;
 

@@ -1,6 +1,5 @@
 using YardWarden.Engine;
 using YardWarden.Engine.UI;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.Sellers;
 

@@ -3,7 +3,6 @@ using Finance;
 using Pooling;
 using PlayerComponents;
 using YardWarden.Engine;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.Sellers;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Finance;
 using YardWarden.Engine;
 using YardWarden.Engine.Physics;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.Sellers;
 

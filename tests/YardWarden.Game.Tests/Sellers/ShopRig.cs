@@ -5,7 +5,6 @@ using Platform;
 using PlayerComponents;
 using YardWarden.Engine;
 using YardWarden.Engine.Physics;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.Sellers;
 

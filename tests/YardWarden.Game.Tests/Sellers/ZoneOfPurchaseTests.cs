@@ -1,5 +1,4 @@
 using YardWarden.Engine;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.Sellers;
 

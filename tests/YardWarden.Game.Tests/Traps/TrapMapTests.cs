@@ -5,7 +5,6 @@ using Pooling;
 using UI.Traps;
 using YardWarden.Engine;
 using YardWarden.Engine.Physics;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.Traps;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using PlayerComponents;
 using YardWarden.Engine;
 using YardWarden.Engine.UI;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.Tutorial;
 

@@ -9,7 +9,6 @@ using YardWarden.Engine;
 using YardWarden.Engine.Cameras;
 using YardWarden.Game.Tests.General;
 using YardWarden.Game.Tests.Prisoners;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.Tutorial;
 

@@ -5,7 +5,6 @@ using YardWarden.Engine;
 using YardWarden.Engine.Storage;
 using YardWarden.Engine.UI;
 using YardWarden.Game.Tests.General;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.UI;
 

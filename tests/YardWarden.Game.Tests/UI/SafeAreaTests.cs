@@ -1,7 +1,6 @@
 using UI;
 using YardWarden.Engine;
 using YardWarden.Engine.UI;
-using YardWarden.Game.Tests.Support;
 
 namespace YardWarden.Game.Tests.UI;
 

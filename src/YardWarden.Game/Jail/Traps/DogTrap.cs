@@ -9,6 +9,14 @@ public sealed class DogTrap : Trap
 {
     private readonly List<Prisoner> _targets = [];
 
+    // Made once: every prisoner running through the volume subscribes it and unsubscribes it on its way out.
+    private readonly Action<Prisoner> _remove;
+
+    public DogTrap()
+    {
+        _remove = Remove;
+    }
+
     public event Action<Prisoner>? Entered;
 
     public event Action<Prisoner>? Leaved;
@@ -37,8 +45,8 @@ public sealed class DogTrap : Trap
         // Listeners see the newcomer before it joins the queue.
         Entered?.Invoke(prisoner);
         _targets.Add(prisoner);
-        prisoner.Arrested += Remove;
-        prisoner.Escaped += Remove;
+        prisoner.Arrested += _remove;
+        prisoner.Escaped += _remove;
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -54,15 +62,15 @@ public sealed class DogTrap : Trap
     {
         foreach (var prisoner in _targets)
         {
-            prisoner.Arrested -= Remove;
-            prisoner.Escaped -= Remove;
+            prisoner.Arrested -= _remove;
+            prisoner.Escaped -= _remove;
         }
     }
 
     private void Remove(Prisoner prisoner)
     {
-        prisoner.Arrested -= Remove;
-        prisoner.Escaped -= Remove;
+        prisoner.Arrested -= _remove;
+        prisoner.Escaped -= _remove;
         _targets.Remove(prisoner);
         Leaved?.Invoke(prisoner);
     }

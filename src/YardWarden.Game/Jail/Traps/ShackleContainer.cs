@@ -20,6 +20,14 @@ public sealed class ShackleContainer : Poolable
     /// <summary>Share of the prisoner's speed taken away when the shackle arrives; below 1. Default 0.</summary>
     [SerializeField] private float _strength;
 
+    // Made once: a pooled container subscribes it on every throw.
+    private readonly Action _onReached;
+
+    public ShackleContainer()
+    {
+        _onReached = OnReached;
+    }
+
     public event Action<float>? Slowed;
 
     public float Strength => _strength;
@@ -60,7 +68,7 @@ public sealed class ShackleContainer : Poolable
     {
         if (_shackle is not null)
         {
-            _shackle.Reached += OnReached;
+            _shackle.Reached += _onReached;
         }
     }
 
@@ -68,7 +76,7 @@ public sealed class ShackleContainer : Poolable
     {
         if (_shackle is not null)
         {
-            _shackle.Reached -= OnReached;
+            _shackle.Reached -= _onReached;
         }
     }
 

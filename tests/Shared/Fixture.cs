@@ -1,7 +1,7 @@
 using System.Reflection;
 using YardWarden.Engine;
 
-namespace YardWarden.Engine.Tests.Support;
+namespace YardWarden.Tests.Support;
 
 /// <summary>Small helpers for building and stepping test worlds.</summary>
 public static class Fixture

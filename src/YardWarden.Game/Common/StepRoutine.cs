@@ -1,0 +1,35 @@
+using System.Collections;
+using YardWarden.Engine.Routines;
+
+/// <summary>
+/// A routine body made once and started again and again, so that a restart allocates no iterator. Each step
+/// calls the owner's step method, which keeps its state in the owner's fields and returns false when the
+/// routine is over; a step may set <see cref="Wait"/> to wait scaled time before the next one.
+/// </summary>
+/// <remarks>
+/// The owner resets its fields before every start and stops the previous run first, so only one run uses the
+/// body at a time. A restart from inside a step is safe: the stopped run's result is ignored by the runner.
+/// </remarks>
+public sealed class StepRoutine : IEnumerator
+{
+    private readonly Func<bool> _step;
+
+    public StepRoutine(Func<bool> step)
+    {
+        ArgumentNullException.ThrowIfNull(step);
+        _step = step;
+    }
+
+    /// <summary>What the routine waits for after the step just taken: null for the next frame.</summary>
+    public WaitForSeconds? Wait { get; set; }
+
+    public object? Current => Wait;
+
+    public bool MoveNext()
+    {
+        Wait = null;
+        return _step();
+    }
+
+    public void Reset() => Wait = null;
+}
