@@ -78,9 +78,9 @@ public sealed class AutoplayBot : IPointerDriver
             return StartPress(button);
         }
 
-        if (_targets.MapOpen(world))
+        if (_seen is not null || _targets.MapOpen(world))
         {
-            // Waiting for the screen to settle: keep the finger up.
+            // Reading the result, or waiting for the map screen to settle: keep the finger up.
             return Release();
         }
 
@@ -297,8 +297,8 @@ public sealed class AutoplayBot : IPointerDriver
         var radius = _targets.JoystickRadius(world);
         if (!_down)
         {
-            // Press low in the middle of the screen, away from the HUD.
-            _anchor = new Vector2(world.Screen.Width * 0.5f, world.Screen.Height * 0.3f);
+            // Press low in the middle of the screen, away from the HUD and clear of the vehicle.
+            _anchor = new Vector2(world.Screen.Width * 0.5f, world.Screen.Height * 0.14f);
             _down = true;
             _pointer = _anchor;
             return (true, _pointer);

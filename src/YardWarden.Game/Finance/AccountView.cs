@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using YardWarden.Engine;
 using YardWarden.Engine.Routines;
@@ -9,15 +8,30 @@ namespace Finance;
 /// <summary>The balance label: counts toward every new balance over about <c>_stepsCount</c> frames.</summary>
 public sealed class AccountView : Component
 {
+    // The label changes every frame while it counts: the decimal strings of everyday balances are made once.
+    private const int CachedNumbers = 10000;
+
+    private static readonly string?[] Numbers = new string?[CachedNumbers];
+
     /// <summary>Frames one counting run should take; default 0 (then it counts by 1).</summary>
     [SerializeField] private float _stepsCount;
 
     /// <summary>The account shown.</summary>
     [SerializeField] private Account? _account;
 
+    // Made once: every credited dollar changes the balance, and a counting run is restarted for each.
+    private readonly StepRoutine _countingSteps;
     private TextLabel? _text;
     private int _value;
+    private int _target;
+    private int _step;
+    private int _steppedFrame = -1;
     private Routine? _counting;
+
+    public AccountView()
+    {
+        _countingSteps = new StepRoutine(Count);
+    }
 
     protected override void Awake() => _text = GetComponent<TextLabel>();
 
@@ -49,30 +63,72 @@ public sealed class AccountView : Component
         return Math.Min(step, distance);
     }
 
+    // A new balance restarts the count from the value on display, with its first step taken at once. A count
+    // already running is kept and takes that step here instead; it then skips its own step of this frame, as a
+    // freshly started one would, so no run is made per dollar.
     private void OnBalanceChanged(int newValue)
     {
-        StopRoutine(_counting);
-        _counting = StartRoutine(Counting(newValue));
+        _target = newValue;
+        _step = StepFor(Math.Abs(newValue - _value), _stepsCount);
+        if (_counting is not { IsRunning: true })
+        {
+            _steppedFrame = -1;
+            _counting = StartRoutine(_countingSteps);
+            return;
+        }
+
+        _steppedFrame = World.Time.FrameCount;
+        if (!MoveValue())
+        {
+            StopRoutine(_counting);
+            _counting = null;
+        }
     }
 
-    private IEnumerator Counting(int target)
+    private bool Count()
     {
-        var step = StepFor(Math.Abs(target - _value), _stepsCount);
-        while (_value != target)
+        if (_steppedFrame == World.Time.FrameCount)
         {
-            _value = MyMath.MoveTowards(_value, target, step);
-            ShowValue();
-            yield return null;
+            return true;
+        }
+
+        if (MoveValue())
+        {
+            return true;
         }
 
         _counting = null;
+        return false;
+    }
+
+    // One step toward the target; false when the target was already on display.
+    private bool MoveValue()
+    {
+        if (_value == _target)
+        {
+            return false;
+        }
+
+        _value = MyMath.MoveTowards(_value, _target, _step);
+        ShowValue();
+        return true;
     }
 
     private void ShowValue()
     {
         if (_text is not null)
         {
-            _text.Text = _value.ToString(CultureInfo.InvariantCulture);
+            _text.Text = Format(_value);
         }
+    }
+
+    private static string Format(int value)
+    {
+        if ((uint)value >= CachedNumbers)
+        {
+            return value.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return Numbers[value] ??= value.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -15,10 +15,17 @@ public sealed class ObstaclesChecker : Component
     /// <summary>Kept for the content; the ray is cast every frame, not every this many seconds. Default 0.</summary>
     [SerializeField] private float _delayOfShoot;
 
+    // Made once: the ray starts with every spawned prisoner's run and after every pause.
+    private readonly StepRoutine _shootingSteps;
     private Routine? _shooting;
     private Routine? _restarting;
     private WaitForSeconds _waitingOfRestart = null!;
     private WaitForSeconds _waitingOfShoot = null!;
+
+    public ObstaclesChecker()
+    {
+        _shootingSteps = new StepRoutine(Shoot);
+    }
 
     public event Action<Collider>? Collided;
 
@@ -37,7 +44,7 @@ public sealed class ObstaclesChecker : Component
         _waitingOfShoot = new WaitForSeconds(_delayOfShoot);
     }
 
-    protected override void OnEnable() => _shooting = StartRoutine(Shooting());
+    protected override void OnEnable() => _shooting = StartRoutine(_shootingSteps);
 
     protected override void OnDisable()
     {
@@ -45,22 +52,20 @@ public sealed class ObstaclesChecker : Component
         StopRoutine(_restarting);
     }
 
-    private IEnumerator Shooting()
+    // One ray a frame, for as long as the routine runs; it keeps no state, so runs never disturb each other.
+    private bool Shoot()
     {
-        while (true)
+        if (World.Physics.Raycast(Transform.Position, Transform.Forward, _raycastLength, out var hit, Layers.DefaultRaycastMask))
         {
-            if (World.Physics.Raycast(Transform.Position, Transform.Forward, _raycastLength, out var hit, Layers.DefaultRaycastMask))
-            {
-                Collided?.Invoke(hit.Collider);
-            }
-
-            yield return null;
+            Collided?.Invoke(hit.Collider);
         }
+
+        return true;
     }
 
     private IEnumerator Restarting()
     {
         yield return _waitingOfRestart;
-        _shooting = StartRoutine(Shooting());
+        _shooting = StartRoutine(_shootingSteps);
     }
 }

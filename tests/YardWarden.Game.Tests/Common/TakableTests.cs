@@ -111,6 +111,41 @@ public sealed class TakableTests
         AssertNear(Vector3.UnitY, takable.Transform.LocalPosition);
     }
 
+    // Guards against the finished flight disturbing the one its listener starts on arrival.
+    [Fact]
+    public void AFlightStartedOnArrivalRunsItsWholeCourse()
+    {
+        var world = new World();
+        world.Step(1, Step);
+        var first = world.CreateObject("First").Transform;
+        var second = world.CreateObject("Second").Transform;
+        second.Position = new Vector3(0f, 0f, 6f);
+        var takable = CreateTakable(world, flyCurve: Curve.Constant(0f));
+        var taken = 0;
+        takable.Taken += () =>
+        {
+            if (++taken == 1)
+            {
+                takable.TakeTo(second);
+            }
+        };
+
+        takable.TakeTo(first);
+        world.Step(5, Step);
+        var progress = new List<float> { takable.Transform.LocalScale.X };
+        for (var i = 0; i < 5; i++)
+        {
+            Assert.Equal(1, taken);
+            world.Step(1, Step);
+            progress.Add(takable.Transform.LocalScale.X);
+        }
+
+        // The new flight's first step was taken within the arrival, as any start takes it at once.
+        Assert.Equal([0.25f, 0.5f, 0.75f, 1f, 1.25f, 1f], progress);
+        Assert.Equal(2, taken);
+        AssertNear(second.Position, takable.Transform.Position);
+    }
+
     [Fact]
     public void APausedFlightHolds()
     {

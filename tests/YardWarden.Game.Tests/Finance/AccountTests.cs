@@ -1,3 +1,4 @@
+using System.Collections;
 using Finance;
 using YardWarden.Engine;
 using YardWarden.Engine.UI;
@@ -83,6 +84,31 @@ public sealed class AccountTests
         Assert.Equal("40", label.Text);
     }
 
+    // Guards against a count taking two steps in one frame when money arrives from an earlier routine of it.
+    [Fact]
+    public void MoneyArrivingInTheRoutinePassMovesTheCountOneStepThatFrame()
+    {
+        var world = new World();
+        var account = CreateAccount(world, 100);
+        var payer = world.CreateObject("Payer").AddComponent<Payer>();
+        payer.Pay(account, frames: 3, amount: 100);
+        var label = CreateView(world, account, 10f);
+
+        account.Init();
+        var shown = new List<string> { label.Text };
+        for (var i = 0; i < 4; i++)
+        {
+            world.Step();
+            shown.Add(label.Text);
+        }
+
+        // The third frame's payment aims at 200 from 30: 17 a frame, its first step within that frame.
+        Assert.Equal(["10", "20", "30", "47", "64"], shown);
+        world.Step(20);
+        Assert.Equal("200", label.Text);
+        Assert.Equal(0, world.Routines.Count);
+    }
+
     [Theory]
     [InlineData(0f, 7, 1)]
     [InlineData(-5f, 7, 1)]
@@ -99,6 +125,21 @@ public sealed class AccountTests
         var account = go.AddComponent<Account>().Set("_startBalance", startBalance);
         go.SetActive(true);
         return account;
+    }
+
+    private sealed class Payer : Component
+    {
+        public void Pay(Account account, int frames, int amount) => StartRoutine(Paying(account, frames, amount));
+
+        private static IEnumerator Paying(Account account, int frames, int amount)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                yield return null;
+            }
+
+            account.Decrease(-amount);
+        }
     }
 
     private static TextLabel CreateView(World world, Account account, float stepsCount)
