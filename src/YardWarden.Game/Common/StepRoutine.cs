@@ -7,8 +7,9 @@ using YardWarden.Engine.Routines;
 /// routine is over; a step may set <see cref="Wait"/> to wait scaled time before the next one.
 /// </summary>
 /// <remarks>
-/// The owner resets its fields before every start and stops the previous run first, so only one run uses the
-/// body at a time. A restart from inside a step is safe: the stopped run's result is ignored by the runner.
+/// The owner resets its fields before each start, and one run uses the body at a time unless the body keeps no
+/// state at all. A step may lead to the next start itself (through a listener it raises): it then touches
+/// nothing after that call, and the runner ignores what the run stopped by that start returns.
 /// </remarks>
 public sealed class StepRoutine : IEnumerator
 {

@@ -19,7 +19,7 @@ public sealed class AccountView : Component
     /// <summary>The account shown.</summary>
     [SerializeField] private Account? _account;
 
-    // Made once: every credited dollar changes the balance, and a counting run is restarted for each.
+    // Made once: the count starts again whenever a new balance finds it at rest.
     private readonly StepRoutine _countingSteps;
     private TextLabel? _text;
     private int _value;
