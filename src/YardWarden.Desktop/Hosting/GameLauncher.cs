@@ -25,6 +25,13 @@ public static class GameLauncher
             return Program.ExitBadOption;
         }
 
+        // Checked before the session opens, so a window that cannot open counts no play session.
+        if (!options.Headless && !Window.DisplayProbe.IsAvailable())
+        {
+            errors.WriteLine(Window.DisplayProbe.NoDisplayMessage);
+            return Program.ExitNoDisplay;
+        }
+
         var dataDirectory = options.DataDirectory ?? DefaultDataDirectory();
         GameSession session;
         try
