@@ -100,7 +100,8 @@ public sealed class Reputation : Component
         _amount += value;
         ProgressChanged?.Invoke((float)_amount / _winAmount);
 
-        // Disabling first means the meter hears nothing more: one outcome per level.
+        // Disabling first means the meter hears nothing more: one outcome per level. The else keeps it so even
+        // for a full mark of 0 or less, where the amount would count as both full and empty.
         if (_amount >= _winAmount)
         {
             Enabled = false;

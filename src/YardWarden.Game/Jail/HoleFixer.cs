@@ -139,6 +139,7 @@ public sealed class HoleFixer : Component
         StopRoutine(_fixing);
         if (_isDestroyed)
         {
+            // A second exit (two colliders) must not leave a breaking routine that no later repair can stop.
             StopRoutine(_destructing);
             _destructing = StartRoutine(Destructing());
             FixStopped?.Invoke();

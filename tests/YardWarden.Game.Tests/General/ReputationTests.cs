@@ -43,6 +43,19 @@ public sealed class ReputationTests
     }
 
     [Fact]
+    public void AFullMarkOfZeroWinsAtOnceAndNeverAlsoLoses()
+    {
+        var world = new World();
+        var meter = new MeterFixture(world, winAmount: 0);
+
+        world.Step();
+        meter.Play("3e");
+
+        Assert.Equal(["Wone"], meter.Outcomes);
+        Assert.False(meter.Reputation.Enabled);
+    }
+
+    [Fact]
     public void TheProgressOfTheDecidingChangeComesBeforeTheOutcome()
     {
         var world = new World();

@@ -57,7 +57,10 @@ public sealed class ShackleContainer : Poolable
 
     public void Fly(Transform target) => _shackle?.Fly(target);
 
-    /// <summary>Switches the container off (its shackle stops) and hands it back to its pool.</summary>
+    /// <summary>
+    /// Switches the container off (its shackle stops) and hands it back to its pool. Only switching it off would
+    /// leave it out of the pool's queue for good, and the pool would grow by one for every shackle thrown.
+    /// </summary>
     public void Release()
     {
         GameObject.SetActive(false);
