@@ -44,7 +44,13 @@ public class Catcher : Component
         SetTrails(true);
         _isLeaping = true;
         CatchingStarted?.Invoke();
-        _flyRoutine = StartRoutine(Fly(prisoner));
+        // A leap that fails on its first step may already have started the next one from its outcome: that one
+        // is the leap in hand, not this finished one.
+        var routine = StartRoutine(Fly(prisoner));
+        if (routine.IsRunning)
+        {
+            _flyRoutine = routine;
+        }
     }
 
     /// <summary>Ends a leap under way without an outcome (its vehicle is being replaced).</summary>

@@ -140,6 +140,38 @@ public sealed class VehicleCatchingTests
         AssertNear(VehicleRig.Seat, rig.Driver.Transform.LocalPosition);
     }
 
+    // A listed prisoner that silently left play fails its leap at once and the chain goes straight on to the
+    // next; the catcher must still hold that next leap, so cancelling it really ends it.
+    [Fact]
+    public void ALeapChainedPastAnInstantFailureIsTheOneACancelStops()
+    {
+        var rig = new CatchRig();
+        rig.Run(new Vector3(-1f, 0f, 4f));
+        var gone = rig.Run(new Vector3(0f, 0f, 4f));
+        rig.Run(new Vector3(1f, 0f, 4f));
+        var outcomes = new List<string>();
+        rig.Driver.Failed += _ => outcomes.Add("Failed");
+        rig.Driver.Succsess += _ => outcomes.Add("Succsess");
+        rig.Step();
+        Assert.Equal(3, VehicleRig.Listed(rig.Vehicle).Count);
+
+        gone.Prisoner.GameObject.SetActive(false);
+        while (outcomes.Count < 2)
+        {
+            rig.Step();
+        }
+
+        Assert.Equal(["Succsess", "Failed"], outcomes);
+        Assert.True(rig.Driver.IsLeaping);
+
+        rig.Driver.CancelCatch();
+        var at = rig.Driver.Transform.Position;
+        rig.Step(30);
+
+        Assert.Equal(["Succsess", "Failed"], outcomes);
+        AssertNear(at, rig.Driver.Transform.Position);
+    }
+
     // Guards against a stale entry: an escape switches the collider off without an exit report, and the pooled
     // prisoner could later be leapt at across the yard.
     [Fact]
