@@ -123,6 +123,13 @@ public sealed class AutoplayBot : IPointerDriver
         }
 
         _seen = null;
+
+        // A bought building spot asks what to build: take the first choice.
+        if (BotTargets.VisibleButtonFor<UI.Traps.ObstacleButton>(world) is { } build)
+        {
+            return build;
+        }
+
         if (!_targets.MapOpen(world))
         {
             _mapPresses = 0;

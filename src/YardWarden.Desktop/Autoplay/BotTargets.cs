@@ -124,6 +124,31 @@ internal sealed class BotTargets
         return null;
     }
 
+    /// <summary>A visible, pressable button whose binding targets a component of type <typeparamref name="T"/>.</summary>
+    public static Button? VisibleButtonFor<T>(World world) where T : Component
+    {
+        var buttons = world.Ui.Buttons;
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            var button = buttons[i];
+            if (!button.Interactable || !button.IsActiveAndEnabled || button.Rect is not { } rect)
+            {
+                continue;
+            }
+
+            var bindings = button.Bindings;
+            for (var j = 0; j < bindings.Count; j++)
+            {
+                if (bindings[j].Target is T && rect.ScreenRect().Visible)
+                {
+                    return button;
+                }
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>The finish control's button when it is shown and pressable: next after a win, restart after a loss.</summary>
     public Button? FinishButton(World world)
     {

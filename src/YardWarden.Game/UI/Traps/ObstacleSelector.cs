@@ -43,6 +43,9 @@ public sealed class ObstacleSelector : Component
         for (var i = 0; i < _buttonsData.Length; i++)
         {
             var button = World.Instantiate(_buttonTemplate!, parent.Position, parent.Rotation, parent);
+
+            // The panel rests at scale 0, and keeping the world scale under it would scale the button to 0 too.
+            button.Transform.LocalScale = _buttonTemplate!.Transform.LocalScale;
             if (button.GetComponent<RectTransform>() is { } rect)
             {
                 rect.AnchoredPosition += _buttonStep * i;
