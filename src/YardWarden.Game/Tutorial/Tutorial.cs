@@ -64,19 +64,17 @@ public sealed class Tutorial : Component
 
     protected override void Awake() => _showingWait = new WaitForSeconds(_showingTime);
 
-    protected override void OnEnable()
+    // The first steps' handlers; each step then lets itself go and listens for the next by hand.
+    protected override void Subscribe(Subscriptions on)
     {
-        _firstSpawner.PrisonerSpawned += OnSpawn;
-        _account.BalanceChanged += OnAccountChanged;
-        _spawnerController.HoleFixed += FillHole;
+        on.Event(_firstSpawner, nameof(_firstSpawner.PrisonerSpawned), OnSpawn);
+        on.Event(_account, nameof(_account.BalanceChanged), OnAccountChanged);
+        on.Event(_spawnerController, nameof(_spawnerController.HoleFixed), FillHole);
     }
 
     protected override void OnDisable()
     {
         // Removing a handler that is not subscribed changes nothing.
-        _firstSpawner.PrisonerSpawned -= OnSpawn;
-        _account.BalanceChanged -= OnAccountChanged;
-        _spawnerController.HoleFixed -= FillHole;
         if (_vehicle is not null)
         {
             _vehicle.Catched -= OnCatch;
