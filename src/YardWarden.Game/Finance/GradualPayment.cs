@@ -37,15 +37,19 @@ public sealed class GradualPayment
     }
 
     /// <summary>
-    /// The size of one installment: e^t truncated (capped at the largest int), then kept between the least
-    /// installment and what is left of the price, then between the least installment and the balance.
+    /// The size of one installment: e^t truncated (capped at the largest int) and raised to the least installment,
+    /// but never more than is left of the price nor more than the balance, so a purchase takes exactly its price
+    /// and never takes the balance below zero.
     /// </summary>
     public static int InstallmentFor(float t, int minDecreaseCount, int priceLeft, int balance)
     {
         var grown = MathF.Exp(t);
         var amount = grown < IntLimit ? (int)grown : int.MaxValue;
-        amount = ClampLowerFirst(amount, minDecreaseCount, priceLeft);
-        return ClampLowerFirst(amount, minDecreaseCount, balance);
+        amount = Math.Max(amount, minDecreaseCount);
+        amount = Math.Min(amount, Math.Min(priceLeft, balance));
+
+        // A run only asks while something is left and the balance is positive, so one unit always fits.
+        return Math.Max(amount, 1);
     }
 
     /// <summary>A collider stays in the volume: a vehicle starts a run if there is money and none runs yet.</summary>
@@ -74,17 +78,6 @@ public sealed class GradualPayment
         _owner.StopRoutine(_spending);
         _spending = null;
         _isRunning = false;
-    }
-
-    // Under the lower bound the value becomes the bound and is not compared with the upper one.
-    private static int ClampLowerFirst(int value, int min, int max)
-    {
-        if (value < min)
-        {
-            return min;
-        }
-
-        return value > max ? max : value;
     }
 
     private IEnumerator Spend(Account account)
