@@ -23,6 +23,7 @@ public sealed class GradualPayment
     private readonly WaitForSeconds _waitingBeforeSpend;
     private readonly WaitForSeconds _waitingBetweenDecreaseAccount;
     private bool _isRunning;
+    private bool _isClosed;
     private Routine? _spending;
 
     /// <summary>The waits are made here, once, from the values the owner has on creation.</summary>
@@ -55,7 +56,7 @@ public sealed class GradualPayment
     /// <summary>A collider stays in the volume: a vehicle starts a run if there is money and none runs yet.</summary>
     public void OnStay(Collider other, Account? account)
     {
-        if (_isRunning || account is null || other.GetComponent<Vehicle>() is null || account.Balance <= 0)
+        if (_isRunning || _isClosed || account is null || other.GetComponent<Vehicle>() is null || account.Balance <= 0)
         {
             return;
         }
@@ -71,6 +72,13 @@ public sealed class GradualPayment
         {
             Stop();
         }
+    }
+
+    /// <summary>The level ended: the run under way stops and no new one starts.</summary>
+    public void Close()
+    {
+        _isClosed = true;
+        Stop();
     }
 
     public void Stop()
