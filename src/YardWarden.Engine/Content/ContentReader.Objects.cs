@@ -97,7 +97,15 @@ internal sealed partial class ContentReader
             return null;
         }
 
-        var copy = ObjectCloner.CloneDormant(prototype, World);
+        var open = _library.SceneReferencesOf(templateName, World);
+        var owners = new object[open.Count];
+        var copies = new object?[open.Count];
+        for (var i = 0; i < open.Count; i++)
+        {
+            owners[i] = open[i].Slot.Owner;
+        }
+
+        var copy = ObjectCloner.CloneDormant(prototype, World, owners, copies);
         if (parent is not null)
         {
             copy.Transform.SetParent(parent, worldPositionStays: false);
@@ -113,7 +121,10 @@ internal sealed partial class ContentReader
         {
             copy.Id = id;
             RegisterId(id, copy, path);
+            RegisterInnerIds(id, copy.Transform, path);
         }
+
+        QueueSceneReferences(open, copies, prototype.Name, path);
 
         var site = new ProblemSite(path);
         foreach (var property in element.EnumerateObject())
@@ -138,6 +149,43 @@ internal sealed partial class ContentReader
         }
 
         return copy;
+    }
+
+    /// <summary>Objects inside an instance are reachable from its file as <c>"instanceId/innerId"</c>.</summary>
+    private void RegisterInnerIds(string id, Transform below, string path)
+    {
+        for (var i = 0; i < below.ChildCount; i++)
+        {
+            var child = below.GetChild(i).GameObject;
+            var childPath = path + "/" + child.Name;
+            if (child.Id is { } inner)
+            {
+                RegisterId(id + "/" + inner, child, childPath);
+            }
+
+            RegisterInnerIds(id, child.Transform, childPath);
+        }
+    }
+
+    /// <summary>
+    /// The template's <c>{"scene": …}</c> references, moved onto the copy and resolved against this file's ids (or
+    /// handed on again when this file is itself a template).
+    /// </summary>
+    private void QueueSceneReferences(IReadOnlyList<PendingReference> open, object?[] copies, string templateRoot, string path)
+    {
+        for (var i = 0; i < open.Count; i++)
+        {
+            if (copies[i] is not { } owner)
+            {
+                continue;
+            }
+
+            var reference = open[i];
+            var inner = reference.Site.ObjectPath;
+            var at = inner is null || !inner.StartsWith(templateRoot, StringComparison.Ordinal) ? path : path + inner[templateRoot.Length..];
+            var moved = reference with { Slot = reference.Slot with { Owner = owner }, Site = reference.Site with { ObjectPath = at } };
+            (_readingTemplate ? _sceneReferences : _pending).Add(moved);
+        }
     }
 
     /// <summary>Keys an object and a template instance share; false when the key is not one of them.</summary>

@@ -13,6 +13,8 @@ internal sealed partial class ContentReader
     private readonly HashSet<string> _brokenIds = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedTemplates = new(StringComparer.Ordinal);
     private readonly List<PendingReference> _pending = [];
+    private readonly List<PendingReference> _sceneReferences = [];
+    private bool _readingTemplate;
 
     public ContentReader(ContentLibrary library, World world, string file, List<ContentProblem> problems)
     {
@@ -73,7 +75,14 @@ internal sealed partial class ContentReader
     }
 
     /// <summary>Reads a template file: one object.</summary>
-    public GameObject? ReadTemplate(JsonElement root) => ReadObject(root, null, null);
+    public GameObject? ReadTemplate(JsonElement root)
+    {
+        _readingTemplate = true;
+        return ReadObject(root, null, null);
+    }
+
+    /// <summary>A template's <c>{"scene": …}</c> references, in the slots of its prototype.</summary>
+    public IReadOnlyList<PendingReference> SceneReferences => _sceneReferences;
 
     public void Report(ProblemSite site, string message) =>
         Problems.Add(new ContentProblem(File, site.ObjectPath, site.Component, site.Field, message));

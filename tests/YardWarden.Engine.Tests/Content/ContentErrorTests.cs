@@ -10,7 +10,8 @@ public sealed class ContentErrorTests : IDisposable
     private readonly ContentFolder _folder = new ContentFolder("Bad")
         .Template("Guard", """{"name": "Guard", "components": [{"type": "Dial", "_speed": 1}]}""")
         .Template("Broken", """{"name": "Broken", "components": [{"type": "Dial", "_cout": 1}]}""")
-        .Template("Loop", """{"name": "Loop", "children": [{"template": "Loop"}]}""");
+        .Template("Loop", """{"name": "Loop", "children": [{"template": "Loop"}]}""")
+        .Template("Badge", """{"name": "Badge", "children": [{"name": "Pin", "components": [{"type": "Dial", "_peer": {"scene": "boss"}}]}]}""");
 
     public void Dispose() => _folder.Dispose();
 
@@ -55,6 +56,11 @@ public sealed class ContentErrorTests : IDisposable
         "templates/Broken.json: object 'Broken', component 'Dial', field '_cout': unknown field (did you mean '_count'?)")]
     [InlineData("""{"objects": [{"template": "Loop"}]}""", "templates/Loop.json: object 'Loop/Loop': template 'Loop' refers to itself: Loop → Loop")]
     [InlineData("""{"objects": [], "things": []}""", "scenes/Bad.json: unknown key 'things'")]
+    [InlineData("""{"objects": [{"template": "Badge", "name": "Hud"}]}""",
+        "scenes/Bad.json: object 'Hud/Pin', component 'Dial', field '_peer': dangling reference: no object with id 'boss' in this file")]
+    [InlineData("""{"objects": [{"id": "boss", "components": [{"type": "Dial", "_peer": {"scene": "boss"}}]}]}""",
+        "field '_peer': \"scene\" refers to the scene that uses a template, so only a template may use it")]
+    [InlineData(Yard + "\"_peer\": {\"ref\": \"gate\", \"scene\": \"gate\"}" + YardEnd, "a reference names exactly one of")]
     public void A_problem_names_the_file_object_component_and_field(string scene, string expected)
     {
         _folder.Scene("Bad", scene);
