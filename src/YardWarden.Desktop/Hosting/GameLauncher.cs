@@ -39,6 +39,7 @@ public static class GameLauncher
             session = GameSession.Create(new SessionOptions
             {
                 DataDirectory = dataDirectory,
+                ContentRoot = options.ContentDirectory,
                 Level = options.Level,
                 Seed = options.Seed,
             }, errors);
@@ -69,7 +70,7 @@ public static class GameLauncher
             catch (ContentException e)
             {
                 // A level scene is read when it is first loaded: a broken one shows up in the middle of a run.
-                errors.WriteLine($"yardwarden: {e.Message}");
+                errors.WriteLine($"yardwarden: {ProblemText.Lines(e.Problems, session.Library.Root)}");
                 return Program.ExitContentProblems;
             }
         }
