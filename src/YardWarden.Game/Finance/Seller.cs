@@ -1,4 +1,5 @@
 using System.Numerics;
+using General;
 using YardWarden.Engine;
 using YardWarden.Engine.Physics;
 
@@ -8,7 +9,7 @@ namespace Finance;
 /// A buy-by-standing point: while the player's vehicle stays in its trigger volume, money flows out of the account
 /// into its <see cref="Price"/>; once the price is paid it announces the sale and its place.
 /// </summary>
-public sealed class Seller : Component
+public sealed class Seller : Component, ILevelEndListener
 {
     /// <summary>Interval between installments and the growth step of their size, seconds. Default 0.</summary>
     [SerializeField] private float _timeBetweenDecreaseAccount;
@@ -63,6 +64,9 @@ public sealed class Seller : Component
         _account = Account.Instance;
         Inited?.Invoke();
     }
+
+    /// <summary>No money is taken after the level is decided.</summary>
+    public void OnLevelEnded() => _payment.Close();
 
     protected override void OnTriggerStay(Collider other) => _payment.OnStay(other, _account);
 

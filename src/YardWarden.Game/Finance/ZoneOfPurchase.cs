@@ -1,4 +1,5 @@
 using Finance;
+using General;
 using YardWarden.Engine;
 using YardWarden.Engine.Physics;
 
@@ -6,7 +7,7 @@ using YardWarden.Engine.Physics;
 /// A patch of ground that unlocks part of the level once paid for by standing in it: the listed objects switch
 /// on and the zone switches itself off.
 /// </summary>
-public sealed class ZoneOfPurchase : Component
+public sealed class ZoneOfPurchase : Component, ILevelEndListener
 {
     /// <summary>What the purchase unlocks, switched on in order; authored inactive. Default empty.</summary>
     [SerializeField] private GameObject[] _purchasingObjects = [];
@@ -58,6 +59,9 @@ public sealed class ZoneOfPurchase : Component
     {
         _payment.Stop();
     }
+
+    /// <summary>No money is taken after the level is decided.</summary>
+    public void OnLevelEnded() => _payment.Close();
 
     protected override void OnTriggerStay(Collider other) => _payment.OnStay(other, _account);
 

@@ -39,12 +39,17 @@ public sealed class PrisonerRegistrator : Component
         Added?.Invoke();
     }
 
-    /// <summary>Unregisters a prisoner; <see cref="Removed"/> is raised even for one that was never listed.</summary>
+    /// <summary>
+    /// Unregisters a prisoner. One that was never listed (from a spawner the level forgot to list, or already gone)
+    /// raises nothing: the count must follow the prisoners really on the field, never go below them.
+    /// </summary>
     public void Leave(Prisoner prisoner)
     {
-        _prisonersOnField.Remove(prisoner);
         prisoner.Escaped -= _leave;
-        Removed?.Invoke();
+        if (_prisonersOnField.Remove(prisoner))
+        {
+            Removed?.Invoke();
+        }
     }
 
     protected override void Subscribe(Subscriptions on)
