@@ -49,6 +49,7 @@ public static class GameLauncher
             session = GameSession.Create(new SessionOptions
             {
                 DataDirectory = dataDirectory,
+                ContentRoot = options.ContentDirectory,
                 Level = options.Level,
                 Seed = options.Seed,
             }, errors);
@@ -79,7 +80,7 @@ public static class GameLauncher
             catch (ContentException e)
             {
                 // A level scene is read when it is first loaded: a broken one shows up in the middle of a run.
-                errors.WriteLine($"yardwarden: {e.Message}");
+                errors.WriteLine($"yardwarden: {ProblemText.Lines(e.Problems, session.Library.Root)}");
                 return Program.ExitContentProblems;
             }
         }

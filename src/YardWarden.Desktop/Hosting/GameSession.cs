@@ -46,7 +46,7 @@ public sealed class GameSession : IDisposable
     public static GameSession Create(SessionOptions options, TextWriter warnings)
     {
         var root = options.ContentRoot ?? ContentLibrary.FindContentRoot()
-                   ?? throw new SessionStartException("the game's content folder (content/scenes.json) was not found");
+                   ?? throw new SessionStartException("the game's content folder (content/scenes.json) was not found; name one with --content-dir");
         ContentLibrary library;
         try
         {
@@ -54,7 +54,7 @@ public sealed class GameSession : IDisposable
         }
         catch (ContentException e)
         {
-            throw new SessionStartException(e.Message, e);
+            throw new SessionStartException(ProblemText.Lines(e.Problems, root), e);
         }
 
         if (library.SceneNames.Count == 0)
@@ -67,6 +67,13 @@ public sealed class GameSession : IDisposable
         {
             throw new UnknownLevelException(
                 $"unknown level '{first}'; the known scenes are: {string.Join(", ", library.SceneFileNames)}");
+        }
+
+        if (!library.SceneNames.Contains(first) && LevelLoader.LevelsOf(library.SceneNames).Count > 0)
+        {
+            warnings.WriteLine(
+                $"yardwarden: warning: '{first}' is not in the scene list {Path.Combine(library.Root, ContentLibrary.SceneListFile)}: " +
+                "it plays when opened directly, but the game never reaches it from the level order");
         }
 
         Directory.CreateDirectory(options.DataDirectory);
@@ -101,7 +108,7 @@ public sealed class GameSession : IDisposable
         }
         catch (ContentException e)
         {
-            throw new SessionStartException(e.Message, e);
+            throw new SessionStartException(ProblemText.Lines(e.Problems, library.Root), e);
         }
 
         return session;

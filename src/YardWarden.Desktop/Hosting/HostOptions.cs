@@ -12,6 +12,8 @@ public sealed record HostOptions
 
           --data-dir DIR       where prefs.json and the analytics files live
                                (default: the local application data folder, YardWarden/)
+          --content-dir DIR    the content folder to play and check (default: the checkout's content/ when
+                               run inside one, else the copy beside the executable)
           --level NAME         open that scene directly instead of the first scene
           --headless           no window: fixed 1/60 s frames, as fast as the machine allows
           --frames N           quit after N frames
@@ -33,6 +35,9 @@ public sealed record HostOptions
         """;
 
     public string? DataDirectory { get; init; }
+
+    /// <summary>The content folder; null to find it (<see cref="Engine.Content.ContentLibrary.FindContentRoot()"/>).</summary>
+    public string? ContentDirectory { get; init; }
 
     public string? Level { get; init; }
 
@@ -89,6 +94,7 @@ public sealed record HostOptions
                 options = arg switch
                 {
                     "--data-dir" => options with { DataDirectory = Value() },
+                    "--content-dir" => options with { ContentDirectory = Value() },
                     "--level" => options with { Level = Value() },
                     "--headless" => options with { Headless = true },
                     "--frames" => options with { Frames = PositiveInt(arg, Value()) },
@@ -119,6 +125,12 @@ public sealed record HostOptions
         if (options.Headless && options.Screenshot is not null)
         {
             error = "--screenshot needs a window; it cannot be used with --headless";
+            return null;
+        }
+
+        if (options.ContentDirectory is { } content && !Directory.Exists(content))
+        {
+            error = $"--content-dir: there is no folder '{content}'";
             return null;
         }
 
