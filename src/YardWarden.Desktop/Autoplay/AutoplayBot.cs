@@ -45,6 +45,7 @@ public sealed class AutoplayBot : IPointerDriver
     private int _shopCooldown;
     private int _mapPresses;
     private Scene? _scene;
+    private StartGate? _gate;
 
     public (bool Down, Vector2 Position) Next(int frame, World world)
     {
@@ -52,6 +53,7 @@ public sealed class AutoplayBot : IPointerDriver
         if (world.Scenes.ActiveSceneOrNull != _scene)
         {
             _scene = world.Scenes.ActiveSceneOrNull;
+            _gate = FindGate(_scene);
             _shopCooldown = 0;
             _pressing = null;
             _seen = null;
@@ -93,7 +95,8 @@ public sealed class AutoplayBot : IPointerDriver
         var target = ChooseTarget(world, vehicle, out var park);
         if (target is null)
         {
-            return Release();
+            // A yard that waits for the first touch gets a short push forward.
+            return _gate is { IsHolding: true } ? Steer(world, Vector2.UnitY, 0.4f) : Release();
         }
 
         var from = vehicle.Transform.Position;
@@ -105,6 +108,24 @@ public sealed class AutoplayBot : IPointerDriver
         }
 
         return Steer(world, offset / distance, Math.Clamp(distance / 2.5f, 0.35f, 1f));
+    }
+
+    private static StartGate? FindGate(Scene? scene)
+    {
+        if (scene is null)
+        {
+            return null;
+        }
+
+        foreach (var root in scene.Roots)
+        {
+            if (root.GetComponentInChildren<StartGate>(includeInactive: true) is { } gate)
+            {
+                return gate;
+            }
+        }
+
+        return null;
     }
 
     private Button? ChooseButton(World world)
