@@ -49,11 +49,11 @@ public sealed partial class ContentLibrary
         var file = $"templates/{name}.json";
         var problems = new List<ContentProblem>();
         GameObject? root = null;
-        using (var document = ContentJson.Load(Path.Combine(Root, "templates", name + ".json"), file, problems))
+        using (var document = ContentJson.Load(Path.Combine(Root, "templates", name + ".json"), file, problems, out var lines))
         {
             if (document is not null)
             {
-                var reader = new ContentReader(this, world, file, problems);
+                var reader = new ContentReader(this, world, file, problems, lines);
                 set.Building.Add(name);
                 try
                 {

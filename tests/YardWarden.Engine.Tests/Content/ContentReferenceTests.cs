@@ -182,5 +182,12 @@ public sealed class ContentReferenceTests : IDisposable
 
         Assert.Equal(Path.Combine(project, "content"), ContentLibrary.FindContentRoot(bin, walkUp: true));
         Assert.Null(ContentLibrary.FindContentRoot(bin, walkUp: false));
+
+        // A build copy of the content below the checkout is not the checkout's own folder.
+        Directory.CreateDirectory(Path.Combine(bin, "content"));
+        File.WriteAllText(Path.Combine(bin, "content", ContentLibrary.SceneListFile), """{"scenes": []}""");
+        Assert.Null(ContentLibrary.FindCheckoutContent(bin));
+        File.WriteAllText(Path.Combine(project, ContentLibrary.CheckoutMarker), "");
+        Assert.Equal(Path.Combine(project, "content"), ContentLibrary.FindCheckoutContent(bin));
     }
 }
