@@ -170,7 +170,7 @@ public sealed class UiSystem
         if (pointer.RawWentDown)
         {
             _pressed = ButtonAt(pointer.Position);
-            // A greyed-out button still covers the yard: its press goes nowhere rather than to the joystick.
+            // A greyed-out button still covers the world behind it: its press goes nowhere rather than to what lies behind.
             pointer.CapturedByUi = _pressed is not null || AnyButtonAt(pointer.Position);
             if (_pressed is not null)
             {

@@ -47,8 +47,16 @@ public sealed class Tutorial : Component
     /// <summary>How long the camera shows a place, seconds. Default 0.</summary>
     [SerializeField] private float _showingTime;
 
+    /// <summary>
+    /// Longest the first catch may halt spawning, seconds: a player who spent the money elsewhere and cannot buy a
+    /// trap is never left in an empty yard. 0 or less holds spawning until both steps are done. Default 60.
+    /// </summary>
+    [SerializeField] private float _longestHalt = 60f;
+
     private WaitForSeconds _showingWait = null!;
+    private WaitForSeconds _longestHaltWait = null!;
     private Routine? _cameraRoutine;
+    private Routine? _haltRoutine;
     private Vehicle? _vehicle;
     private bool _isEarnedEnough;
     private bool _isTrapPurchased;
@@ -62,21 +70,23 @@ public sealed class Tutorial : Component
 
     internal float ShowingTime => _showingTime;
 
-    protected override void Awake() => _showingWait = new WaitForSeconds(_showingTime);
-
-    protected override void OnEnable()
+    protected override void Awake()
     {
-        _firstSpawner.PrisonerSpawned += OnSpawn;
-        _account.BalanceChanged += OnAccountChanged;
-        _spawnerController.HoleFixed += FillHole;
+        _showingWait = new WaitForSeconds(_showingTime);
+        _longestHaltWait = new WaitForSeconds(_longestHalt);
+    }
+
+    // The first steps' handlers; each step then lets itself go and listens for the next by hand.
+    protected override void Subscribe(Subscriptions on)
+    {
+        on.Event(_firstSpawner, nameof(_firstSpawner.PrisonerSpawned), OnSpawn);
+        on.Event(_account, nameof(_account.BalanceChanged), OnAccountChanged);
+        on.Event(_spawnerController, nameof(_spawnerController.HoleFixed), FillHole);
     }
 
     protected override void OnDisable()
     {
         // Removing a handler that is not subscribed changes nothing.
-        _firstSpawner.PrisonerSpawned -= OnSpawn;
-        _account.BalanceChanged -= OnAccountChanged;
-        _spawnerController.HoleFixed -= FillHole;
         if (_vehicle is not null)
         {
             _vehicle.Catched -= OnCatch;
@@ -98,7 +108,18 @@ public sealed class Tutorial : Component
     private void OnCatch()
     {
         _vehicle!.Catched -= OnCatch;
-        _spawnerController.StopSpawning();
+
+        // A player who bought the trap and repaired a hole before this catch has already had spawning restarted:
+        // halting now would halt it for good.
+        if (!_isTrapPurchased || !_isHoleFilled)
+        {
+            _spawnerController.StopSpawning();
+            if (_longestHalt > 0f)
+            {
+                _haltRoutine = StartRoutine(LiftHalt());
+            }
+        }
+
         _pointer.SetActive(true);
         _pointer.Transform.Position = _prisonerReceiver.Transform.Position;
         _prisonerReceiver.Recived += DeactivatePointer;
@@ -170,6 +191,8 @@ public sealed class Tutorial : Component
 
     private void RestartSpawning()
     {
+        StopRoutine(_haltRoutine);
+        _haltRoutine = null;
         _spawnerController.Enable();
         _spawnerController.SpawnImmediately();
     }
@@ -181,6 +204,14 @@ public sealed class Tutorial : Component
         _camera.Enabled = true;
         StopRoutine(_cameraRoutine);
         _cameraRoutine = StartRoutine(DeactivateCamera(_showingWait));
+    }
+
+    // The steps stay open (a later purchase and repair still restart spawning); only the yard fills again.
+    private IEnumerator LiftHalt()
+    {
+        yield return _longestHaltWait;
+        _haltRoutine = null;
+        _spawnerController.Enable();
     }
 
     private IEnumerator DeactivateCamera(WaitForSeconds delay)

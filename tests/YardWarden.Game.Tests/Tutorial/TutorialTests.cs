@@ -120,4 +120,39 @@ public sealed class TutorialTests
         Assert.Equal(3, rig.Spawns);
         Assert.False(rig.Pointer.ActiveSelf);
     }
+
+    [Fact]
+    public void ATrapAndARepairBeforeTheFirstCatchLeaveSpawningRunning()
+    {
+        // Guards against the first catch halting spawning after the restart it waits for has already happened.
+        var world = new World();
+        var rig = new TutorialRig(world, startBalance: 10);
+        rig.StartLevel();
+        world.StepSeconds(1.05f);
+        rig.BuyTrap();
+        rig.RepairHole();
+        var before = rig.Spawns;
+
+        rig.Catch();
+        world.StepSeconds(3.05f);
+
+        Assert.Equal(before + 3, rig.Spawns);
+    }
+
+    [Fact]
+    public void AHaltThePlayerCannotEndIsLiftedAfterTheLongestHalt()
+    {
+        // Guards against a player who spent the money elsewhere waiting in an empty yard for good.
+        var world = new World();
+        var rig = new TutorialRig(world);
+        rig.StartLevel();
+        world.StepSeconds(1.05f);
+        rig.Catch();
+        var halted = rig.Spawns;
+
+        world.StepSeconds(59f);
+        Assert.Equal(halted, rig.Spawns);
+        world.StepSeconds(3.05f);
+        Assert.InRange(rig.Spawns, halted + 2, halted + 3);
+    }
 }
