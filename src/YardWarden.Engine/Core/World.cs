@@ -79,6 +79,9 @@ public sealed partial class World
 
     public Pointer Input { get; }
 
+    /// <summary>Keys and gamepad: steering and one-shot presses.</summary>
+    public Controls Controls { get; } = new();
+
     public ScreenInfo Screen { get; }
 
     public UiSystem Ui { get; }
@@ -96,8 +99,17 @@ public sealed partial class World
 
     public void ReportWarning(string message) => Warning?.Invoke(message);
 
+    /// <summary>Set by <see cref="Quit"/>: the host ends the run after this frame (and flushes the store).</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the game cleanly.</summary>
+    public void Quit() => QuitRequested = true;
+
     /// <summary>Makes this the world that <see cref="Current"/> answers (tests that hold several worlds).</summary>
     public void MakeCurrent() => _current = this;
+
+    /// <summary>Leaves this thread with no current world (a host or test that is done with its world).</summary>
+    public static void ForgetCurrent() => _current = null;
 
     /// <summary>Runs one frame of <paramref name="unscaledSeconds"/> of host time.</summary>
     public void Tick(float unscaledSeconds)
@@ -105,6 +117,7 @@ public sealed partial class World
         _current = this;
         Time.BeginFrame(unscaledSeconds);
         Ui.ProcessPointer();
+        Ui.ProcessControls();
         RunPendingStarts();
         var delta = Time.DeltaTime;
         if (delta > 0f)
@@ -119,6 +132,7 @@ public sealed partial class World
         RunLateUpdates();
         Cameras.LateStep(Time.UnscaledDeltaTime);
         ProcessDestroys();
+        Controls.EndFrame();
         Scenes.ProcessPendingLoad();
     }
 
