@@ -26,7 +26,10 @@ public sealed partial class PhysicsWorld
     /// <summary>Pushes shorter than this (units) do not call for another pass over the contacts.</summary>
     private const float SettledDepth = 1e-4f;
 
+    private static readonly Comparison<Collider> ById = static (a, b) => a.Id.CompareTo(b.Id);
+
     private readonly List<Collider> _contactCandidates = [];
+    private readonly List<Collider> _contactGathered = [];
 
     private void StepBodies(float delta)
     {
@@ -154,9 +157,14 @@ public sealed partial class PhysicsWorld
         return total;
     }
 
+    /// <summary>
+    /// The solid colliders without a body that the body's sweep over this step may touch, in id order so the
+    /// pushes add up the same way whatever the history of the grid cells.
+    /// </summary>
     private void GatherContactCandidates(List<Collider> colliders, Vector3 sweep)
     {
         _contactCandidates.Clear();
+        _contactGathered.Clear();
         var stamp = NextStamp();
         for (var i = 0; i < colliders.Count; i++)
         {
@@ -169,7 +177,22 @@ public sealed partial class PhysicsWorld
             ref var shape = ref collider.Shape;
             var min = Vector3.Min(shape.Min, shape.Min + sweep);
             var max = Vector3.Max(shape.Max, shape.Max + sweep);
-            _grid.Gather(SpatialGrid.RangeOf(min, max), _contactCandidates, stamp);
+            Gather(StaticGrids, RidingGrids, min, max, _contactGathered, stamp);
+        }
+
+        for (var i = 0; i < _contactGathered.Count; i++)
+        {
+            var other = _contactGathered[i];
+            if (!other.IsTrigger && other.Body is null)
+            {
+                _contactCandidates.Add(other);
+            }
+        }
+
+        _contactGathered.Clear();
+        if (_contactCandidates.Count > 1)
+        {
+            _contactCandidates.Sort(ById);
         }
     }
 
