@@ -14,6 +14,13 @@ if (args.Length >= 2 && args[0] == "probe")
         yard.Tick();
     }
 
+    var stats = yard.Session.World.Stats;
+    var phaseBefore = new double[(int)YardWarden.Engine.FramePhase.Count];
+    for (var phase = YardWarden.Engine.FramePhase.Begin; phase < YardWarden.Engine.FramePhase.Count; phase++)
+    {
+        phaseBefore[(int)phase] = stats.TotalSeconds(phase);
+    }
+
     var before = GC.GetAllocatedBytesForCurrentThread();
     var clock = Stopwatch.StartNew();
     for (var i = 0; i < frames; i++)
@@ -24,10 +31,9 @@ if (args.Length >= 2 && args[0] == "probe")
     var micros = clock.Elapsed.TotalMicroseconds / frames;
     var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"N={n}: {micros:0.0} us/frame, {bytes:0.0} B/frame"));
-    var stats = yard.Session.World.Stats;
     for (var phase = YardWarden.Engine.FramePhase.Begin; phase < YardWarden.Engine.FramePhase.Count; phase++)
     {
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {phase,-12} {stats.TotalSeconds(phase) * 1e6 / stats.Frames,9:0.0} us"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {phase,-12} {(stats.TotalSeconds(phase) - phaseBefore[(int)phase]) * 1e6 / frames,9:0.0} us"));
     }
     return;
 }

@@ -236,6 +236,7 @@ public sealed class GameObject
 
     internal void OnParentChanged()
     {
+        World.Physics.HierarchyChanged();
         var parent = Transform.Parent;
         if (parent is not null)
         {

@@ -26,6 +26,7 @@ public abstract class Collider : Component
     internal bool InLargeList;
     internal Rigidbody? Body;
     internal int SyncedBuild = -1;
+    internal int LinkVersion = -1;
 
     /// <summary>Waiting in the physics world's list of colliders to bring up to date.</summary>
     internal bool Queued;

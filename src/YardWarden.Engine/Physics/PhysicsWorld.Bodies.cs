@@ -258,6 +258,14 @@ public sealed partial class PhysicsWorld
     {
         ref var shape = ref collider.Shape;
         ref var fixedShape = ref other.Shape;
+
+        // Shapes whose bounds are apart cannot touch; the exact test is the costly part of a crowded step.
+        if (Apart(shape.Min, shape.Max, fixedShape.Min, fixedShape.Max))
+        {
+            normal = Vector3.Zero;
+            depth = 0f;
+            return false;
+        }
         if (!freeze)
         {
             return ShapeOverlap.TryPenetration(shape, fixedShape, false, out normal, out depth);
@@ -280,5 +288,13 @@ public sealed partial class PhysicsWorld
         // Deeper than the body is wide: it is inside that shape (a floor it sank into), not against its side.
         var halfWidth = MathF.Max(shape.Max.X - shape.Min.X, shape.Max.Z - shape.Min.Z) * 0.5f;
         return depth <= halfWidth;
+    }
+
+    private static bool Apart(Vector3 minA, Vector3 maxA, Vector3 minB, Vector3 maxB)
+    {
+        const float slack = 1e-3f;
+        return minA.X > maxB.X + slack || minB.X > maxA.X + slack ||
+               minA.Y > maxB.Y + slack || minB.Y > maxA.Y + slack ||
+               minA.Z > maxB.Z + slack || minB.Z > maxA.Z + slack;
     }
 }

@@ -34,6 +34,9 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _moved = [];
     private readonly List<Collider> _linkBuffer = [];
     private int _nextId;
+
+    /// <summary>Moves on every re-parenting and body change: a collider relinks to its body only after one.</summary>
+    private int _hierarchyVersion;
     private int _stamp;
 
     internal PhysicsWorld(World world)
@@ -65,6 +68,7 @@ public sealed partial class PhysicsWorld
         collider.Slot = _colliders.Count;
         collider.SyncedBuild = -1;
         collider.HasMoved = false;
+        collider.LinkVersion = -1;
         _colliders.Add(collider);
         (collider.Transform.Colliders ??= []).Add(collider);
         Sync(collider);
@@ -99,6 +103,7 @@ public sealed partial class PhysicsWorld
         body.Slot = _bodies.Count;
         _bodies.Add(body);
         body.WakeUp();
+        _hierarchyVersion++;
 
         // Colliders that were switched on before the body now move with it.
         _linkBuffer.Clear();
@@ -129,6 +134,7 @@ public sealed partial class PhysicsWorld
         last.Slot = slot;
         _bodies.RemoveAt(_bodies.Count - 1);
         body.Slot = -1;
+        _hierarchyVersion++;
 
         // Relinked at the next sync, in case the body is being destroyed.
         for (var i = 0; i < body.Colliders.Count; i++)
@@ -185,7 +191,11 @@ public sealed partial class PhysicsWorld
         // Placed before: this is a move (or a new body link), and it stays with the moving colliders from now on.
         collider.HasMoved |= collider.Grid is not null;
         collider.SyncedBuild = collider.ShapeBuild;
-        Link(collider, collider.GameObject.GetComponentInParent<Rigidbody>());
+        if (collider.LinkVersion != _hierarchyVersion)
+        {
+            collider.LinkVersion = _hierarchyVersion;
+            Link(collider, collider.GameObject.GetComponentInParent<Rigidbody>());
+        }
         var role = collider.Body is not null ? RidingGrids : collider.HasMoved ? MovingGrids : StaticGrids;
         var grid = _grids[role + (collider.GameObject.Layer == Layers.IgnoreRaycast ? 1 : 0)];
         grid.Place(collider, grid.RangeOf(shape.Min, shape.Max));
@@ -213,6 +223,9 @@ public sealed partial class PhysicsWorld
 
         return _stamp;
     }
+
+    /// <summary>An object moved to another parent: colliders below it may ride another body now.</summary>
+    internal void HierarchyChanged() => _hierarchyVersion++;
 
     /// <summary>Puts the colliders of an object whose layer changed into the grids of their new layer.</summary>
     internal void LayerChanged(Transform transform)
