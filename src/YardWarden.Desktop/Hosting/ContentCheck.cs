@@ -9,11 +9,10 @@ public static class ContentCheck
 {
     public static int Run(HostOptions options, TextWriter output, TextWriter errors)
     {
-        _ = options;
-        var root = ContentLibrary.FindContentRoot();
+        var root = options.ContentDirectory is { } chosen ? Path.GetFullPath(chosen) : ContentLibrary.FindContentRoot();
         if (root is null)
         {
-            errors.WriteLine("yardwarden: the game's content folder (content/scenes.json) was not found");
+            errors.WriteLine("yardwarden: the game's content folder (content/scenes.json) was not found; name one with --content-dir");
             return Program.ExitContentProblems;
         }
 
@@ -32,7 +31,7 @@ public static class ContentCheck
 
         foreach (var problem in report.Problems)
         {
-            output.WriteLine(problem.ToString());
+            output.WriteLine(ProblemText.Line(problem, root));
         }
 
         output.WriteLine($"yardwarden: {report.Problems.Count} content problem(s) in {root}");

@@ -22,11 +22,15 @@ public sealed class GameSession : IDisposable
     {
         World = world;
         Library = library;
+        Recorder = new Balance.RunRecorder(world);
     }
 
     public World World { get; }
 
     public ContentLibrary Library { get; }
+
+    /// <summary>What happens in the open level, for --run-stats and the balance report.</summary>
+    public Balance.RunRecorder Recorder { get; }
 
     /// <summary>Whether the open level has been won or lost.</summary>
     public LevelOutcome Outcome { get; private set; }
@@ -42,7 +46,7 @@ public sealed class GameSession : IDisposable
     public static GameSession Create(SessionOptions options, TextWriter warnings)
     {
         var root = options.ContentRoot ?? ContentLibrary.FindContentRoot()
-                   ?? throw new SessionStartException("the game's content folder (content/scenes.json) was not found");
+                   ?? throw new SessionStartException("the game's content folder (content/scenes.json) was not found; name one with --content-dir");
         ContentLibrary library;
         try
         {
@@ -50,7 +54,7 @@ public sealed class GameSession : IDisposable
         }
         catch (ContentException e)
         {
-            throw new SessionStartException(e.Message, e);
+            throw new SessionStartException(ProblemText.Lines(e.Problems, root), e);
         }
 
         if (library.SceneNames.Count == 0)
@@ -63,6 +67,13 @@ public sealed class GameSession : IDisposable
         {
             throw new UnknownLevelException(
                 $"unknown level '{first}'; the known scenes are: {string.Join(", ", library.SceneFileNames)}");
+        }
+
+        if (!library.SceneNames.Contains(first) && LevelLoader.LevelsOf(library.SceneNames).Count > 0)
+        {
+            warnings.WriteLine(
+                $"yardwarden: warning: '{first}' is not in the scene list {Path.Combine(library.Root, ContentLibrary.SceneListFile)}: " +
+                "it plays when opened directly, but the game never reaches it from the level order");
         }
 
         Directory.CreateDirectory(options.DataDirectory);
@@ -97,7 +108,7 @@ public sealed class GameSession : IDisposable
         }
         catch (ContentException e)
         {
-            throw new SessionStartException(e.Message, e);
+            throw new SessionStartException(ProblemText.Lines(e.Problems, library.Root), e);
         }
 
         return session;
@@ -142,6 +153,8 @@ public sealed class GameSession : IDisposable
             _reputation.Wone += OnWon;
             _reputation.Lost += OnLost;
         }
+
+        Recorder.Attach(scene);
     }
 
     private void OnWon() => Outcome = LevelOutcome.Won;

@@ -43,7 +43,9 @@ public static class ContentChecker
             foreach (var template in library.TemplateNames)
             {
                 var file = $"templates/{template}.json";
-                if (Load(() => [library.GetTemplate(template, world)], file, problems) is { } roots)
+                // A template that leaves fields to its scene is linted inside each scene that uses it, filled in.
+                if (Load(() => [library.GetTemplate(template, world)], file, problems) is { } roots &&
+                    library.SceneReferencesOf(template, world).Count == 0)
                 {
                     Lint(allLints, new ContentLintContext(library, world, file, null, template, roots, problems));
                 }

@@ -26,13 +26,25 @@ internal static class ContentJson
     }
 
     /// <summary>Reads a file; a missing or unreadable one is a problem, not an exception.</summary>
-    public static JsonDocument? Load(string path, string file, List<ContentProblem> problems)
+    public static JsonDocument? Load(string path, string file, List<ContentProblem> problems) =>
+        Load(path, file, problems, out _);
+
+    /// <summary>As <see cref="Load(string, string, List{ContentProblem})"/>, with the lines of the file for locating problems.</summary>
+    public static JsonDocument? Load(string path, string file, List<ContentProblem> problems, out SourceLines? lines)
     {
+        lines = null;
         try
         {
-            // Parsing from the stream keeps big level files off the large object heap.
-            using var stream = File.OpenRead(path);
-            return JsonDocument.Parse(stream, Options);
+            // Parsed from the bytes themselves so that every value can be traced back to its line.
+            ReadOnlyMemory<byte> bytes = File.ReadAllBytes(path);
+            if (bytes.Span.StartsWith(Utf8Bom))
+            {
+                bytes = bytes[Utf8Bom.Length..];
+            }
+
+            var document = JsonDocument.Parse(bytes, Options);
+            lines = new SourceLines(bytes);
+            return document;
         }
         catch (JsonException e)
         {
@@ -57,11 +69,16 @@ internal static class ContentJson
         _ => "nothing",
     };
 
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
     private static ContentProblem Malformed(string file, JsonException e)
     {
         var line = (e.LineNumber ?? 0) + 1;
         var position = (e.BytePositionInLine ?? 0) + 1;
-        return new ContentProblem(file, null, null, null, $"malformed JSON at line {line}, position {position}: {Reason(e.Message)}");
+        return new ContentProblem(file, null, null, null, $"malformed JSON at position {position}: {Reason(e.Message)}")
+        {
+            Line = (int)line,
+        };
     }
 
     // The parser's own message ends with its line and path, which we give in our own words.

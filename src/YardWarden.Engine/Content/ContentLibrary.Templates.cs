@@ -34,6 +34,10 @@ public sealed partial class ContentLibrary
         return prototype;
     }
 
+    /// <summary>References a built template leaves to the scene that instances it (none for most).</summary>
+    internal IReadOnlyList<PendingReference> SceneReferencesOf(string name, World world) =>
+        _templates.TryGetValue(world, out var set) && set.SceneReferences.TryGetValue(name, out var open) ? open : [];
+
     private GameObject? BuildTemplate(string name, World world, TemplateSet set, out IReadOnlyList<ContentProblem> failures)
     {
         if (set.Failed.TryGetValue(name, out var known))
@@ -45,11 +49,11 @@ public sealed partial class ContentLibrary
         var file = $"templates/{name}.json";
         var problems = new List<ContentProblem>();
         GameObject? root = null;
-        using (var document = ContentJson.Load(Path.Combine(Root, "templates", name + ".json"), file, problems))
+        using (var document = ContentJson.Load(Path.Combine(Root, "templates", name + ".json"), file, problems, out var lines))
         {
             if (document is not null)
             {
-                var reader = new ContentReader(this, world, file, problems);
+                var reader = new ContentReader(this, world, file, problems, lines);
                 set.Building.Add(name);
                 try
                 {
@@ -65,6 +69,10 @@ public sealed partial class ContentLibrary
                     // Listed before its references resolve, so templates may refer to each other through fields.
                     set.Built[name] = root;
                     reader.ResolveReferences();
+                    if (reader.SceneReferences.Count > 0)
+                    {
+                        set.SceneReferences[name] = [.. reader.SceneReferences];
+                    }
                 }
             }
         }

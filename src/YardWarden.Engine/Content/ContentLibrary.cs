@@ -28,7 +28,13 @@ public sealed partial class ContentLibrary : ISceneSource
     internal ContentLibrary(string root, IEnumerable<Assembly> assemblies, List<ContentProblem>? problems)
     {
         Root = Path.GetFullPath(root);
-        Types = new ComponentTypes(assemblies);
+        var registered = assemblies.ToList();
+        Types = new ComponentTypes(registered);
+        foreach (var assembly in registered)
+        {
+            LayerNames.Add(assembly);
+        }
+
         var found = new List<ContentProblem>();
         ReadSceneList(found);
         if (found.Count > 0)
@@ -54,8 +60,15 @@ public sealed partial class ContentLibrary : ISceneSource
 
     internal ComponentTypes Types { get; }
 
-    /// <summary>Makes the component classes of another assembly (the game's) nameable in content.</summary>
-    public void RegisterAssembly(Assembly assembly) => Types.Add(assembly);
+    /// <summary>The layer names content may use: the engine's and the registered assemblies'.</summary>
+    public Physics.LayerNames LayerNames { get; } = new();
+
+    /// <summary>Makes the component classes and layers of another assembly (the game's) nameable in content.</summary>
+    public void RegisterAssembly(Assembly assembly)
+    {
+        Types.Add(assembly);
+        LayerNames.Add(assembly);
+    }
 
     /// <summary>True when <c>scenes/&lt;name&gt;.json</c> exists (listed or not).</summary>
     public bool HasScene(string name) => IsPlainName(name) && File.Exists(Path.Combine(Root, "scenes", name + ".json"));
@@ -76,11 +89,11 @@ public sealed partial class ContentLibrary : ISceneSource
 
         var problems = new List<ContentProblem>();
         var roots = new List<GameObject>();
-        using (var document = ContentJson.Load(Path.Combine(Root, "scenes", name + ".json"), file, problems))
+        using (var document = ContentJson.Load(Path.Combine(Root, "scenes", name + ".json"), file, problems, out var lines))
         {
             if (document is not null)
             {
-                var reader = new ContentReader(this, world, file, problems);
+                var reader = new ContentReader(this, world, file, problems, lines);
                 roots = reader.ReadScene(document.RootElement);
                 reader.ResolveReferences();
             }
@@ -112,12 +125,33 @@ public sealed partial class ContentLibrary : ISceneSource
     /// <summary>The prototype of a template in the current world.</summary>
     public GameObject GetTemplate(string name) => GetTemplate(name, World.Current);
 
+    /// <summary>A file at the root of a checkout: its <c>content</c> folder is the one designers edit.</summary>
+    public const string CheckoutMarker = "YardWarden.slnx";
+
     /// <summary>
-    /// The content folder: <c>content</c> beside the executable, else the first <c>content</c> folder with a
-    /// scene list found walking up from the current directory; null when there is none.
+    /// The content folder: the <c>content</c> folder of the checkout the game runs in (found walking up from the
+    /// current directory, then from the executable), so an edited file takes effect at the next run without a
+    /// build; else the copy beside the executable; else the first <c>content</c> folder with a scene list found
+    /// walking up from the current directory. Null when there is none.
     /// </summary>
     public static string? FindContentRoot() =>
-        FindContentRoot(AppContext.BaseDirectory, walkUp: false) ?? FindContentRoot(Directory.GetCurrentDirectory(), walkUp: true);
+        FindCheckoutContent(Directory.GetCurrentDirectory()) ?? FindCheckoutContent(AppContext.BaseDirectory)
+        ?? FindContentRoot(AppContext.BaseDirectory, walkUp: false) ?? FindContentRoot(Directory.GetCurrentDirectory(), walkUp: true);
+
+    /// <summary>The content folder of the checkout that holds <paramref name="startDirectory"/>, or null.</summary>
+    public static string? FindCheckoutContent(string startDirectory)
+    {
+        for (var directory = new DirectoryInfo(startDirectory); directory is not null; directory = directory.Parent)
+        {
+            var candidate = Path.Combine(directory.FullName, "content");
+            if (File.Exists(Path.Combine(directory.FullName, CheckoutMarker)) && File.Exists(Path.Combine(candidate, SceneListFile)))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
 
     public static string? FindContentRoot(string startDirectory, bool walkUp)
     {

@@ -41,8 +41,29 @@ public sealed class ContentLintContext
         _problems.Add(new ContentProblem(fileOrScene, objectPath, component, field, message));
 
     /// <summary>Reports a problem of an object of <see cref="File"/>.</summary>
-    public void Report(GameObject gameObject, Component? component, string? field, string message) =>
-        Report(File, gameObject.Path, component?.GetType().Name, field, message);
+    public void Report(GameObject gameObject, Component? component, string? field, string message)
+    {
+        ArgumentNullException.ThrowIfNull(gameObject);
+        _problems.Add(new ContentProblem(File, gameObject.Path, component?.GetType().Name, field, message)
+        {
+            Line = LineOf(gameObject),
+            ObjectId = gameObject.Id,
+        });
+    }
+
+    /// <summary>The line of the file that made the object: its own, else that of the nearest ancestor that has one.</summary>
+    public static int LineOf(GameObject gameObject)
+    {
+        for (var current = gameObject; current is not null; current = current.Transform.Parent?.GameObject)
+        {
+            if (current.ContentLine > 0)
+            {
+                return current.ContentLine;
+            }
+        }
+
+        return 0;
+    }
 
     /// <summary>Reads a serialized field (private ones too) of a component or record by its exact name.</summary>
     /// <exception cref="ArgumentException">The type has no serialized field of that name.</exception>

@@ -8,7 +8,7 @@ internal sealed partial class ContentReader
 {
     private void ReadComponent(JsonElement element, GameObject gameObject, string path)
     {
-        var site = new ProblemSite(path);
+        var site = At(new ProblemSite(path) { ObjectId = gameObject.Id }, element);
         if (element.ValueKind != JsonValueKind.Object)
         {
             Report(site, $"a component: expected an object, found {ContentJson.KindName(element.ValueKind)}");
@@ -57,7 +57,7 @@ internal sealed partial class ContentReader
 
             if (property.Name == "enabled")
             {
-                if (ReadBool(property.Value, site, "enabled") is { } enabled)
+                if (ReadBool(property.Value, At(site, property.Value), "enabled") is { } enabled)
                 {
                     component.Enabled = enabled;
                 }
@@ -72,7 +72,7 @@ internal sealed partial class ContentReader
     /// <summary>One field of a component or record; an unknown name is reported with the closest serialized one.</summary>
     private void ReadField(JsonProperty property, object owner, SerializedType serialized, ProblemSite site)
     {
-        var fieldSite = site.Field is null ? site.WithField(property.Name) : site.Below("." + property.Name);
+        var fieldSite = At(site.Field is null ? site.WithField(property.Name) : site.Below("." + property.Name), property.Value);
         var field = serialized.Find(property.Name);
         if (field is null)
         {
@@ -100,9 +100,9 @@ internal sealed partial class ContentReader
     }
 
     /// <summary><c>"overrides": {"ComponentType": {"_field": value}}</c> on a copy of a template.</summary>
-    private void ReadOverrides(JsonElement element, GameObject copy, string template, string path)
+    private void ReadOverrides(JsonElement element, GameObject copy, string template, ProblemSite instanceSite)
     {
-        var site = new ProblemSite(path);
+        var site = At(instanceSite, element);
         if (element.ValueKind != JsonValueKind.Object)
         {
             Report(site, $"\"overrides\": expected {{\"ComponentType\": {{\"_field\": value}}}}, found {ContentJson.KindName(element.ValueKind)}");
@@ -111,7 +111,7 @@ internal sealed partial class ContentReader
 
         foreach (var entry in element.EnumerateObject())
         {
-            var componentSite = site with { Component = entry.Name };
+            var componentSite = At(site with { Component = entry.Name }, entry.Value);
             var type = _library.Types.Find(entry.Name, out var error);
             if (type is null)
             {

@@ -16,7 +16,7 @@ internal sealed partial class ContentReader
     {
         if (element.ValueKind != JsonValueKind.Object)
         {
-            Report(new ProblemSite(parentPath), $"expected an object, found {ContentJson.KindName(element.ValueKind)}");
+            Report(At(new ProblemSite(parentPath), element), $"expected an object, found {ContentJson.KindName(element.ValueKind)}");
             return null;
         }
 
@@ -25,11 +25,12 @@ internal sealed partial class ContentReader
             return ReadInstance(element, template, parent, parentPath);
         }
 
-        var id = ReadText(element, "id", new ProblemSite(parentPath));
-        var name = ReadText(element, "name", new ProblemSite(parentPath)) ?? id ?? "Object";
+        var line = LineOf(element);
+        var id = ReadText(element, "id", new ProblemSite(parentPath) { Line = line });
+        var name = ReadText(element, "name", new ProblemSite(parentPath) { Line = line }) ?? id ?? "Object";
         var path = Join(parentPath, name);
-        var site = new ProblemSite(path);
-        var gameObject = new GameObject(World, name, parent, dormant: true) { Id = id };
+        var site = new ProblemSite(path) { ObjectId = id, Line = line };
+        var gameObject = new GameObject(World, name, parent, dormant: true) { Id = id, ContentLine = line };
         RegisterId(id, gameObject, path);
 
         foreach (var property in element.EnumerateObject())
@@ -41,14 +42,14 @@ internal sealed partial class ContentReader
                 case "name":
                     break;
                 case "static":
-                    if (ReadBool(value, site, "static") is { } isStatic)
+                    if (ReadBool(value, At(site, value), "static") is { } isStatic)
                     {
                         gameObject.IsStatic = isStatic;
                     }
 
                     break;
                 case "layer":
-                    ReadLayer(value, site, gameObject);
+                    ReadLayer(value, At(site, value), gameObject);
                     break;
                 case "components":
                     foreach (var component in Elements(value, site, "components"))
@@ -67,7 +68,7 @@ internal sealed partial class ContentReader
                 default:
                     if (!ReadPoseKey(property, site, gameObject))
                     {
-                        Report(site, $"unknown object key '{property.Name}'{Suggestions.Hint(property.Name, ObjectKeys)}");
+                        Report(At(site, value), $"unknown object key '{property.Name}'{Suggestions.Hint(property.Name, ObjectKeys)}");
                     }
 
                     break;
@@ -79,25 +80,36 @@ internal sealed partial class ContentReader
 
     private GameObject? ReadInstance(JsonElement element, JsonElement template, Transform? parent, string? parentPath)
     {
-        var id = ReadText(element, "id", new ProblemSite(parentPath));
-        var name = ReadText(element, "name", new ProblemSite(parentPath));
+        var line = LineOf(element);
+        var id = ReadText(element, "id", new ProblemSite(parentPath) { Line = line });
+        var name = ReadText(element, "name", new ProblemSite(parentPath) { Line = line });
         if (template.ValueKind != JsonValueKind.String)
         {
-            Report(new ProblemSite(Join(parentPath, name ?? id ?? "Object")),
+            Report(new ProblemSite(Join(parentPath, name ?? id ?? "Object")) { ObjectId = id, Line = line },
                 $"\"template\": expected a template name, found {ContentJson.KindName(template.ValueKind)}");
             MarkBroken(id);
             return null;
         }
 
         var templateName = template.GetString()!;
-        var prototype = _library.ResolveTemplate(templateName, this, new ProblemSite(Join(parentPath, name ?? id ?? templateName)));
+        var prototype = _library.ResolveTemplate(templateName, this,
+            new ProblemSite(Join(parentPath, name ?? id ?? templateName)) { ObjectId = id, Line = LineOf(template) });
         if (prototype is null)
         {
             MarkBroken(id);
             return null;
         }
 
-        var copy = ObjectCloner.CloneDormant(prototype, World);
+        var open = _library.SceneReferencesOf(templateName, World);
+        var owners = new object[open.Count];
+        var copies = new object?[open.Count];
+        for (var i = 0; i < open.Count; i++)
+        {
+            owners[i] = open[i].Slot.Owner;
+        }
+
+        var copy = ObjectCloner.CloneDormant(prototype, World, owners, copies);
+        copy.ContentLine = line;
         if (parent is not null)
         {
             copy.Transform.SetParent(parent, worldPositionStays: false);
@@ -113,9 +125,12 @@ internal sealed partial class ContentReader
         {
             copy.Id = id;
             RegisterId(id, copy, path);
+            RegisterInnerIds(id, copy.Transform, path);
         }
 
-        var site = new ProblemSite(path);
+        QueueSceneReferences(open, copies, prototype.Name, path, line);
+
+        var site = new ProblemSite(path) { ObjectId = id, Line = line };
         foreach (var property in element.EnumerateObject())
         {
             switch (property.Name)
@@ -125,12 +140,12 @@ internal sealed partial class ContentReader
                 case "name":
                     break;
                 case "overrides":
-                    ReadOverrides(property.Value, copy, templateName, path);
+                    ReadOverrides(property.Value, copy, templateName, site);
                     break;
                 default:
                     if (!ReadPoseKey(property, site, copy))
                     {
-                        Report(site, $"unknown key '{property.Name}' for a template instance{Suggestions.Hint(property.Name, InstanceKeys)}");
+                        Report(At(site, property.Value), $"unknown key '{property.Name}' for a template instance{Suggestions.Hint(property.Name, InstanceKeys)}");
                     }
 
                     break;
@@ -140,10 +155,53 @@ internal sealed partial class ContentReader
         return copy;
     }
 
+    /// <summary>Objects inside an instance are reachable from its file as <c>"instanceId/innerId"</c>.</summary>
+    private void RegisterInnerIds(string id, Transform below, string path)
+    {
+        for (var i = 0; i < below.ChildCount; i++)
+        {
+            var child = below.GetChild(i).GameObject;
+            var childPath = path + "/" + child.Name;
+            if (child.Id is { } inner)
+            {
+                RegisterId(id + "/" + inner, child, childPath);
+            }
+
+            RegisterInnerIds(id, child.Transform, childPath);
+        }
+    }
+
+    /// <summary>
+    /// The template's <c>{"scene": …}</c> references, moved onto the copy and resolved against this file's ids (or
+    /// handed on again when this file is itself a template).
+    /// </summary>
+    private void QueueSceneReferences(IReadOnlyList<PendingReference> open, object?[] copies, string templateRoot, string path, int line)
+    {
+        for (var i = 0; i < open.Count; i++)
+        {
+            if (copies[i] is not { } owner)
+            {
+                continue;
+            }
+
+            var reference = open[i];
+            var inner = reference.Site.ObjectPath;
+            var at = inner is null || !inner.StartsWith(templateRoot, StringComparison.Ordinal) ? path : path + inner[templateRoot.Length..];
+            // Reported in this file, at the instance: the template's own line means nothing here.
+            var moved = reference with
+            {
+                Slot = reference.Slot with { Owner = owner },
+                Site = reference.Site with { ObjectPath = at, ObjectId = null, Line = line },
+            };
+            (_readingTemplate ? _sceneReferences : _pending).Add(moved);
+        }
+    }
+
     /// <summary>Keys an object and a template instance share; false when the key is not one of them.</summary>
-    private bool ReadPoseKey(JsonProperty property, ProblemSite site, GameObject gameObject)
+    private bool ReadPoseKey(JsonProperty property, ProblemSite objectSite, GameObject gameObject)
     {
         var value = property.Value;
+        var site = At(objectSite, value);
         switch (property.Name)
         {
             case "active":
@@ -188,13 +246,14 @@ internal sealed partial class ContentReader
         }
 
         var name = value.GetString()!;
-        var layer = Layers.NameToLayer(name);
+        var layers = _library.LayerNames;
+        var layer = layers.NameToLayer(name);
         if (layer < 0)
         {
-            var hint = Suggestions.Hint(name, Layers.KnownNames);
+            var hint = Suggestions.Hint(name, layers.Known);
             Report(site, hint.Length > 0
                 ? $"unknown layer '{name}'{hint}"
-                : $"unknown layer '{name}' (layers: {string.Join(", ", Layers.KnownNames)})");
+                : $"unknown layer '{name}' (layers: {string.Join(", ", layers.Known)})");
             return;
         }
 

@@ -63,6 +63,7 @@ internal sealed partial class ContentReader
         }
 
         string? id = null;
+        string? sceneId = null;
         string? template = null;
         Type? componentType = null;
         var ok = true;
@@ -72,6 +73,7 @@ internal sealed partial class ContentReader
             switch (property.Name)
             {
                 case "ref":
+                case "scene":
                 case "template":
                 case "component":
                     if (value.ValueKind != JsonValueKind.String || value.GetString() is not { Length: > 0 } text)
@@ -83,6 +85,10 @@ internal sealed partial class ContentReader
                     if (property.Name == "ref")
                     {
                         id = text;
+                    }
+                    else if (property.Name == "scene")
+                    {
+                        sceneId = text;
                     }
                     else if (property.Name == "template")
                     {
@@ -100,15 +106,21 @@ internal sealed partial class ContentReader
 
                     break;
                 default:
-                    Report(site, $"unknown key '{property.Name}' in a reference (expected \"ref\" or \"template\", optionally \"component\")");
+                    Report(site, $"unknown key '{property.Name}' in a reference (expected \"ref\", \"scene\" or \"template\", optionally \"component\")");
                     ok = false;
                     break;
             }
         }
 
-        if (ok && (id is null) == (template is null))
+        if (ok && (id is null ? 0 : 1) + (sceneId is null ? 0 : 1) + (template is null ? 0 : 1) != 1)
         {
-            Report(site, $"expected {ReferenceShape}: a reference names exactly one of \"ref\" and \"template\"");
+            Report(site, $"expected {ReferenceShape}: a reference names exactly one of \"ref\", \"scene\" and \"template\"");
+            ok = false;
+        }
+
+        if (ok && sceneId is not null && !_readingTemplate)
+        {
+            Report(site, "\"scene\" refers to the scene that uses a template, so only a template may use it (write \"ref\" here)");
             ok = false;
         }
 
@@ -118,7 +130,12 @@ internal sealed partial class ContentReader
             ok = false;
         }
 
-        if (ok)
+        if (ok && sceneId is not null)
+        {
+            // Left empty in the template itself; each scene that instances it fills it from its own objects.
+            _sceneReferences.Add(new PendingReference(slot, type, sceneId, null, componentType, site));
+        }
+        else if (ok)
         {
             _pending.Add(new PendingReference(slot, type, id, template, componentType, site));
         }

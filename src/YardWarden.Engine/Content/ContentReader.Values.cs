@@ -75,9 +75,15 @@ internal sealed partial class ContentReader
 
         if (type == typeof(Color))
         {
-            if (e.ValueKind != JsonValueKind.String || !Color.TryParse(e.GetString()!, out var color))
+            if (e.ValueKind != JsonValueKind.String)
             {
-                return Wrong(site, "a colour \"#RRGGBB\" or \"#RRGGBBAA\"", e);
+                return Wrong(site, ColourShape, e);
+            }
+
+            if (!Color.TryParse(e.GetString()!, out var color))
+            {
+                Report(site, ColourProblem(e.GetString()!));
+                return false;
             }
 
             value = color;
@@ -106,6 +112,27 @@ internal sealed partial class ContentReader
 
         Report(site, $"fields of type '{type.Name}' cannot be set from content");
         return false;
+    }
+
+    private const string ColourShape = "a colour \"#RRGGBB\" or \"#RRGGBBAA\"";
+
+    /// <summary>What exactly is wrong with a colour text: the missing '#', the count of digits, the first bad digit.</summary>
+    private static string ColourProblem(string text)
+    {
+        if (!text.StartsWith('#'))
+        {
+            return $"'{text}' is not a colour: expected {ColourShape}, starting with '#'";
+        }
+
+        for (var i = 1; i < text.Length; i++)
+        {
+            if (!char.IsAsciiHexDigit(text[i]))
+            {
+                return $"'{text}' is not a colour: '{text[i]}' at position {i + 1} is not a hex digit (0-9, A-F)";
+            }
+        }
+
+        return $"'{text}' is not a colour: it has {text.Length - 1} hex digits; expected 6 (#RRGGBB) or 8 (#RRGGBBAA)";
     }
 
     private bool Wrong(ProblemSite site, string expected, JsonElement e, string? key = null)
@@ -212,7 +239,7 @@ internal sealed partial class ContentReader
         foreach (var item in e.EnumerateArray())
         {
             var slot = ValueSlot.OfElement(sequence, index);
-            var element = TryRead(item, elementType, site.Below($"[{index}]"), slot, out var read) ? read : null;
+            var element = TryRead(item, elementType, At(site.Below($"[{index}]"), item), slot, out var read) ? read : null;
             element ??= placeholder;
             if (type.IsArray)
             {

@@ -13,10 +13,15 @@ internal sealed partial class ContentReader
     private readonly HashSet<string> _brokenIds = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedTemplates = new(StringComparer.Ordinal);
     private readonly List<PendingReference> _pending = [];
+    private readonly List<PendingReference> _sceneReferences = [];
+    private bool _readingTemplate;
 
-    public ContentReader(ContentLibrary library, World world, string file, List<ContentProblem> problems)
+    private readonly SourceLines? _lines;
+
+    public ContentReader(ContentLibrary library, World world, string file, List<ContentProblem> problems, SourceLines? lines = null)
     {
         _library = library;
+        _lines = lines;
         World = world;
         File = file;
         Problems = problems;
@@ -35,7 +40,7 @@ internal sealed partial class ContentReader
         var roots = new List<GameObject>();
         if (root.ValueKind != JsonValueKind.Object)
         {
-            Report(default, $"expected {{\"objects\": [ … ]}}, found {ContentJson.KindName(root.ValueKind)}");
+            Report(At(default, root), $"expected {{\"objects\": [ … ]}}, found {ContentJson.KindName(root.ValueKind)}");
             return roots;
         }
 
@@ -44,14 +49,14 @@ internal sealed partial class ContentReader
         {
             if (property.Name != "objects")
             {
-                Report(default, $"unknown key '{property.Name}' (a scene file has only \"objects\")");
+                Report(At(default, property.Value), $"unknown key '{property.Name}' (a scene file has only \"objects\")");
                 continue;
             }
 
             found = true;
             if (property.Value.ValueKind != JsonValueKind.Array)
             {
-                Report(default, $"\"objects\": expected an array, found {ContentJson.KindName(property.Value.ValueKind)}");
+                Report(At(default, property.Value), $"\"objects\": expected an array, found {ContentJson.KindName(property.Value.ValueKind)}");
                 continue;
             }
 
@@ -73,10 +78,28 @@ internal sealed partial class ContentReader
     }
 
     /// <summary>Reads a template file: one object.</summary>
-    public GameObject? ReadTemplate(JsonElement root) => ReadObject(root, null, null);
+    public GameObject? ReadTemplate(JsonElement root)
+    {
+        _readingTemplate = true;
+        return ReadObject(root, null, null);
+    }
+
+    /// <summary>A template's <c>{"scene": …}</c> references, in the slots of its prototype.</summary>
+    public IReadOnlyList<PendingReference> SceneReferences => _sceneReferences;
 
     public void Report(ProblemSite site, string message) =>
-        Problems.Add(new ContentProblem(File, site.ObjectPath, site.Component, site.Field, message));
+        Problems.Add(new ContentProblem(File, site.ObjectPath, site.Component, site.Field, message)
+        {
+            Line = site.Line,
+            ObjectId = site.ObjectId,
+        });
+
+    /// <summary>The 1-based line where a value of this file starts (0 when unknown).</summary>
+    private int LineOf(JsonElement element) => _lines?.LineOf(element) ?? 0;
+
+    /// <summary>The site moved to the line of <paramref name="element"/>.</summary>
+    private ProblemSite At(ProblemSite site, JsonElement element) =>
+        LineOf(element) is var line and > 0 ? site with { Line = line } : site;
 
     /// <summary>Takes over the problems of a template this file uses (once per template).</summary>
     public void AddTemplateProblems(string template, IReadOnlyList<ContentProblem> problems)
@@ -106,7 +129,9 @@ internal sealed partial class ContentReader
 
         if (_ids.TryGetValue(id, out var existing))
         {
-            Report(new ProblemSite(path), $"duplicate id '{id}' (already used by '{existing.Path}')");
+            var where = existing.ContentLine > 0 ? $" at line {existing.ContentLine}" : "";
+            Report(new ProblemSite(path) { ObjectId = id, Line = gameObject.ContentLine },
+                $"duplicate id '{id}' (already used by object '{existing.Path}'{where})");
             return;
         }
 
@@ -134,7 +159,7 @@ internal sealed partial class ContentReader
             return text;
         }
 
-        Report(site, $"\"{key}\": expected a non-empty string, found {ContentJson.KindName(value.ValueKind)}");
+        Report(At(site, value), $"\"{key}\": expected a non-empty string, found {ContentJson.KindName(value.ValueKind)}");
         return null;
     }
 
@@ -145,7 +170,7 @@ internal sealed partial class ContentReader
             return value.GetBoolean();
         }
 
-        Report(site, $"\"{key}\": expected true or false, found {ContentJson.KindName(value.ValueKind)}");
+        Report(At(site, value), $"\"{key}\": expected true or false, found {ContentJson.KindName(value.ValueKind)}");
         return null;
     }
 
@@ -156,7 +181,7 @@ internal sealed partial class ContentReader
             return value.EnumerateArray();
         }
 
-        Report(site, $"\"{key}\": expected an array, found {ContentJson.KindName(value.ValueKind)}");
+        Report(At(site, value), $"\"{key}\": expected an array, found {ContentJson.KindName(value.ValueKind)}");
         return [];
     }
 }

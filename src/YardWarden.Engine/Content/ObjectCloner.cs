@@ -16,7 +16,13 @@ public static class ObjectCloner
     private static List<Component>? SparePairs;
 
     /// <summary>A dormant deep copy of <paramref name="original"/>'s tree (not yet in any scene).</summary>
-    public static GameObject CloneDormant(GameObject original, World world)
+    public static GameObject CloneDormant(GameObject original, World world) => CloneDormant(original, world, [], []);
+
+    /// <summary>
+    /// Like <see cref="CloneDormant(GameObject, World)"/>, and also finds the copies of <paramref name="owners"/>
+    /// (components, records, lists or arrays of the original tree) in <paramref name="copies"/>: null where there is none.
+    /// </summary>
+    internal static GameObject CloneDormant(GameObject original, World world, ReadOnlySpan<object> owners, Span<object?> copies)
     {
         ArgumentNullException.ThrowIfNull(original);
         ArgumentNullException.ThrowIfNull(world);
@@ -32,6 +38,11 @@ public static class ObjectCloner
             for (var i = 0; i < pairs.Count; i += 2)
             {
                 CopyFields(pairs[i], pairs[i + 1], SerializedType.Of(pairs[i].GetType()), map);
+            }
+
+            for (var i = 0; i < owners.Length; i++)
+            {
+                copies[i] = map.GetValueOrDefault(owners[i]);
             }
 
             return copy;
@@ -170,13 +181,15 @@ public static class ObjectCloner
         {
             case FieldKind.Reference:
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
+            // Containers are listed too, so a caller can find where a field of the original went.
             case FieldKind.List:
-                return CopyList((IList)value, elementKind, map);
+                return map[value] = CopyList((IList)value, elementKind, map);
             case FieldKind.Array:
-                return CopyArray((Array)value, elementKind, map);
+                return map[value] = CopyArray((Array)value, elementKind, map);
             case FieldKind.Record:
                 var type = SerializedType.Of(value.GetType());
                 var record = type.CreateRecord();
+                map[value] = record;
                 CopyFields(value, record, type, map);
                 return record;
             default:

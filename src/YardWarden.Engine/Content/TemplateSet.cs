@@ -7,6 +7,9 @@ internal sealed class TemplateSet
 
     public Dictionary<string, IReadOnlyList<ContentProblem>> Failed { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The <c>{"scene": …}</c> references of each built template that has any.</summary>
+    public Dictionary<string, PendingReference[]> SceneReferences { get; } = new(StringComparer.Ordinal);
+
     /// <summary>Templates whose objects are being built, outermost first (a name here again is a cycle).</summary>
     public List<string> Building { get; } = [];
 }

@@ -47,6 +47,9 @@ public sealed class GameObject
     /// <summary>The id given by the content file, or null for objects made in code.</summary>
     public string? Id { get; set; }
 
+    /// <summary>The line of the content file that made this object (a template instance: the instance's line); 0 otherwise.</summary>
+    internal int ContentLine { get; set; }
+
     public World World { get; }
 
     public Transform Transform { get; }

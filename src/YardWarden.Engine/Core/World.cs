@@ -79,6 +79,9 @@ public sealed partial class World
 
     public Pointer Input { get; }
 
+    /// <summary>Keys and gamepad: steering and one-shot presses.</summary>
+    public Controls Controls { get; } = new();
+
     public ScreenInfo Screen { get; }
 
     public UiSystem Ui { get; }
@@ -99,6 +102,12 @@ public sealed partial class World
 
     public void ReportWarning(string message) => Warning?.Invoke(message);
 
+    /// <summary>Set by <see cref="Quit"/>: the host ends the run after this frame (and flushes the store).</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the game cleanly.</summary>
+    public void Quit() => QuitRequested = true;
+
     /// <summary>Makes this the world that <see cref="Current"/> answers (tests that hold several worlds).</summary>
     public void MakeCurrent() => _current = this;
 
@@ -110,6 +119,7 @@ public sealed partial class World
         stats.BeginFrame();
         Time.BeginFrame(unscaledSeconds);
         Ui.ProcessPointer();
+        Ui.ProcessControls();
         RunPendingStarts();
         stats.End(FramePhase.Begin);
         var delta = Time.DeltaTime;
@@ -131,6 +141,7 @@ public sealed partial class World
         stats.End(FramePhase.LateUpdates);
         Cameras.LateStep(Time.UnscaledDeltaTime);
         ProcessDestroys();
+        Controls.EndFrame();
         Scenes.ProcessPendingLoad();
         stats.End(FramePhase.End);
         stats.EndFrame();

@@ -23,6 +23,7 @@ public sealed class GradualPayment
     private readonly WaitForSeconds _waitingBeforeSpend;
     private readonly WaitForSeconds _waitingBetweenDecreaseAccount;
     private bool _isRunning;
+    private bool _isClosed;
     private Routine? _spending;
 
     /// <summary>The waits are made here, once, from the values the owner has on creation.</summary>
@@ -37,21 +38,25 @@ public sealed class GradualPayment
     }
 
     /// <summary>
-    /// The size of one installment: e^t truncated (capped at the largest int), then kept between the least
-    /// installment and what is left of the price, then between the least installment and the balance.
+    /// The size of one installment: e^t truncated (capped at the largest int) and raised to the least installment,
+    /// but never more than is left of the price nor more than the balance, so a purchase takes exactly its price
+    /// and never takes the balance below zero.
     /// </summary>
     public static int InstallmentFor(float t, int minDecreaseCount, int priceLeft, int balance)
     {
         var grown = MathF.Exp(t);
         var amount = grown < IntLimit ? (int)grown : int.MaxValue;
-        amount = ClampLowerFirst(amount, minDecreaseCount, priceLeft);
-        return ClampLowerFirst(amount, minDecreaseCount, balance);
+        amount = Math.Max(amount, minDecreaseCount);
+        amount = Math.Min(amount, Math.Min(priceLeft, balance));
+
+        // A run only asks while something is left and the balance is positive, so one unit always fits.
+        return Math.Max(amount, 1);
     }
 
     /// <summary>A collider stays in the volume: a vehicle starts a run if there is money and none runs yet.</summary>
     public void OnStay(Collider other, Account? account)
     {
-        if (_isRunning || account is null || other.GetComponent<Vehicle>() is null || account.Balance <= 0)
+        if (_isRunning || _isClosed || account is null || other.GetComponent<Vehicle>() is null || account.Balance <= 0)
         {
             return;
         }
@@ -69,22 +74,18 @@ public sealed class GradualPayment
         }
     }
 
+    /// <summary>The level ended: the run under way stops and no new one starts.</summary>
+    public void Close()
+    {
+        _isClosed = true;
+        Stop();
+    }
+
     public void Stop()
     {
         _owner.StopRoutine(_spending);
         _spending = null;
         _isRunning = false;
-    }
-
-    // Under the lower bound the value becomes the bound and is not compared with the upper one.
-    private static int ClampLowerFirst(int value, int min, int max)
-    {
-        if (value < min)
-        {
-            return min;
-        }
-
-        return value > max ? max : value;
     }
 
     private IEnumerator Spend(Account account)

@@ -4,7 +4,7 @@ using YardWarden.Engine;
 
 /// <summary>
 /// The price of one thing bought by standing in a seller's or purchase zone's volume: what is left to pay only
-/// goes down, and a payment that overshoots what is left is reported as spending.
+/// goes down, and the payment that completes it is reported as spending, once.
 /// </summary>
 public sealed class Price : Component
 {
@@ -27,6 +27,9 @@ public sealed class Price : Component
 
     internal int StartValue => _startValue;
 
+    /// <summary>The purchased thing's name, as the spending report gives it.</summary>
+    public string Id => _id;
+
     public void Init()
     {
         _value = _startValue;
@@ -35,10 +38,16 @@ public sealed class Price : Component
 
     public void Decrease(int value)
     {
+        if (_value <= 0)
+        {
+            // Already paid: nothing is taken twice and the sale is not reported again.
+            return;
+        }
+
         _value -= value;
 
-        // Landing exactly on 0 is an ordinary last installment; only an overshoot is reported.
-        if (_value < 0)
+        // Every completed purchase is reported, whether its last installment lands on 0 or goes past it.
+        if (_value <= 0)
         {
             _value = 0;
             SendSpentReport();

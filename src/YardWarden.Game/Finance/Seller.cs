@@ -1,4 +1,5 @@
 using System.Numerics;
+using General;
 using YardWarden.Engine;
 using YardWarden.Engine.Physics;
 
@@ -8,7 +9,7 @@ namespace Finance;
 /// A buy-by-standing point: while the player's vehicle stays in its trigger volume, money flows out of the account
 /// into its <see cref="Price"/>; once the price is paid it announces the sale and its place.
 /// </summary>
-public sealed class Seller : Component
+public sealed class Seller : Component, ILevelEndListener
 {
     /// <summary>Interval between installments and the growth step of their size, seconds. Default 0.</summary>
     [SerializeField] private float _timeBetweenDecreaseAccount;
@@ -45,13 +46,15 @@ public sealed class Seller : Component
     protected override void OnEnable()
     {
         OnPriceChanged(_price2.Value);
-        _price2.PriceChanged += OnPriceChanged;
+    }
+
+    protected override void Subscribe(Subscriptions on)
+    {
+        on.Event(_price2, nameof(_price2.PriceChanged), OnPriceChanged);
     }
 
     protected override void OnDisable()
     {
-        _price2.PriceChanged -= OnPriceChanged;
-
         // A deactivated object loses its routines and its volume's contacts silently; start afresh when back.
         _payment.Stop();
     }
@@ -61,6 +64,9 @@ public sealed class Seller : Component
         _account = Account.Instance;
         Inited?.Invoke();
     }
+
+    /// <summary>No money is taken after the level is decided.</summary>
+    public void OnLevelEnded() => _payment.Close();
 
     protected override void OnTriggerStay(Collider other) => _payment.OnStay(other, _account);
 

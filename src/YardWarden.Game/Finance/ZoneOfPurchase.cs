@@ -1,4 +1,5 @@
 using Finance;
+using General;
 using YardWarden.Engine;
 using YardWarden.Engine.Physics;
 
@@ -6,7 +7,7 @@ using YardWarden.Engine.Physics;
 /// A patch of ground that unlocks part of the level once paid for by standing in it: the listed objects switch
 /// on and the zone switches itself off.
 /// </summary>
-public sealed class ZoneOfPurchase : Component
+public sealed class ZoneOfPurchase : Component, ILevelEndListener
 {
     /// <summary>What the purchase unlocks, switched on in order; authored inactive. Default empty.</summary>
     [SerializeField] private GameObject[] _purchasingObjects = [];
@@ -46,19 +47,21 @@ public sealed class ZoneOfPurchase : Component
     protected override void OnEnable()
     {
         OnPriceChanged(_price.Value);
+    }
 
-        // A zone already paid for has just switched itself off and must not listen.
-        if (IsActiveAndEnabled)
-        {
-            _price.PriceChanged += OnPriceChanged;
-        }
+    // A zone already paid for has just switched itself off in OnEnable, and then the engine subscribes nothing.
+    protected override void Subscribe(Subscriptions on)
+    {
+        on.Event(_price, nameof(_price.PriceChanged), OnPriceChanged);
     }
 
     protected override void OnDisable()
     {
-        _price.PriceChanged -= OnPriceChanged;
         _payment.Stop();
     }
+
+    /// <summary>No money is taken after the level is decided.</summary>
+    public void OnLevelEnded() => _payment.Close();
 
     protected override void OnTriggerStay(Collider other) => _payment.OnStay(other, _account);
 

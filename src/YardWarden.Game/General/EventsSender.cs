@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
 using Platform;
 using YardWarden.Engine;
 
@@ -122,6 +124,18 @@ public sealed class EventsSender : Component
         }
     }
 
-    private static string Format(string template, params object?[] args) =>
-        string.Format(CultureInfo.InvariantCulture, template, args);
+    // Text goes inside a JSON string of the template, so it is escaped there (quotes, backslashes, control
+    // characters): whatever a name or id holds, the parameter string stays valid JSON and reads back the same.
+    private static string Format(string template, params object?[] args)
+    {
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] is string text)
+            {
+                args[i] = JsonEncodedText.Encode(text, JavaScriptEncoder.UnsafeRelaxedJsonEscaping).Value;
+            }
+        }
+
+        return string.Format(CultureInfo.InvariantCulture, template, args);
+    }
 }

@@ -17,6 +17,7 @@ public sealed class LevelIniter : Component
     private VehicleChanger? _vehicleChanger;
     private SpawnerController? _spawnerController;
     private TrapMap? _trapMap;
+    private readonly List<ILevelEndListener> _endListeners = [];
 
     /// <summary>Raised once, when every system of the level has been initialised.</summary>
     public event Action? Inited;
@@ -65,6 +66,30 @@ public sealed class LevelIniter : Component
             _reputation.Wone -= OnWone;
             _reputation.Lost -= OnLost;
         }
+
+        TellLevelEnded();
+    }
+
+    // Once per level, so the walk over the scene costs nothing while it is played.
+    private void TellLevelEnded()
+    {
+        if (GameObject.Scene is not { } scene)
+        {
+            return;
+        }
+
+        _endListeners.Clear();
+        foreach (var root in scene.Roots)
+        {
+            root.GetComponentsInChildren(_endListeners, includeInactive: true);
+        }
+
+        foreach (var listener in _endListeners)
+        {
+            listener.OnLevelEnded();
+        }
+
+        _endListeners.Clear();
     }
 
     // Singletons from an earlier test world or scene must not stand in for this level's.

@@ -20,7 +20,10 @@ public sealed class LevelLoader : Component
     private const string RegistrationDayFormat = "dd/MM/yyyy";
     private const int FirstSession = 1;
 
-    /// <summary>Level scene names in play order: four introductory levels, then the replay pool.</summary>
+    /// <summary>
+    /// Level scene names in play order: four introductory levels, then the replay pool. Left out (or empty), the
+    /// levels are the scene list of <c>scenes.json</c> after its first scene, so the order is written once.
+    /// </summary>
     [SerializeField] private List<string> _levels = [];
 
     /// <summary>The analytics sender of the first scene.</summary>
@@ -38,13 +41,30 @@ public sealed class LevelLoader : Component
     /// <summary>How many levels the player has completed in total; grows past the length of the list.</summary>
     public int Level { get; private set; }
 
-    /// <summary>The level scene names as authored (content checks read them).</summary>
+    /// <summary>The level scene names as authored, empty when the scene list gives them (content checks read them).</summary>
     internal IReadOnlyList<string> Levels => _levels;
+
+    /// <summary>The levels played: <see cref="Levels"/>, or the scene list after its first scene when none are authored.</summary>
+    internal IReadOnlyList<string> PlayedLevels => _levels.Count > 0 ? _levels : LevelsOf(World.Scenes.SceneList);
+
+    /// <summary>The levels a scene list gives: every scene after the first.</summary>
+    public static IReadOnlyList<string> LevelsOf(IReadOnlyList<string> sceneList) =>
+        sceneList.Count > 1 ? [.. sceneList.Skip(1)] : [];
 
     internal EventsSender? EventsSender => _eventsSender;
 
-    /// <summary>Plays the current level scene again.</summary>
-    public void Reload() => Load();
+    /// <summary>Plays the current level scene again (a level opened directly included).</summary>
+    public void Reload()
+    {
+        var open = World.Scenes.ActiveSceneOrNull;
+        if (open is not null && open.BuildIndex != 0)
+        {
+            World.Scenes.LoadScene(open.Name);
+            return;
+        }
+
+        Load();
+    }
 
     /// <summary>Advances to the next level, stores it at once and loads its scene.</summary>
     public void LoadNext()
@@ -84,9 +104,16 @@ public sealed class LevelLoader : Component
             SendStartEvents(sender);
         }
 
+        if (_levels.Count == 0)
+        {
+            _levels = [.. LevelsOf(World.Scenes.SceneList)];
+        }
+
         Level = ReadLevel();
         _index = GetLevelIndex();
-        if (World.Scenes.ActiveScene.BuildIndex <= 0)
+
+        // Only the first scene goes on to a level: a level opened directly (listed or not) is played as it is.
+        if (World.Scenes.ActiveScene.BuildIndex == 0)
         {
             World.Scenes.DontDestroyOnLoad(GameObject);
             Load();

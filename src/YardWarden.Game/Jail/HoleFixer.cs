@@ -34,6 +34,7 @@ public sealed class HoleFixer : Component
     private Routine? _fixing;
     private Routine? _destructing;
     private bool _isDestroyed;
+    private bool _isWon;
     private float _destructionProgress;
     private WaitForSeconds _waitingOfBreaking = null!;
 
@@ -67,6 +68,10 @@ public sealed class HoleFixer : Component
             _collider.Enabled = false;
         }
 
+        // The yard comes to rest intact: a hole still breaking open (even from two spawns) stops breaking, and
+        // nothing the vehicle or a late prisoner does reopens it.
+        _isWon = true;
+        StopRoutine(_destructing);
         StopRoutine(_fixing);
         StartRoutine(Fixing());
     }
@@ -74,7 +79,7 @@ public sealed class HoleFixer : Component
     /// <summary>A prisoner came out of the spawner: an intact hole starts breaking open.</summary>
     public void TryMakeHole()
     {
-        if (!_isDestroyed)
+        if (!_isDestroyed && !_isWon)
         {
             _destructing = StartRoutine(Destructing());
         }
@@ -82,34 +87,13 @@ public sealed class HoleFixer : Component
 
     protected override void Awake() => _waitingOfBreaking = new WaitForSeconds(_breakingTime);
 
-    protected override void OnEnable()
+    protected override void Subscribe(Subscriptions on)
     {
-        if (_prisonerSpawner is not null)
-        {
-            _prisonerSpawner.Won += FixManualy;
-            _prisonerSpawner.Spawned += TryMakeHole;
-        }
+        on.Event(_prisonerSpawner, nameof(_prisonerSpawner.Won), FixManualy);
+        on.Event(_prisonerSpawner, nameof(_prisonerSpawner.Spawned), TryMakeHole);
 
-        if (_trigger is not null)
-        {
-            _trigger.OnTriggerEnterEvent += OnEntered;
-            _trigger.OnTriggerExitEvent += OnExited;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (_prisonerSpawner is not null)
-        {
-            _prisonerSpawner.Won -= FixManualy;
-            _prisonerSpawner.Spawned -= TryMakeHole;
-        }
-
-        if (_trigger is not null)
-        {
-            _trigger.OnTriggerEnterEvent -= OnEntered;
-            _trigger.OnTriggerExitEvent -= OnExited;
-        }
+        on.Event(_trigger, nameof(_trigger.OnTriggerEnterEvent), OnEntered);
+        on.Event(_trigger, nameof(_trigger.OnTriggerExitEvent), OnExited);
     }
 
     private static bool IsPlayer(Collider other) => other.GameObject.GetComponent<Vehicle>() is not null;
@@ -117,7 +101,7 @@ public sealed class HoleFixer : Component
     // A vehicle entering a hole that is still breaking open does nothing: it has to come back once it is open.
     private void OnEntered(Collider other)
     {
-        if (!IsPlayer(other) || !_isDestroyed)
+        if (!IsPlayer(other) || !_isDestroyed || _isWon)
         {
             return;
         }
@@ -131,7 +115,7 @@ public sealed class HoleFixer : Component
 
     private void OnExited(Collider other)
     {
-        if (!IsPlayer(other))
+        if (!IsPlayer(other) || _isWon)
         {
             return;
         }
@@ -153,6 +137,12 @@ public sealed class HoleFixer : Component
         var elapsed = _destructionDuration * _destructionProgress;
         while (elapsed < _destructionDuration)
         {
+            if (_isWon)
+            {
+                // A second breaking routine whose handle was overwritten ends here after a win.
+                yield break;
+            }
+
             elapsed += World.Time.DeltaTime;
             _destructionProgress = MathUtil.Clamp01(elapsed / _destructionDuration);
             ProgressChanged?.Invoke(_destructionProgress);

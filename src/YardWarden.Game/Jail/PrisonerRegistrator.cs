@@ -39,42 +39,34 @@ public sealed class PrisonerRegistrator : Component
         Added?.Invoke();
     }
 
-    /// <summary>Unregisters a prisoner; <see cref="Removed"/> is raised even for one that was never listed.</summary>
+    /// <summary>
+    /// Unregisters a prisoner. One that was never listed (from a spawner the level forgot to list, or already gone)
+    /// raises nothing: the count must follow the prisoners really on the field, never go below them.
+    /// </summary>
     public void Leave(Prisoner prisoner)
     {
-        _prisonersOnField.Remove(prisoner);
         prisoner.Escaped -= _leave;
-        Removed?.Invoke();
+        if (_prisonersOnField.Remove(prisoner))
+        {
+            Removed?.Invoke();
+        }
     }
 
-    protected override void OnEnable()
+    protected override void Subscribe(Subscriptions on)
     {
-        if (_prisonerReceiver is not null)
-        {
-            _prisonerReceiver.PrisonerReceived += _leave;
-        }
-
+        on.Event(_prisonerReceiver, nameof(_prisonerReceiver.PrisonerReceived), _leave);
         foreach (var spawner in _prisonerSpawners)
         {
-            spawner.PrisonerSpawned += OnSpawned;
+            on.Event(spawner, nameof(spawner.PrisonerSpawned), OnSpawned);
         }
     }
 
+    // Each listed prisoner's escape is heard from its spawn on, so it is let go by hand.
     protected override void OnDisable()
     {
-        foreach (var spawner in _prisonerSpawners)
-        {
-            spawner.PrisonerSpawned -= OnSpawned;
-        }
-
         foreach (var prisoner in _prisonersOnField)
         {
             prisoner.Escaped -= _leave;
-        }
-
-        if (_prisonerReceiver is not null)
-        {
-            _prisonerReceiver.PrisonerReceived -= _leave;
         }
     }
 }

@@ -54,9 +54,14 @@ public sealed class SpawnerController : Component
         }
     }
 
-    /// <summary>Starts the spawning routine afresh, from zero elapsed time.</summary>
+    /// <summary>Starts the spawning routine afresh, from zero elapsed time; a controller switched off at the level end stays off.</summary>
     public void Enable()
     {
+        if (!Enabled)
+        {
+            return;
+        }
+
         StopRoutine(_spawning);
         _spawning = StartRoutine(Spawning());
     }
@@ -66,7 +71,7 @@ public sealed class SpawnerController : Component
     /// <summary>Spawns at once from any spawner, active or not; the routine's clock is not touched.</summary>
     public void SpawnImmediately()
     {
-        if (_allSpawners.Length == 0)
+        if (!Enabled || _allSpawners.Length == 0)
         {
             return;
         }

@@ -19,6 +19,9 @@ public sealed class VehicleChanger : Component
     /// <summary>The map-screen shop whose purchases swap the vehicle.</summary>
     [SerializeField] private MapVehicleSeller? _seller;
 
+    /// <summary>The yard vehicle sellers whose completed sales swap the vehicle, like a map-screen purchase. Default empty.</summary>
+    [SerializeField] private VehicleSeller[] _yardSellers = [];
+
     /// <summary>Template of the vehicle the level starts with.</summary>
     [SerializeField] private Vehicle? _startVehicle;
 
@@ -42,11 +45,19 @@ public sealed class VehicleChanger : Component
     /// <summary>The shop whose purchases swap the vehicle (content checks).</summary>
     internal MapVehicleSeller? Seller => _seller;
 
+    /// <summary>The yard sellers whose sales swap the vehicle (content checks).</summary>
+    internal IReadOnlyList<VehicleSeller> YardSellers => _yardSellers;
+
     public void Init()
     {
         if (_seller is not null)
         {
             _seller.Sold += OnSold;
+        }
+
+        foreach (var yardSeller in _yardSellers)
+        {
+            yardSeller.Sold += OnSold;
         }
 
         var template = _startVehicle ?? throw new InvalidOperationException($"{GameObject.Path}: VehicleChanger has no _startVehicle.");
@@ -61,6 +72,14 @@ public sealed class VehicleChanger : Component
         if (_seller is not null)
         {
             _seller.Sold -= OnSold;
+        }
+
+        foreach (var yardSeller in _yardSellers)
+        {
+            if (yardSeller is { Exists: true })
+            {
+                yardSeller.Sold -= OnSold;
+            }
         }
     }
 

@@ -36,7 +36,9 @@ public sealed class Pool
             CreateObject();
         }
 
-        return (T)_pool.Dequeue();
+        var instance = _pool.Dequeue();
+        instance.IsResting = false;
+        return (T)instance;
     }
 
     /// <summary>Stops listening to the instances still resting, when the pool is discarded.</summary>
@@ -57,11 +59,18 @@ public sealed class Pool
         // Subscribed first, so the return runs before any taker's handler of the same raise.
         instance.Used += OnObjectUsed;
         copy.SetActive(false);
+        instance.IsResting = true;
         _pool.Enqueue(instance);
     }
 
     private void OnObjectUsed(Poolable instance)
     {
+        if (instance.IsResting)
+        {
+            return;
+        }
+
+        instance.IsResting = true;
         var transform = instance.Transform;
         transform.SetParent(_parent, worldPositionStays: true);
         transform.LocalPosition = Vector3.Zero;

@@ -7,5 +7,20 @@ public abstract class Poolable : Component
 {
     public event Action<Poolable>? Used;
 
-    protected void OnUsed() => Used?.Invoke(this);
+    /// <summary>In its pool's queue: set by the pool when it makes or takes back the instance, cleared when it hands it out.</summary>
+    internal bool IsResting { get; set; }
+
+    /// <summary>
+    /// Reports the job done. A second report before the next take is ignored: queued twice, the instance would be
+    /// handed to two takers at once.
+    /// </summary>
+    protected void OnUsed()
+    {
+        if (IsResting)
+        {
+            return;
+        }
+
+        Used?.Invoke(this);
+    }
 }

@@ -47,12 +47,30 @@ public sealed class Tutorial : Component
     /// <summary>How long the camera shows a place, seconds. Default 0.</summary>
     [SerializeField] private float _showingTime;
 
+    /// <summary>
+    /// Longest the first catch may halt spawning, seconds: a player who spent the money elsewhere and cannot buy a
+    /// trap is never left in an empty yard. 0 or less holds spawning until both steps are done. Default 60.
+    /// </summary>
+    [SerializeField] private float _longestHalt = 60f;
+
     private WaitForSeconds _showingWait = null!;
+    private WaitForSeconds _longestHaltWait = null!;
     private Routine? _cameraRoutine;
+    private Routine? _haltRoutine;
     private Vehicle? _vehicle;
     private bool _isEarnedEnough;
     private bool _isTrapPurchased;
     private bool _isHoleFilled;
+    private TutorialStep _step;
+    private Transform? _target;
+
+    /// <summary>Raised whenever the step the player is asked to do changes.</summary>
+    public event Action<TutorialStep>? StepChanged;
+
+    public TutorialStep Step => _step;
+
+    /// <summary>Where the current step points (the prisoner, the hand-in point, the trap map, the hole), or null.</summary>
+    public Transform? Target => _target is { GameObject.ActiveInHierarchy: true } ? _target : null;
 
     internal GameObject? Pointer => _pointer;
 
@@ -62,21 +80,23 @@ public sealed class Tutorial : Component
 
     internal float ShowingTime => _showingTime;
 
-    protected override void Awake() => _showingWait = new WaitForSeconds(_showingTime);
-
-    protected override void OnEnable()
+    protected override void Awake()
     {
-        _firstSpawner.PrisonerSpawned += OnSpawn;
-        _account.BalanceChanged += OnAccountChanged;
-        _spawnerController.HoleFixed += FillHole;
+        _showingWait = new WaitForSeconds(_showingTime);
+        _longestHaltWait = new WaitForSeconds(_longestHalt);
+    }
+
+    // The first steps' handlers; each step then lets itself go and listens for the next by hand.
+    protected override void Subscribe(Subscriptions on)
+    {
+        on.Event(_firstSpawner, nameof(_firstSpawner.PrisonerSpawned), OnSpawn);
+        on.Event(_account, nameof(_account.BalanceChanged), OnAccountChanged);
+        on.Event(_spawnerController, nameof(_spawnerController.HoleFixed), FillHole);
     }
 
     protected override void OnDisable()
     {
         // Removing a handler that is not subscribed changes nothing.
-        _firstSpawner.PrisonerSpawned -= OnSpawn;
-        _account.BalanceChanged -= OnAccountChanged;
-        _spawnerController.HoleFixed -= FillHole;
         if (_vehicle is not null)
         {
             _vehicle.Catched -= OnCatch;
@@ -93,22 +113,39 @@ public sealed class Tutorial : Component
         _vehicle = _vehicleChanger.CurrentVehicle;
         _vehicle.Catched += OnCatch;
         ShowPlace(prisoner.Transform);
+        SetStep(TutorialStep.Catch, prisoner.Transform);
     }
 
     private void OnCatch()
     {
         _vehicle!.Catched -= OnCatch;
-        _spawnerController.StopSpawning();
+
+        // A player who bought the trap and repaired a hole before this catch has already had spawning restarted:
+        // halting now would halt it for good.
+        if (!_isTrapPurchased || !_isHoleFilled)
+        {
+            _spawnerController.StopSpawning();
+            if (_longestHalt > 0f)
+            {
+                _haltRoutine = StartRoutine(LiftHalt());
+            }
+        }
+
         _pointer.SetActive(true);
         _pointer.Transform.Position = _prisonerReceiver.Transform.Position;
         _prisonerReceiver.Recived += DeactivatePointer;
         ShowPlace(_prisonerReceiver.Transform);
+        SetStep(TutorialStep.HandIn, _prisonerReceiver.Transform);
     }
 
     private void DeactivatePointer()
     {
         _prisonerReceiver.Recived -= DeactivatePointer;
         _pointer.SetActive(false);
+        if (_step == TutorialStep.HandIn)
+        {
+            SetStep(TutorialStep.Earn, null);
+        }
     }
 
     private void OnAccountChanged(int value)
@@ -124,6 +161,7 @@ public sealed class Tutorial : Component
         _trapMap.Purchased += OnPurchased;
         ShowPlace(_trapMap.Transform);
         _isEarnedEnough = true;
+        SetStep(TutorialStep.BuyTrap, _trapMap.Transform);
     }
 
     private void OnPurchased()
@@ -138,12 +176,14 @@ public sealed class Tutorial : Component
         if (_isHoleFilled)
         {
             RestartSpawning();
+            SetStep(TutorialStep.Done, null);
         }
         else
         {
             _spawnerController.HoleFixed += TryRestartSpawn;
             _pointer2.SetActive(true);
             ShowPlace(_firstSpawner.Transform);
+            SetStep(TutorialStep.Repair, _pointer2.Transform);
         }
 
         _isTrapPurchased = true;
@@ -154,6 +194,10 @@ public sealed class Tutorial : Component
         _spawnerController.HoleFixed -= FillHole;
         _pointer2.SetActive(false);
         _isHoleFilled = true;
+        if (_step == TutorialStep.Repair)
+        {
+            SetStep(TutorialStep.Done, null);
+        }
     }
 
     // Subscribed after FillHole, so the repair that ends the hole step also gets here with the flag set.
@@ -170,8 +214,17 @@ public sealed class Tutorial : Component
 
     private void RestartSpawning()
     {
+        StopRoutine(_haltRoutine);
+        _haltRoutine = null;
         _spawnerController.Enable();
         _spawnerController.SpawnImmediately();
+    }
+
+    private void SetStep(TutorialStep step, Transform? target)
+    {
+        _step = step;
+        _target = target;
+        StepChanged?.Invoke(step);
     }
 
     private void ShowPlace(Transform place)
@@ -181,6 +234,14 @@ public sealed class Tutorial : Component
         _camera.Enabled = true;
         StopRoutine(_cameraRoutine);
         _cameraRoutine = StartRoutine(DeactivateCamera(_showingWait));
+    }
+
+    // The steps stay open (a later purchase and repair still restart spawning); only the yard fills again.
+    private IEnumerator LiftHalt()
+    {
+        yield return _longestHaltWait;
+        _haltRoutine = null;
+        _spawnerController.Enable();
     }
 
     private IEnumerator DeactivateCamera(WaitForSeconds delay)

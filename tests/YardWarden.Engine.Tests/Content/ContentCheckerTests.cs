@@ -54,11 +54,11 @@ public sealed class ContentCheckerTests : IDisposable
         Assert.Equal(
         [
             "scenes.json: the scene list names 'Levl2' but there is no scenes/Levl2.json (did you mean 'Level2'?)",
-            "scenes/Boot.json: object 'button', component 'Button', field '_onClick[0]': 'Transform' has no public parameterless method 'Pres' (pick the component with \"component\": \"TypeName\")",
-            "templates/Bad.json: object 'Bad', component 'Dial', field '_cout': unknown field (did you mean '_count'?)",
-            "scenes/Level2.json: object 'Yard', component 'Dial', field '_movingDistanse': unknown field (did you mean '_movingDistance'?)",
-            "templates/Guard.json: object 'Guard', component 'Dial', field '_count': count-lint: must be odd",
-            "templates/Menu.json: object 'Menu', component 'Button', field '_onClick[0]': the button binding has no target",
+            "scenes/Boot.json:3: object 'button', component 'Button', field '_onClick[0]': 'Transform' has no public parameterless method 'Pres' (pick the component with \"component\": \"TypeName\")",
+            "templates/Bad.json:1: object 'Bad', component 'Dial', field '_cout': unknown field (did you mean '_count'?)",
+            "scenes/Level2.json:1: object 'Yard', component 'Dial', field '_movingDistanse': unknown field (did you mean '_movingDistance'?)",
+            "templates/Guard.json:1: object 'Guard', component 'Dial', field '_count': count-lint: must be odd",
+            "templates/Menu.json:1: object 'Menu', component 'Button', field '_onClick[0]': the button binding has no target",
         ], lines);
     }
 
@@ -70,7 +70,7 @@ public sealed class ContentCheckerTests : IDisposable
 
         File.WriteAllText(Path.Combine(_folder.Root, ContentLibrary.SceneListFile), """{"scenes": ["Boot",""");
         var broken = ContentChecker.Run(_folder.Root, [typeof(Dial).Assembly]);
-        Assert.StartsWith("scenes.json: malformed JSON at line 1", broken.ToString(), StringComparison.Ordinal);
+        Assert.StartsWith("scenes.json:1: malformed JSON at position", broken.ToString(), StringComparison.Ordinal);
         Assert.Single(broken.Problems);
     }
 

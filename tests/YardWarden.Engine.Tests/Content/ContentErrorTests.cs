@@ -10,23 +10,27 @@ public sealed class ContentErrorTests : IDisposable
     private readonly ContentFolder _folder = new ContentFolder("Bad")
         .Template("Guard", """{"name": "Guard", "components": [{"type": "Dial", "_speed": 1}]}""")
         .Template("Broken", """{"name": "Broken", "components": [{"type": "Dial", "_cout": 1}]}""")
-        .Template("Loop", """{"name": "Loop", "children": [{"template": "Loop"}]}""");
+        .Template("Loop", """{"name": "Loop", "children": [{"template": "Loop"}]}""")
+        .Template("Badge", """{"name": "Badge", "children": [{"name": "Pin", "components": [{"type": "Dial", "_peer": {"scene": "boss"}}]}]}""");
 
     public void Dispose() => _folder.Dispose();
 
     [Theory]
-    [InlineData("{\n  \"objects\": [\n    {\"id\": }\n  ]\n}", "scenes/Bad.json: malformed JSON at line 3, position 12")]
+    [InlineData("{\n  \"objects\": [\n    {\"id\": }\n  ]\n}", "scenes/Bad.json:3: malformed JSON at position 12")]
     [InlineData("""{"objects": [{"name": "Yard", "children": [{"name": "Spawner2", "components": [{"type": "Dail"}]}]}]}""",
-        "scenes/Bad.json: object 'Yard/Spawner2', component 'Dail': unknown component class 'Dail' (did you mean 'Dial'?)")]
+        "scenes/Bad.json:1: object 'Yard/Spawner2', component 'Dail': unknown component class 'Dail' (did you mean 'Dial'?)")]
     [InlineData(Yard + "\"_speeed\": 2" + YardEnd,
-        "scenes/Bad.json: object 'Yard/Spawner2', component 'Dial', field '_speeed': unknown field (did you mean '_speed'?)")]
+        "scenes/Bad.json:1: object 'Yard/Spawner2', component 'Dial', field '_speeed': unknown field (did you mean '_speed'?)")]
     [InlineData(Yard + "\"_count\": \"many\"" + YardEnd,
         "object 'Yard/Spawner2', component 'Dial', field '_count': expected a whole number, found a string")]
     [InlineData(Yard + "\"_count\": 2.5" + YardEnd, "field '_count': expected a whole number, found a number")]
     [InlineData(Yard + "\"_offset\": [1, 2]" + YardEnd, "field '_offset': expected [x, y, z], found 2 values")]
     [InlineData(Yard + "\"_flag\": 1" + YardEnd, "field '_flag': expected true or false, found a number")]
     [InlineData(Yard + "\"_mode\": \"Chse\"" + YardEnd, "field '_mode': 'Chse' is not a DialMode (did you mean 'Chase'?)")]
-    [InlineData(Yard + "\"_color\": \"red\"" + YardEnd, "field '_color': expected a colour \"#RRGGBB\" or \"#RRGGBBAA\", found a string")]
+    [InlineData(Yard + "\"_color\": 3" + YardEnd, "field '_color': expected a colour \"#RRGGBB\" or \"#RRGGBBAA\", found a number")]
+    [InlineData(Yard + "\"_color\": \"red\"" + YardEnd, "field '_color': 'red' is not a colour: expected a colour \"#RRGGBB\" or \"#RRGGBBAA\", starting with '#'")]
+    [InlineData(Yard + "\"_color\": \"#12G456\"" + YardEnd, "field '_color': '#12G456' is not a colour: 'G' at position 4 is not a hex digit")]
+    [InlineData(Yard + "\"_color\": \"#12345\"" + YardEnd, "field '_color': '#12345' is not a colour: it has 5 hex digits; expected 6")]
     [InlineData(Yard + "\"_curve\": {\"keys\": [[0, 1], [2]]}" + YardEnd, "field '_curve': curve key 1: expected [t, v] or [t, v, inTangent, outTangent]")]
     [InlineData(Yard + "\"_target\": \"gate\"" + YardEnd, "field '_target': expected {\"ref\": \"id\"} or {\"template\": \"Name\"}, found a string")]
     [InlineData(Yard + "\"_target\": {\"ref\": \"gaet\"}" + YardEnd,
@@ -41,20 +45,25 @@ public sealed class ContentErrorTests : IDisposable
         "component 'Twin': ambiguous component class 'Twin': name one of 'YardWarden.Engine.Tests.Content.Alpha.Twin', 'YardWarden.Engine.Tests.Content.Beta.Twin'")]
     [InlineData("""{"objects": [{"name": "Yard", "components": [{"_speed": 1}]}]}""", "object 'Yard': a component needs \"type\": \"ClassName\"")]
     [InlineData("""{"objects": [{"id": "a", "name": "First"}, {"id": "a", "name": "Second"}]}""",
-        "object 'Second': duplicate id 'a' (already used by 'First')")]
+        "id 'a', object 'Second': duplicate id 'a' (already used by object 'First' at line 1)")]
     [InlineData("""{"objects": [{"name": "Yard", "layer": "Wal"}]}""", "object 'Yard': unknown layer 'Wal' (did you mean 'Wall'?)")]
     [InlineData("""{"objects": [{"name": "Yard", "postion": [0, 0, 0]}]}""", "object 'Yard': unknown object key 'postion' (did you mean 'position'?)")]
     [InlineData("""{"objects": [{"name": "Yard", "active": "yes"}]}""", "object 'Yard': \"active\": expected true or false, found a string")]
-    [InlineData("""{"objects": [{"template": "Gaurd", "id": "g"}]}""", "scenes/Bad.json: object 'g': unknown template 'Gaurd' (did you mean 'Guard'?)")]
-    [InlineData("""{"objects": [{"template": "Guard", "id": "g", "children": []}]}""", "object 'Guard': unknown key 'children' for a template instance")]
+    [InlineData("""{"objects": [{"template": "Gaurd", "id": "g"}]}""", "scenes/Bad.json:1: object 'g': unknown template 'Gaurd' (did you mean 'Guard'?)")]
+    [InlineData("""{"objects": [{"template": "Guard", "id": "g", "children": []}]}""", "id 'g', object 'Guard': unknown key 'children' for a template instance")]
     [InlineData("""{"objects": [{"template": "Guard", "id": "g", "overrides": {"Bomb": {"_power": 2}}}]}""",
-        "object 'Guard', component 'Bomb': template 'Guard' has no component 'Bomb'")]
+        "id 'g', object 'Guard', component 'Bomb': template 'Guard' has no component 'Bomb'")]
     [InlineData("""{"objects": [{"template": "Guard", "id": "g", "overrides": {"Dial": {"_sped": 2}}}]}""",
-        "object 'Guard', component 'Dial', field '_sped': unknown field (did you mean '_speed'?)")]
+        "id 'g', object 'Guard', component 'Dial', field '_sped': unknown field (did you mean '_speed'?)")]
     [InlineData("""{"objects": [{"template": "Broken"}]}""",
-        "templates/Broken.json: object 'Broken', component 'Dial', field '_cout': unknown field (did you mean '_count'?)")]
-    [InlineData("""{"objects": [{"template": "Loop"}]}""", "templates/Loop.json: object 'Loop/Loop': template 'Loop' refers to itself: Loop → Loop")]
-    [InlineData("""{"objects": [], "things": []}""", "scenes/Bad.json: unknown key 'things'")]
+        "templates/Broken.json:1: object 'Broken', component 'Dial', field '_cout': unknown field (did you mean '_count'?)")]
+    [InlineData("""{"objects": [{"template": "Loop"}]}""", "templates/Loop.json:1: object 'Loop/Loop': template 'Loop' refers to itself: Loop → Loop")]
+    [InlineData("""{"objects": [], "things": []}""", "scenes/Bad.json:1: unknown key 'things'")]
+    [InlineData("""{"objects": [{"template": "Badge", "name": "Hud"}]}""",
+        "scenes/Bad.json:1: object 'Hud/Pin', component 'Dial', field '_peer': dangling reference: no object with id 'boss' in this file")]
+    [InlineData("""{"objects": [{"id": "boss", "components": [{"type": "Dial", "_peer": {"scene": "boss"}}]}]}""",
+        "field '_peer': \"scene\" refers to the scene that uses a template, so only a template may use it")]
+    [InlineData(Yard + "\"_peer\": {\"ref\": \"gate\", \"scene\": \"gate\"}" + YardEnd, "a reference names exactly one of")]
     public void A_problem_names_the_file_object_component_and_field(string scene, string expected)
     {
         _folder.Scene("Bad", scene);
@@ -86,6 +95,33 @@ public sealed class ContentErrorTests : IDisposable
             p => Assert.Equal("Nothing", p.Component),
             p => Assert.Equal(("templates/Broken.json", "_cout"), (p.File, p.Field)),
             p => Assert.Contains("no object with id 'zz'", p.Message, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Problems_name_the_line_of_the_value_and_lints_the_line_of_the_object()
+    {
+        _folder.Scene("Bad", """
+            {"objects": [
+              {"id": "gate"},
+              {"template": "Guard",
+               "id": "g1"},
+              {"name": "Yard",
+               "components": [{"type": "Dial",
+                 "_speed": 1,
+                 "_entries": [{"_weight": 1},
+                              {"_wieght": 2}],
+                 "_color": "#00GG00"}]}
+            ]}
+            """);
+
+        var problems = Assert.Throws<ContentException>(() => _folder.Build("Bad", new World())).Problems;
+
+        Assert.Equal(9, Assert.Single(problems, p => p.Field == "_entries[1]._wieght").Line);
+        Assert.Equal(10, Assert.Single(problems, p => p.Field == "_color").Line);
+
+        _folder.Scene("Bad", "{\"objects\": [\n  {\"id\": \"gate\"},\n  {\"template\": \"Guard\", \"id\": \"g1\"}\n]}");
+        var guard = _folder.Build("Bad", new World())[1];
+        Assert.Equal(3, ContentLintContext.LineOf(guard));
     }
 
     [Fact]

@@ -84,6 +84,46 @@ public sealed class ContentReferenceTests : IDisposable
     }
 
     [Fact]
+    public void A_template_leaves_scene_references_to_each_scene_that_instances_it()
+    {
+        var world = new World();
+        _folder.Template("Panel", """
+            {"name": "Panel", "components": [
+               {"type": "Dial", "_peer": {"scene": "boss"}, "_points": [{"ref": "knob"}, {"scene": "gate"}],
+                "_entries": [{"_target": {"scene": "gate"}}]}],
+             "children": [{"id": "knob", "name": "Knob", "components": [{"type": "Beacon"}]}]}
+            """);
+        // A template that instances another hands the inner one's scene references on to its own scene.
+        _folder.Template("Frame", """{"name": "Frame", "children": [{"template": "Panel", "id": "inner"}]}""");
+        _folder.Scene("Yard", """
+            {"objects": [
+              {"id": "boss", "components": [{"type": "Dial", "_target": {"ref": "hud/knob"}}]},
+              {"id": "gate"},
+              {"template": "Panel", "id": "hud"},
+              {"template": "Frame"}
+            ]}
+            """);
+        var library = _folder.Library();
+        var roots = library.BuildScene("Yard", world);
+        var (boss, gate) = (roots[0], roots[1]);
+
+        foreach (var panel in new[] { roots[2], roots[3].Transform.GetChild(0).GameObject })
+        {
+            var dial = panel.GetComponent<Dial>()!;
+            Assert.Same(boss.GetComponent<Dial>(), dial.Get<Dial>("_peer"));
+            Assert.Equal([panel.Transform.GetChild(0), gate.Transform], dial.Get<List<Transform>>("_points"));
+            Assert.Same(gate.Transform, dial.Get<List<DialEntry>>("_entries")[0].Target);
+        }
+
+        Assert.Same(roots[2].Transform.GetChild(0), boss.GetComponent<Dial>()!.Get<Transform>("_target"));
+
+        // The template on its own keeps them empty.
+        var prototype = library.GetTemplate("Panel", world).GetComponent<Dial>()!;
+        Assert.Null(prototype.Get<Dial>("_peer"));
+        Assert.Null(prototype.Get<List<Transform>>("_points")[1]);
+    }
+
+    [Fact]
     public void Templates_may_refer_to_each_other_through_fields()
     {
         var world = new World();
@@ -142,5 +182,12 @@ public sealed class ContentReferenceTests : IDisposable
 
         Assert.Equal(Path.Combine(project, "content"), ContentLibrary.FindContentRoot(bin, walkUp: true));
         Assert.Null(ContentLibrary.FindContentRoot(bin, walkUp: false));
+
+        // A build copy of the content below the checkout is not the checkout's own folder.
+        Directory.CreateDirectory(Path.Combine(bin, "content"));
+        File.WriteAllText(Path.Combine(bin, "content", ContentLibrary.SceneListFile), """{"scenes": []}""");
+        Assert.Null(ContentLibrary.FindCheckoutContent(bin));
+        File.WriteAllText(Path.Combine(project, ContentLibrary.CheckoutMarker), "");
+        Assert.Equal(Path.Combine(project, "content"), ContentLibrary.FindCheckoutContent(bin));
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using General;
 using Platform;
 using YardWarden.Engine;
@@ -34,8 +35,8 @@ public sealed class EventsSenderTests
             ["resource Sink Money 12 Buy object Zone1", "soft_spent {\"type\":\"Buy object\", \"name\":\"Zone1\", \"amount\":\"12\", \"count\":\"85\"}"]
         },
         {
-            "negative values", s => s.SendSoftSpentEvent("Buy \"x\"", "Zone1", -12, -85),
-            ["resource Sink Money -12 Buy \"x\" Zone1", "soft_spent {\"type\":\"Buy \"x\"\", \"name\":\"Zone1\", \"amount\":\"-12\", \"count\":\"-85\"}"]
+            "negative values", s => s.SendSoftSpentEvent("Buy object", "Zone1", -12, -85),
+            ["resource Sink Money -12 Buy object Zone1", "soft_spent {\"type\":\"Buy object\", \"name\":\"Zone1\", \"amount\":\"-12\", \"count\":\"-85\"}"]
         },
         {
             "negative level", s => s.SendLevelFailEvent(-1, -5),
@@ -63,6 +64,28 @@ public sealed class EventsSenderTests
         {
             CultureInfo.CurrentCulture = saved;
         }
+    }
+
+    [Theory]
+    [InlineData("Buy \"x\"", "C:\\zones\\1")]
+    [InlineData("tab\there", "line\nbreak\u0001\u001f")]
+    [InlineData("Grüße — 区域", "\\\"")]
+    public void TextParametersStayValidJsonAndReadBackUnchanged(string type, string name)
+    {
+        // Guards against quotes, backslashes and control characters in names breaking the parameter strings.
+        var (sender, analytics) = CreateSender();
+
+        sender.SendSoftSpentEvent(type, name, 12, 85);
+        sender.SendCustomUserEvent(1, 0, name, 0);
+
+        var softSpent = analytics.Log[^2]["soft_spent ".Length..];
+        var customUser = analytics.Log[^1]["custom_user ".Length..];
+        using var spent = JsonDocument.Parse(softSpent);
+        Assert.Equal(type, spent.RootElement.GetProperty("type").GetString());
+        Assert.Equal(name, spent.RootElement.GetProperty("name").GetString());
+        Assert.Equal("12", spent.RootElement.GetProperty("amount").GetString());
+        using var user = JsonDocument.Parse(customUser);
+        Assert.Equal(name, user.RootElement.GetProperty("reg_day").GetString());
     }
 
     [Fact]

@@ -73,12 +73,30 @@ public sealed class GameLintsTests
         Assert.Contains(problems, p => p.Contains("'Loader', component 'LevelLoader', field '_eventsSender'", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.Contains("field '_levels': names 2 level scenes; at least 5", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.Contains("field '_levels[1]': names 'Missing'", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.Contains("field '_levels': [A, Missing] is not the scene list of scenes.json after its first scene ([A])", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.StartsWith("scenes/A.json", StringComparison.Ordinal) && p.Contains("holds 0 LevelIniter", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.Contains("holds 2 Reputation", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.Contains("field '_winAmount': is 1", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.Contains("field '_params[1]._template': the pool has no template", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.Contains("field '_params[2]': a second pool for TestPoolable", StringComparison.Ordinal));
         Assert.DoesNotContain(problems, p => p.Contains("LevelFlow;", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ALoaderWithoutItsOwnListIsCheckedAgainstTheSceneList()
+    {
+        using var content = new TempFolder();
+        WriteContent(content.Path, ["Boot", "A", "B"], new Dictionary<string, string>
+        {
+            ["Boot"] = Scene(Loader.Replace("\"_levels\": [LEVELS], ", "", StringComparison.Ordinal)),
+            ["A"] = Scene(LevelSystems),
+            ["B"] = Scene(LevelSystems),
+        });
+
+        var problem = Assert.Single(Check(content.Path).Problems);
+
+        Assert.Contains("names 2 level scenes; at least 5 are needed", problem.Message, StringComparison.Ordinal);
+        Assert.Contains("plays the scene list", problem.Message, StringComparison.Ordinal);
     }
 
     private static ContentReport Check(string root) =>

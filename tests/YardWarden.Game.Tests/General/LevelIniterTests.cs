@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Finance;
 using General;
 using Jail;
@@ -66,9 +67,45 @@ public sealed class LevelIniterTests
         Assert.Single(level.Analytics.Metrics("fail"));
     }
 
+    [Fact]
+    public void NothingStartedJustBeforeTheEndActsAfterIt()
+    {
+        // Guards against waits and payment runs begun in the last moments acting over the finish screen.
+        var level = new ShippedLevel(scene => Regex.IsMatch(scene, "\"type\"\\s*:\\s*\"Seller\""));
+        var world = level.World;
+        world.Step();
+        var vehicle = VehicleChanger.Instance!.CurrentVehicle;
+        var account = Account.Instance!;
+        account.Decrease(-500);
+        var opened = 0;
+        TrapMap.Instance!.Interacted += () => opened++;
+        var spawned = 0;
+        foreach (var spawner in level.Spawners)
+        {
+            spawner.PrisonerSpawned += _ => spawned++;
+        }
+
+        var seller = level.Find<Seller>().First(s => s.Price.Value > 0);
+        vehicle.Transform.Position = TrapMap.Instance.Transform.Position;
+        world.StepSeconds(0.1f);
+        vehicle.Transform.Position = seller.Transform.Position;
+        world.StepSeconds(0.1f);
+        level.Decide("Recived", PrisonerReceiver.Instance!);
+        var balance = account.Balance;
+        spawned = 0;
+
+        SpawnerController.Instance!.Enable();
+        SpawnerController.Instance.SpawnImmediately();
+        world.StepSeconds(8f);
+
+        Assert.Equal(0, opened);
+        Assert.Equal(balance, account.Balance);
+        Assert.Equal(0, spawned);
+    }
+
     private sealed class ShippedLevel
     {
-        public ShippedLevel()
+        public ShippedLevel(Func<string, bool>? sceneWanted = null)
         {
             var root = ContentLibrary.FindContentRoot() ?? throw new InvalidOperationException("No content folder found.");
             var library = new ContentLibrary(root, [typeof(LevelIniter).Assembly]);
@@ -77,7 +114,10 @@ public sealed class LevelIniterTests
             World.Services.Set<IEventMetrics>(Analytics);
             World.Scenes.Source = library;
             World.Scenes.SetSceneList(library.SceneNames);
-            World.Scenes.LoadSceneNow(library.SceneNames[1]);
+            var scene = sceneWanted is null
+                ? library.SceneNames[1]
+                : library.SceneNames.Skip(1).First(name => sceneWanted(File.ReadAllText(Path.Combine(root, "scenes", name + ".json"))));
+            World.Scenes.LoadSceneNow(scene);
             Initer = World.Scenes.ActiveScene.Roots.Select(r => r.GetComponentInChildren<LevelIniter>(true)).First(i => i is not null)!;
         }
 
@@ -89,18 +129,17 @@ public sealed class LevelIniterTests
 
         public List<string> Log { get; } = [];
 
-        public List<PrisonerSpawner> Spawners
-        {
-            get
-            {
-                var found = new List<PrisonerSpawner>();
-                foreach (var root in World.Scenes.ActiveScene.Roots)
-                {
-                    root.GetComponentsInChildren(found, includeInactive: true);
-                }
+        public List<PrisonerSpawner> Spawners => Find<PrisonerSpawner>();
 
-                return found;
+        public List<T> Find<T>() where T : class
+        {
+            var found = new List<T>();
+            foreach (var root in World.Scenes.ActiveScene.Roots)
+            {
+                root.GetComponentsInChildren(found, includeInactive: true);
             }
+
+            return found;
         }
 
         /// <summary>Raises one of the meter's sources until the meter has decided the level.</summary>

@@ -226,6 +226,35 @@ public sealed class LevelLoaderTests
         Assert.DoesNotContain(launch.Loader.GameObject, launch.World.Scenes.PersistentRoots);
     }
 
+    // Guards against a level missing from the scene list being silently replaced by the stored level.
+    [Fact]
+    public void AnUnlistedLevelOpenedDirectlyIsPlayedAndReloadedAsItIs()
+    {
+        var prefs = KeyValueStore.InMemory();
+        var launch = new GameLaunch(prefs, Registration, levelCount: 5);
+        ((TestScenes)launch.World.Scenes.Source!).Add("New", world => GameLaunch.BuildLoader(world, []));
+        launch.Start("New");
+        launch.World.Step();
+
+        Assert.Equal("New", launch.ActiveScene);
+        launch.Loader.Reload();
+        launch.World.Step();
+        Assert.Equal("New", launch.ActiveScene);
+    }
+
+    [Fact]
+    public void ALoaderWithoutItsOwnListPlaysTheSceneListAfterTheFirstScene()
+    {
+        var prefs = KeyValueStore.InMemory();
+        prefs.SetInt(LevelLoader.LevelKey, 3);
+        var launch = new GameLaunch(prefs, Registration, levelCount: 6);
+        ((TestScenes)launch.World.Scenes.Source!).Add("Boot", world => GameLaunch.BuildLoader(world, []));
+        launch.Start();
+
+        Assert.Equal("L3", launch.ActiveScene);
+        Assert.Equal(launch.Levels, launch.Loader.PlayedLevels);
+    }
+
     // Guards against the next level's own loader reporting the launch a second time.
     [Fact]
     public void AfterADirectlyOpenedLevelTheNextLevelsLoaderTakesOverWithoutNewStartEvents()

@@ -31,11 +31,32 @@ public class ContentCheckTests
 
         Assert.Equal(Program.ExitContentProblems, code);
         var line = Assert.Single(output.ToString().Split('\n'), l => l.Contains("_coldown", StringComparison.Ordinal));
-        Assert.StartsWith("scenes/Level2.json: ", line.Replace('\\', '/'), StringComparison.Ordinal);
+        var lineNumber = text[..text.IndexOf("\"_cooldown\"", StringComparison.Ordinal)].Count(c => c == '\n') + 1;
+        Assert.StartsWith($"{Path.Combine(root, "scenes", "Level2.json").Replace('\\', '/')}:{lineNumber}: ", line.Replace('\\', '/'), StringComparison.Ordinal);
         Assert.Contains("object 'HandInPoint'", line, StringComparison.Ordinal);
         Assert.Contains("component 'PrisonerReceiver'", line, StringComparison.Ordinal);
         Assert.Contains("field '_coldown'", line, StringComparison.Ordinal);
         Assert.Contains("1 content problem", output.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AnEditedCopyNamedWithContentDirIsWhatTheGamePlaysAndChecks()
+    {
+        using var copy = new TempFolder();
+        using var data = new TempFolder();
+        var root = CopyShippedContent(copy.Path);
+        File.WriteAllText(Path.Combine(root, ContentLibrary.SceneListFile), """{"scenes": ["Boot", "Level3", "Level2", "Level1", "Level4", "Level5"]}""");
+
+        var run = HostRun.Launch("--headless", "--frames", "3", "--content-dir", root, "--data-dir", data.Path);
+        Assert.Equal("Level3", run.Field("scene"));
+
+        File.WriteAllText(Path.Combine(root, "scenes", "Level3.json"), "{\"objects\": [");
+        var check = HostRun.Launch("--check-content", "--content-dir", root);
+        Assert.Equal(Program.ExitContentProblems, check.ExitCode);
+        Assert.Contains($"{root.Replace('\\', '/')}/scenes/Level3.json:1: malformed JSON", check.Output.Replace('\\', '/'), StringComparison.Ordinal);
+
+        Assert.Null(HostOptions.Parse(["--check-content", "--content-dir", Path.Combine(copy.Path, "nowhere")], out var error));
+        Assert.Contains("--content-dir", error, StringComparison.Ordinal);
     }
 
     /// <summary>Copies the content folder the game ships with; tests break the copy, never the original.</summary>

@@ -128,17 +128,22 @@ public sealed class HandInTests
     }
 
     [Fact]
-    public void A_prisoner_of_an_unlisted_spawner_is_not_counted_but_its_hand_in_still_lowers_the_count()
+    public void A_prisoner_never_counted_or_counted_out_already_never_lowers_the_count()
     {
-        var (bagObject, bag) = CreateBag(capacity: 1);
+        // Guards against the count going below the prisoners on the field (to -1, into the spawn curves).
+        var (bagObject, bag) = CreateBag(capacity: 2);
         _jail.Spawners[1].Spawn();
         Assert.Empty(_counts);
         Catch(_jail.Prisoners[^1], bag);
+        _jail.Spawners[0].Spawn();
+        var listed = _jail.Prisoners[^1];
 
         bagObject.Transform.Position = HandInPoint;
         _world.StepEighths(3);
+        _registrator.Leave(listed);
+        _registrator.Leave(listed);
 
-        Assert.Equal([-1], _counts);
+        Assert.Equal([1, 0], _counts);
     }
 
     private static Dollar CreateDollarTemplate(World world)

@@ -155,6 +155,31 @@ public sealed class HoleFixerTests
         Assert.Equal(0, _holesFixed);
     }
 
+    [Fact]
+    public void A_hole_breaking_or_being_repaired_at_the_win_ends_intact_and_stays_so()
+    {
+        // Guards against breaking routines started just before the win outliving it and leaving the hole open.
+        Spawner.Spawn();
+        _world.StepEighths(2);
+        Spawner.Spawn();
+        _world.StepEighths(2);
+        _jail.Controller.Enabled = false;
+
+        _jail.Controller.Win();
+        _world.StepEighths(16);
+        Assert.False(_hole.IsDestroyed);
+        Assert.Equal(0f, _hole.DestructionProgress);
+
+        // The vehicle driving through and a late prisoner reopen nothing.
+        DriveIn();
+        DriveOut();
+        Spawner.Spawn();
+        _world.StepEighths(16);
+        Assert.False(_hole.IsDestroyed);
+        Assert.Equal(0f, _hole.DestructionProgress);
+        Assert.DoesNotContain("Destroyed", _events);
+    }
+
     private void OpenHole()
     {
         Spawner.Spawn();

@@ -27,26 +27,36 @@ public sealed class ObstacleSelectorTests
     }
 
     [Fact]
-    public void APressBuildsOneNewObstacleUnrotatedAtTheLatestSoldPlaceAndHides()
+    public void EveryPlaceSoldBeforeAChoiceGetsItsOwnObstacleUnrotatedOldestFirst()
     {
+        // Guards against a second sale before the choice taking the first place's obstacle away.
         var world = new World();
         var (selector, sellers, templates) = Selector(world, "dog", "fence");
         sellers[0].Price.Decrease(10);
         sellers[1].Price.Decrease(10);
 
-        selector.BuiltButtons[1].GetComponent<Button>()!.Click();
+        Press(selector, 1);
+        Assert.Equal(Vector3.One, selector.Transform.LocalScale);
+        Assert.All(selector.BuiltButtons, b => Assert.True(b.GetComponent<Button>()!.Interactable));
+        Press(selector, 0);
+        Press(selector, 0);
         world.Step();
 
         var built = world.Scenes.ActiveScene.Roots.SelectMany(r => r.Components).OfType<Trap>()
             .Where(t => !templates.Contains(t)).ToList();
-        var trap = Assert.Single(built);
-        Assert.IsType<Fence>(trap);
-        Assert.Equal(sellers[1].Transform.Position, trap.Transform.Position);
-        Assert.Equal(Quaternion.Identity, trap.Transform.Rotation);
-        Assert.True(trap.GameObject.ActiveInHierarchy);
+        Assert.Equal(2, built.Count);
+        Assert.IsType<Fence>(built[0]);
+        Assert.Equal(sellers[0].Transform.Position, built[0].Transform.Position);
+        Assert.IsType<DogTrap>(built[1]);
+        Assert.Equal(sellers[1].Transform.Position, built[1].Transform.Position);
+        Assert.All(built, t => Assert.Equal(Quaternion.Identity, t.Transform.Rotation));
+        Assert.All(built, t => Assert.True(t.GameObject.ActiveInHierarchy));
         Assert.Equal(Vector3.Zero, selector.Transform.LocalScale);
         Assert.All(selector.BuiltButtons, b => Assert.False(b.GetComponent<Button>()!.Interactable));
     }
+
+    // Presses the button as its binding would, whether or not it is pressable now.
+    private static void Press(ObstacleSelector selector, int index) => selector.BuiltButtons[index].OnClick();
 
     [Fact]
     public void WithNoRecordsASaleOpensThePanelWithNothingToPress()

@@ -29,7 +29,10 @@ public sealed class PlayerLintTests
         var problems = Problems("""
             {"id": "input", "name": "Input", "components": [{"type": "Inputer", "_radius": 120}]},
             {"id": "vehicles", "name": "Vehicles", "components": [
-              {"type": "VehicleChanger", "_startVehicle": {"template": "Guardian"}, "_seller": {"ref": "shop"}}]},
+              {"type": "VehicleChanger", "_startVehicle": {"template": "Guardian"}, "_seller": {"ref": "shop"},
+               "_yardSellers": [{"ref": "yard", "component": "VehicleSeller"}]}]},
+            {"id": "yard", "name": "YardBike", "components": [{"type": "Price"}, {"type": "Seller"},
+              {"type": "VehicleSeller", "_seller": {"ref": "yard"}, "_vehicleTemplate": {"template": "Bike"}}]},
             {"id": "shop", "name": "Shop", "components": [{"type": "MapVehicleSeller", "_vehicleDatas": [
               {"_price": 100, "_icon": "bike", "_vehicle": {"template": "Bike"}},
               {"_price": 300, "_icon": "gunner", "_vehicle": {"template": "Gunner"}}]}]},
@@ -58,6 +61,8 @@ public sealed class PlayerLintTests
               {"_price": 200},
               {"_price": 300, "_vehicle": {"template": "Gunner"}}]}]},
             {"id": "map", "name": "TrapMap", "components": [{"type": "TrapMap"}]},
+            {"id": "yard", "name": "YardOffer", "components": [{"type": "Price"}, {"type": "Seller"},
+              {"type": "VehicleSeller", "_seller": {"ref": "yard"}}]},
             {"id": "handIn", "name": "HandIn", "components": [{"type": "MoneySpawner"}]},
             {"id": "pools", "name": "Pools", "components": [{"type": "PoolManager", "_params": [
               {"_startSize": 1, "_template": {"template": "Fence"}}]}]}
@@ -72,7 +77,9 @@ public sealed class PlayerLintTests
         Assert.Contains(problems, p => p.Contains("places a DogTrap, but no pool manager", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.Contains("places a ShackelesTrap, but no pool manager", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.Contains("drops dollars, but no pool manager of the scene has a Dollar pool", StringComparison.Ordinal));
-        Assert.Equal(9, problems.Count);
+        Assert.Contains(problems, p => p.Contains("'YardOffer', component 'VehicleSeller', field '_vehicleTemplate': is not set", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.Contains("no VehicleChanger lists in _yardSellers", StringComparison.Ordinal));
+        Assert.Equal(11, problems.Count);
     }
 
     private static string Vehicle(string name, int capacity, float hopTime, bool gun = false)

@@ -25,6 +25,13 @@ internal sealed class ShopRig
 
     /// <param name="fitOut">Adds parts to a template before the level starts: −1 is the start vehicle, else the offer's index.</param>
     public ShopRig(int startBalance, int startCapacity, Action<Vehicle, int>? fitOut, params (int Price, int Capacity)[] offers)
+        : this(startBalance, startCapacity, fitOut, null, offers)
+    {
+    }
+
+    /// <param name="yardSellers">Builds the yard vehicle sellers the changer listens to, given the templates' parent.</param>
+    public ShopRig(int startBalance, int startCapacity, Action<Vehicle, int>? fitOut,
+        Func<World, Transform, VehicleSeller[]>? yardSellers, params (int Price, int Capacity)[] offers)
     {
         World = new World();
         World.CreateObject("Camera").AddComponent<Camera>();
@@ -72,7 +79,8 @@ internal sealed class ShopRig
             .Set("_virtualCamera", Camera)
             .Set("_seller", Seller)
             .Set("_startVehicle", StartTemplate)
-            .Set("_startSpawnPoint", spawn);
+            .Set("_startSpawnPoint", spawn)
+            .Set("_yardSellers", yardSellers?.Invoke(World, templates.Transform) ?? []);
         changerObject.SetActive(true);
         Changer.VehicleSpawned += v => Spawned.Add(v);
         Seller.Showing += (_, ok) => ShopEvents.Add($"Showing {ok}");

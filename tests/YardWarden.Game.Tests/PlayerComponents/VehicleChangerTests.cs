@@ -54,6 +54,47 @@ public sealed class VehicleChangerTests
         Assert.All(prisoners, p => Assert.True(p.Exists));
     }
 
+    [Fact]
+    public void APaidYardSaleSwapsTheVehicleAsTheMapShopDoesAndTheLevelEndStopsIt()
+    {
+        // Guards against a yard sale that takes the money and swaps nothing.
+        var sellers = new List<Seller>();
+        var rig = new ShopRig(100, 3, null, (world, templates) =>
+        [
+            YardSeller(world, templates, sellers, sellsFromStart: true),
+            YardSeller(world, templates, sellers, sellsFromStart: true),
+        ]);
+        var old = rig.Changer.CurrentVehicle;
+        var prisoners = Carry(rig.World, old, 2);
+
+        sellers[0].Price.Decrease(10);
+
+        var bought = rig.Changer.CurrentVehicle;
+        Assert.Equal(VehicleType.Bike, bought.VehicleType);
+        Assert.Equal([prisoners[1], prisoners[0]], bought.Bag.Items);
+        Assert.Equal([old, bought], rig.Spawned);
+        Assert.Same(bought.Transform, rig.Camera.Follow);
+        Assert.Same(bought.MoneyReciever, rig.Account.Get<MoneyReciever>("_reciever"));
+
+        rig.Changer.Disable();
+        sellers[1].Price.Decrease(10);
+        Assert.Same(bought, rig.Changer.CurrentVehicle);
+    }
+
+    private static VehicleSeller YardSeller(World world, Transform templates, List<Seller> sellers, bool sellsFromStart)
+    {
+        var spot = world.Inactive("YardSpot");
+        spot.AddComponent<Price>().Set("_startValue", 10);
+        var seller = spot.AddComponent<Seller>();
+        var offer = spot.AddComponent<VehicleSeller>()
+            .Set("_seller", seller)
+            .Set("_vehicleTemplate", VehicleRig.Build(world, templates, capacity: 5, type: VehicleType.Bike))
+            .Set("_sellsFromStart", sellsFromStart);
+        spot.SetActive(true);
+        sellers.Add(seller);
+        return offer;
+    }
+
     // The content forbids smaller bags; should one slip through, carried prisoners must not vanish with the old vehicle.
     [Fact]
     public void ASmallerBagStretchesToKeepEveryCarriedPrisoner()

@@ -46,6 +46,26 @@ public sealed class PoolManagerTests
     }
 
     [Fact]
+    public void AnInstanceReportedDoneTwiceIsQueuedOnceAndHeardOnce()
+    {
+        // Guards against one instance queued twice and handed to two takers at once.
+        var world = new World();
+        var manager = CreateManager(world, (Template<TestPoolable>(world), 1));
+        var taken = manager.Take<TestPoolable>();
+        var heard = 0;
+        taken.Used += _ => heard++;
+
+        taken.Use();
+        taken.Use();
+
+        Assert.Equal(1, heard);
+        Assert.Equal(1, manager.GetPool(typeof(TestPoolable))!.Count);
+        var first = manager.Take<TestPoolable>();
+        var second = manager.Take<TestPoolable>();
+        Assert.NotSame(first, second);
+    }
+
+    [Fact]
     public void AReturnedInstanceRestsInactiveAtTheManagerUnturnedWithItsScale()
     {
         var world = new World();

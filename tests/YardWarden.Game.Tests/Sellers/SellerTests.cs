@@ -8,12 +8,15 @@ namespace YardWarden.Game.Tests.Sellers;
 public sealed class SellerTests
 {
     [Theory]
-    // Lands exactly on 0 (the last installment is what is left): no spending report.
-    [InlineData(1f, 0.5f, 1, 20, 100, new[] { 1, 2, 4, 7, 6 }, 0, 80, null)]
-    // The least installment overshoots: the price stops at 0 and reports the full price and the balance after.
-    [InlineData(1f, 0.5f, 5, 12, 100, new[] { 5, 5, 5 }, 0, 85, "{\"type\":\"Buy object\", \"name\":\"Thing\", \"amount\":\"12\", \"count\":\"85\"}")]
-    // The money runs out first: the run ends with the rest of the price still to pay.
+    // Lands exactly on 0: the completed purchase is reported with the full price and the balance after it.
+    [InlineData(1f, 0.5f, 1, 20, 100, new[] { 1, 2, 4, 7, 6 }, 0, 80, "{\"type\":\"Buy object\", \"name\":\"Thing\", \"amount\":\"20\", \"count\":\"80\"}")]
+    // The least installment is more than is left: the last one takes only the rest (5, 5, 2 for 12, not 15).
+    [InlineData(1f, 0.5f, 5, 12, 100, new[] { 5, 5, 2 }, 0, 88, "{\"type\":\"Buy object\", \"name\":\"Thing\", \"amount\":\"12\", \"count\":\"88\"}")]
+    // The least installment is more than the balance: it takes what there is and never goes below zero.
+    [InlineData(0.5f, 0.25f, 2, 3, 3, new[] { 2, 1 }, 0, 0, "{\"type\":\"Buy object\", \"name\":\"Thing\", \"amount\":\"3\", \"count\":\"0\"}")]
+    // The money runs out first: the run ends with the rest of the price still to pay, and nothing is reported.
     [InlineData(0.5f, 0.25f, 2, 30, 10, new[] { 2, 2, 2, 2, 2 }, 20, 0, null)]
+    [InlineData(0.5f, 0.25f, 4, 30, 10, new[] { 4, 4, 2 }, 20, 0, null)]
     public void StandingPaysInGrowingInstallmentsUntilThePriceOrTheMoneyRunsOut(
         float delay, float interval, int min, int price, int balance, int[] expected, int left, int balanceAfter, string? report)
     {

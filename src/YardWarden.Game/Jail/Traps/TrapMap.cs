@@ -55,6 +55,11 @@ public sealed class TrapMap : Component
         }
 
         _isListening = false;
+
+        // A wait begun just before the level ended must not open the map over the finish screen.
+        _isInteracting = false;
+        StopRoutine(_interacting);
+        _interacting = null;
     }
 
     /// <summary>Places one trap of <paramref name="type"/> at <paramref name="point"/>; the buyer has already paid.</summary>

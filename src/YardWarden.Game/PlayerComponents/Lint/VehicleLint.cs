@@ -31,6 +31,34 @@ public sealed class VehicleLint : IContentLint
         {
             CheckOffers(context, seller, StartVehicleFor(changers, seller));
         }
+
+        foreach (var yardSeller in context.FindAll<Finance.VehicleSeller>())
+        {
+            CheckYardSeller(context, changers, yardSeller);
+        }
+    }
+
+    // A yard sale only swaps the vehicle through a changer that listens to it; unlisted, it would take the money for nothing.
+    private static void CheckYardSeller(ContentLintContext context, List<VehicleChanger> changers, Finance.VehicleSeller yardSeller)
+    {
+        if (yardSeller.VehicleTemplate is null)
+        {
+            context.Report(yardSeller.GameObject, yardSeller, "_vehicleTemplate", "is not set; the sale would sell nothing");
+        }
+
+        foreach (var changer in changers)
+        {
+            foreach (var listed in changer.YardSellers)
+            {
+                if (listed == yardSeller)
+                {
+                    return;
+                }
+            }
+        }
+
+        context.Report(yardSeller.GameObject, yardSeller, "_seller",
+            "belongs to a yard vehicle seller that no VehicleChanger lists in _yardSellers; its sale would swap nothing");
     }
 
     private static Vehicle? StartVehicleFor(List<VehicleChanger> changers, MapVehicleSeller seller)

@@ -27,8 +27,8 @@ public sealed class ObstacleSelector : Component
     /// <summary>Offset from one built button to the next, canvas units (there is no layout group). Default (120, 0).</summary>
     [SerializeField] private Vector2 _buttonStep = new(120f, 0f);
 
+    private readonly Queue<Vector3> _soldPlaces = new();
     private ObstacleButton[] _buttons = [];
-    private Vector3 _spawnPosition;
 
     internal IReadOnlyList<ObstacleButton> BuiltButtons => _buttons;
 
@@ -56,35 +56,23 @@ public sealed class ObstacleSelector : Component
         }
     }
 
-    protected override void OnEnable()
+    protected override void Subscribe(Subscriptions on)
     {
         foreach (var seller in _sellers)
         {
-            seller.PlaceSold += OnPlaceSold;
+            on.Event(seller, nameof(seller.PlaceSold), OnPlaceSold);
         }
 
         foreach (var button in _buttons)
         {
-            button.Clicked += OnButtonClicked;
+            on.Event(button, nameof(button.Clicked), OnButtonClicked);
         }
     }
 
-    protected override void OnDisable()
-    {
-        foreach (var seller in _sellers)
-        {
-            seller.PlaceSold -= OnPlaceSold;
-        }
-
-        foreach (var button in _buttons)
-        {
-            button.Clicked -= OnButtonClicked;
-        }
-    }
-
+    // Every place paid for gets its obstacle: places sold before a choice wait their turn, oldest first.
     private void OnPlaceSold(Vector3 position)
     {
-        _spawnPosition = position;
+        _soldPlaces.Enqueue(position);
         Transform.LocalScale = Vector3.One;
         foreach (var button in _buttons)
         {
@@ -94,15 +82,23 @@ public sealed class ObstacleSelector : Component
 
     private void OnButtonClicked(Trap template)
     {
-        Transform.LocalScale = Vector3.Zero;
-        foreach (var button in _buttons)
+        if (!_soldPlaces.TryDequeue(out var place))
         {
-            button.Deactivate();
+            return;
+        }
+
+        if (_soldPlaces.Count == 0)
+        {
+            Transform.LocalScale = Vector3.Zero;
+            foreach (var button in _buttons)
+            {
+                button.Deactivate();
+            }
         }
 
         // A new trap, not a pooled one: it initialises itself before its first frame, which needs it active even
         // when its template rests inactive like the pooled ones.
-        var trap = World.Instantiate(template, _spawnPosition, Quaternion.Identity);
+        var trap = World.Instantiate(template, place, Quaternion.Identity);
         trap.GameObject.SetActive(true);
     }
 }
