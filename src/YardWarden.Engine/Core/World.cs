@@ -111,6 +111,9 @@ public sealed partial class World
     /// <summary>Makes this the world that <see cref="Current"/> answers (tests that hold several worlds).</summary>
     public void MakeCurrent() => _current = this;
 
+    /// <summary>Leaves this thread with no current world (a host or test that is done with its world).</summary>
+    public static void ForgetCurrent() => _current = null;
+
     /// <summary>Runs one frame of <paramref name="unscaledSeconds"/> of host time.</summary>
     public void Tick(float unscaledSeconds)
     {
