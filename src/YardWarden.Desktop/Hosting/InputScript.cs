@@ -11,6 +11,11 @@ namespace YardWarden.Desktop.Hosting;
 /// </summary>
 public sealed class InputScript : IPointerDriver
 {
+    /// <summary>The largest pixel coordinate a script may give, either sign.</summary>
+    public const float MaxCoordinate = 100_000f;
+
+    private const int MaxQuoted = 60;
+
     private readonly List<ScriptEvent> _events;
     private int _next;
     private bool _down;
@@ -26,12 +31,27 @@ public sealed class InputScript : IPointerDriver
     /// <summary>Reads a script; a bad line gives an error naming the file, the line and what is wrong.</summary>
     public static InputScript Load(string path)
     {
+        if (Directory.Exists(path))
+        {
+            throw new InputScriptException($"input script '{path}' is a folder, not a file");
+        }
+
         if (!File.Exists(path))
         {
             throw new InputScriptException($"input script '{path}' does not exist");
         }
 
-        return Parse(File.ReadAllLines(path), path);
+        string[] lines;
+        try
+        {
+            lines = File.ReadAllLines(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InputScriptException($"input script '{path}' cannot be read: {e.Message}");
+        }
+
+        return Parse(lines, path);
     }
 
     public static InputScript Parse(IReadOnlyList<string> lines, string name = "input")
@@ -50,12 +70,12 @@ public sealed class InputScript : IPointerDriver
             var where = $"{name}:{i + 1}";
             if (parts.Length != 4)
             {
-                throw new InputScriptException($"{where}: expected 'FRAME down|move|up X Y', got '{line}'");
+                throw new InputScriptException($"{where}: expected 'FRAME down|move|up X Y', got '{Cut(line)}'");
             }
 
             if (!int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var frame) || frame < 1)
             {
-                throw new InputScriptException($"{where}: the frame must be a whole number from 1, not '{parts[0]}'");
+                throw new InputScriptException($"{where}: the frame must be a whole number from 1, not '{Cut(parts[0])}'");
             }
 
             if (frame < lastFrame)
@@ -68,12 +88,12 @@ public sealed class InputScript : IPointerDriver
                 "down" => ScriptEventKind.Down,
                 "move" => ScriptEventKind.Move,
                 "up" => ScriptEventKind.Up,
-                _ => throw new InputScriptException($"{where}: unknown action '{parts[1]}' (use down, move or up)"),
+                _ => throw new InputScriptException($"{where}: unknown action '{Cut(parts[1])}' (use down, move or up)"),
             };
-            if (!float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var x) ||
-                !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
+            if (!TryCoordinate(parts[2], out var x) || !TryCoordinate(parts[3], out var y))
             {
-                throw new InputScriptException($"{where}: X and Y must be numbers, not '{parts[2]} {parts[3]}'");
+                throw new InputScriptException(
+                    $"{where}: X and Y must be pixel numbers from {-MaxCoordinate} to {MaxCoordinate}, not '{Cut(parts[2])} {Cut(parts[3])}'");
             }
 
             lastFrame = frame;
@@ -82,6 +102,14 @@ public sealed class InputScript : IPointerDriver
 
         return new InputScript(events);
     }
+
+    // NaN, infinities and 1e39 (which reads as infinity) would poison the joystick's direction; no window is this big.
+    private static bool TryCoordinate(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) &&
+        float.IsFinite(value) && MathF.Abs(value) <= MaxCoordinate;
+
+    // A line of a script can be anything; a message quotes only its start.
+    private static string Cut(string text) => text.Length <= MaxQuoted ? text : text[..MaxQuoted] + "…";
 
     public (bool Down, Vector2 Position) Next(int frame, World world)
     {
