@@ -16,15 +16,24 @@ public sealed class DataFolderLock : IDisposable
         _stream = stream;
     }
 
-    /// <summary>Takes the folder's lock, or returns null when another copy holds it.</summary>
-    public static DataFolderLock? TryTake(string dataDirectory)
+    /// <summary>
+    /// Takes the folder's lock. Returns null and sets <paramref name="heldElsewhere"/> when another copy holds it;
+    /// returns null alone when the folder takes no file at all (read-only), where nothing can be saved anyway.
+    /// </summary>
+    public static DataFolderLock? TryTake(string dataDirectory, out bool heldElsewhere)
     {
+        heldElsewhere = false;
         var path = Path.Combine(dataDirectory, FileName);
         try
         {
             return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
-        catch (IOException)
+        catch (IOException e)
+        {
+            heldElsewhere = Engine.Storage.FileSharing.IsHeldElsewhere(e);
+            return null;
+        }
+        catch (UnauthorizedAccessException)
         {
             return null;
         }

@@ -74,8 +74,8 @@ public sealed class GameSession : IDisposable
         }
 
         MakeDataFolder(options.DataDirectory);
-        var folderLock = TakeFolder(options.DataDirectory, warnings);
-        var prefs = OpenPrefs(options.DataDirectory, readOnly: folderLock is null, warnings);
+        var folderLock = TakeFolder(options.DataDirectory, warnings, out var heldElsewhere);
+        var prefs = OpenPrefs(options.DataDirectory, readOnly: heldElsewhere, warnings);
 
         var clock = options.Clock ?? new SystemClock();
         var world = new World(options.Seed, clock, prefs);
@@ -85,8 +85,9 @@ public sealed class GameSession : IDisposable
 
         var progression = new FileProgressionAnalytics(options.DataDirectory, clock);
         var metrics = new FileEventMetrics(options.DataDirectory, clock);
-        progression.WriteFailed += world.ReportWarning;
-        metrics.WriteFailed += world.ReportWarning;
+        var analyticsWarning = new OnceWarning(world);
+        progression.WriteFailed += analyticsWarning.Report;
+        metrics.WriteFailed += analyticsWarning.Report;
         world.Services.Set<IProgressionAnalytics>(progression);
         world.Services.Set<IEventMetrics>(metrics);
 
@@ -150,20 +151,10 @@ public sealed class GameSession : IDisposable
 
     // A second copy on the same folder would save an older level over a newer one: it reads the progress but
     // keeps what it changes in memory.
-    private static DataFolderLock? TakeFolder(string dataDirectory, TextWriter warnings)
+    private static DataFolderLock? TakeFolder(string dataDirectory, TextWriter warnings, out bool heldElsewhere)
     {
-        DataFolderLock? taken;
-        try
-        {
-            taken = DataFolderLock.TryTake(dataDirectory);
-        }
-        catch (UnauthorizedAccessException)
-        {
-            // A folder we may not write: nothing can be saved there anyway; the store says so when it tries.
-            return null;
-        }
-
-        if (taken is null)
+        var taken = DataFolderLock.TryTake(dataDirectory, out heldElsewhere);
+        if (heldElsewhere)
         {
             warnings.WriteLine(
                 $"yardwarden: warning: another copy of the game is using {dataDirectory}; this copy plays without saving progress");

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using YardWarden.Engine;
+using YardWarden.Engine.Storage;
 
 namespace Platform;
 
@@ -15,11 +16,6 @@ public sealed class JsonLinesFile
     // Quotes inside values come out as \" (the default encoder writes \u0022), which keeps the lines readable.
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    // How .NET reports a file another stream holds alone: ERROR_SHARING_VIOLATION on Windows, the errno of the
-    // refused lock (EWOULDBLOCK) elsewhere: 11 on Linux, 35 on macOS.
-    private const int SharingViolation = unchecked((int)0x80070020);
-    private const int LinuxWouldBlock = 11;
-    private const int MacWouldBlock = 35;
 
     // About a second of waiting at most; analytics never hold the file longer than one line takes.
     private const int MaxAttempts = 1000;
@@ -92,7 +88,7 @@ public sealed class JsonLinesFile
                 stream.Write(line);
                 return;
             }
-            catch (IOException e) when (e.HResult is SharingViolation or LinuxWouldBlock or MacWouldBlock && attempt < MaxAttempts)
+            catch (IOException e) when (FileSharing.IsHeldElsewhere(e) && attempt < MaxAttempts)
             {
                 Thread.Sleep(1);
             }

@@ -142,6 +142,31 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal(["ints.LevelKey is written 2 times"], store.SkippedEntries);
     }
 
+    // Guards against a damaged store in a folder that takes no change stopping the game at start-up.
+    [Fact]
+    public void ADamagedStoreThatCannotBeMovedAsideIsLeftAloneAndTheStoreKeepsToMemory()
+    {
+        Directory.CreateDirectory(_directory);
+        File.WriteAllText(PrefsPath, "damaged");
+        // Folders on the names the file would be moved to stand in for a read-only folder (tests may run as root).
+        var now = DateTime.UtcNow;
+        for (var s = -1; s <= 3; s++)
+        {
+            var stamp = now.AddSeconds(s).ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            Directory.CreateDirectory($"{PrefsPath}.unreadable-{stamp}");
+        }
+
+        var store = KeyValueStore.Open(PrefsPath);
+        store.SetInt("LevelKey", 2);
+        store.Save();
+
+        Assert.True(store.IsReadOnly);
+        Assert.Null(store.RecoveredFrom);
+        Assert.Contains("kept in memory", store.RecoveryReason, StringComparison.Ordinal);
+        Assert.Equal(2, store.GetInt("LevelKey"));
+        Assert.Equal("damaged", File.ReadAllText(PrefsPath));
+    }
+
     [Fact]
     public void ASecondRecoveryKeepsTheFirstMovedFile()
     {
