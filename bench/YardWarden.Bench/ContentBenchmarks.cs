@@ -28,7 +28,7 @@ public class ContentBenchmarks
         File.WriteAllText(Path.Combine(_root, "templates", "Squad.json"), SquadTemplate());
         File.WriteAllText(Path.Combine(_root, "scenes", "Big.json"), BigScene());
         _world = new World();
-        _library = new ContentLibrary(_root);
+        _library = new ContentLibrary(_root, [typeof(General.LevelLoader).Assembly]);
         _squad = _library.GetTemplate("Squad", _world);
         _library.BuildScene("Big", _world);
     }

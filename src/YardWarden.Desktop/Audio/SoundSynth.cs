@@ -1,3 +1,4 @@
+using Feedback;
 using YardWarden.Engine.Audio;
 
 namespace YardWarden.Desktop.Audio;

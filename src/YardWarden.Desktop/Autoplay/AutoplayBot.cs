@@ -15,7 +15,8 @@ namespace YardWarden.Desktop.Autoplay;
 /// A simple player for demos, soak runs and balance checks. It looks at the yard the way a person would (where
 /// the prisoners, holes, pads and buttons are) and acts only through the pointer: it chases the most urgent
 /// running prisoner, hands the bag in when it is full or nothing is near, repairs open holes, shops on the trap
-/// map when the yard is quiet, and presses the finish control's button.
+/// map when the yard is quiet, and presses the finish control's button. Its <see cref="BotSkill"/> sets how late it
+/// notices changes, how far its steering misses and how sensibly it spends.
 /// </summary>
 public sealed class AutoplayBot : IPointerDriver
 {
@@ -26,14 +27,40 @@ public sealed class AutoplayBot : IPointerDriver
     /// <summary>Frames the finish control stays on screen before the bot presses it (a person reads it first).</summary>
     private const int ReadFrames = 90;
 
-    /// <summary>Frames between two shopping trips.</summary>
-    private const int ShopCooldownFrames = 1800;
+    /// <summary>Frames between two new draws of the steering error.</summary>
+    private const int AimDriftFrames = 30;
+
+    /// <summary>Frames of steering without getting anywhere before the bot tries to go round what blocks it.</summary>
+    private const int StuckFrames = 45;
+
+    /// <summary>Frames it steers sideways to get round a fence or a crate.</summary>
+    private const int SidestepFrames = 40;
+
+    /// <summary>Frames for which a decision to take or skip detours to sellers holds.</summary>
+    private const int DetourMoodFrames = 600;
 
     /// <summary>The cheapest thing on the map (a fence or shackles).</summary>
     private const int ShoppingBudget = 5;
 
     private readonly List<Prisoner> _prisoners = [];
     private readonly BotTargets _targets = new();
+    private readonly BotSkill _skill;
+
+    // The bot's own dice: drawing from the game's random source would change the game it plays.
+    private readonly Random _random;
+    private int _lookFrames;
+    private Vector3? _lookTarget;
+    private bool _lookPark;
+    private float _aimError;
+    private float _aimGoal;
+    private int _aimFrames;
+    private bool _takesDetours = true;
+    private int _moodFrames;
+    private bool _wiseVisit = true;
+    private Vector3 _stuckAt;
+    private int _stuckFrames;
+    private int _detourFrames;
+    private float _detourSide = 1f;
     private bool _down;
     private Vector2 _anchor;
     private Vector2 _pointer;
@@ -45,6 +72,20 @@ public sealed class AutoplayBot : IPointerDriver
     private int _shopCooldown;
     private int _mapPresses;
     private Scene? _scene;
+    private StartGate? _gate;
+
+    public AutoplayBot()
+        : this(BotSkill.Default, 0)
+    {
+    }
+
+    public AutoplayBot(BotSkill skill, int seed)
+    {
+        _skill = skill;
+        _random = new Random(seed);
+    }
+
+    public BotSkill Skill => _skill;
 
     public (bool Down, Vector2 Position) Next(int frame, World world)
     {
@@ -52,9 +93,11 @@ public sealed class AutoplayBot : IPointerDriver
         if (world.Scenes.ActiveSceneOrNull != _scene)
         {
             _scene = world.Scenes.ActiveSceneOrNull;
+            _gate = FindGate(_scene);
             _shopCooldown = 0;
             _pressing = null;
             _seen = null;
+            _lookFrames = 0;
         }
 
         if (_shopCooldown > 0)
@@ -90,10 +133,19 @@ public sealed class AutoplayBot : IPointerDriver
             return Release();
         }
 
-        var target = ChooseTarget(world, vehicle, out var park);
+        // Between two looks at the yard the bot keeps acting on what it saw last.
+        if (--_lookFrames < 0)
+        {
+            _lookTarget = ChooseTarget(world, vehicle, out _lookPark);
+            _lookFrames = _skill.ReactionFrames;
+        }
+
+        var target = _lookTarget;
+        var park = _lookPark;
         if (target is null)
         {
-            return Release();
+            // A yard that waits for the first touch gets a short push forward.
+            return _gate is { IsHolding: true } ? Steer(world, Vector2.UnitY, 0.4f) : Release();
         }
 
         var from = vehicle.Transform.Position;
@@ -104,7 +156,52 @@ public sealed class AutoplayBot : IPointerDriver
             return Release();
         }
 
-        return Steer(world, offset / distance, Math.Clamp(distance / 2.5f, 0.35f, 1f));
+        return Steer(world, Unstick(from, offset / distance), Math.Clamp(distance / 2.5f, 0.35f, 1f));
+    }
+
+    /// <summary>
+    /// Steering straight into a fence or a crate gets nowhere: when the vehicle has hardly moved for a while, the
+    /// bot steers off to one side for a moment, then the other side next time, as a person would.
+    /// </summary>
+    private Vector2 Unstick(Vector3 position, Vector2 direction)
+    {
+        if (_detourFrames > 0)
+        {
+            _detourFrames--;
+            return Vector2.Normalize((direction * 0.3f) + (new Vector2(-direction.Y, direction.X) * _detourSide));
+        }
+
+        if (Flat(position - _stuckAt) > 0.25f)
+        {
+            _stuckAt = position;
+            _stuckFrames = 0;
+        }
+        else if (++_stuckFrames >= StuckFrames)
+        {
+            _stuckFrames = 0;
+            _detourFrames = SidestepFrames;
+            _detourSide = -_detourSide;
+        }
+
+        return direction;
+    }
+
+    private static StartGate? FindGate(Scene? scene)
+    {
+        if (scene is null)
+        {
+            return null;
+        }
+
+        foreach (var root in scene.Roots)
+        {
+            if (root.GetComponentInChildren<StartGate>(includeInactive: true) is { } gate)
+            {
+                return gate;
+            }
+        }
+
+        return null;
     }
 
     private Button? ChooseButton(World world)
@@ -136,23 +233,30 @@ public sealed class AutoplayBot : IPointerDriver
             return null;
         }
 
-        // On the map screen: the better vehicle first, then a trap for a free place, then out.
-        _shopCooldown = ShopCooldownFrames;
+        // On the map screen: the better vehicle first, then a trap for a free place, then out. A careless visit
+        // skips the vehicle and takes whatever place and kind come to hand.
+        _shopCooldown = _skill.ShopCooldownFrames;
+        if (_mapPresses == 0)
+        {
+            _wiseVisit = Chance(_skill.ShoppingSense);
+        }
+
         if (_mapPresses++ < 8)
         {
-            if (_targets.VisibleButton(world, "OnButtonClick", interactableOnly: true) is { } offer)
+            var pick = _wiseVisit ? null : _random;
+            if (_wiseVisit && _targets.VisibleButton(world, "OnButtonClick", interactableOnly: true) is { } offer)
             {
                 return offer;
             }
 
             if (_targets.PickerOpen(world))
             {
-                return _targets.VisibleButton(world, "OnClick", interactableOnly: true, picker: true)
+                return _targets.VisibleButton(world, "OnClick", interactableOnly: true, picker: true, pick)
                        ?? _targets.VisibleButton(world, "OnCloseClick", interactableOnly: true);
             }
 
             if (Account.Instance is { Exists: true } account && account.Balance >= ShoppingBudget &&
-                _targets.VisibleButton(world, "OnClick", interactableOnly: true, picker: false) is { } place)
+                _targets.VisibleButton(world, "OnClick", interactableOnly: true, picker: false, pick) is { } place)
             {
                 return place;
             }
@@ -222,7 +326,7 @@ public sealed class AutoplayBot : IPointerDriver
         if (prisoner is { } p)
         {
             // With nobody close and money to spend, a seller on the way is worth the detour.
-            if (carried == 0 && Account.Instance is { Exists: true } rich &&
+            if (carried == 0 && TakesDetours() && Account.Instance is { Exists: true } rich &&
                 _targets.AffordableStand(world, position, rich.Balance) is { } stand &&
                 Flat(p - position) > 5f && Flat(stand - position) < 10f)
             {
@@ -293,8 +397,42 @@ public sealed class AutoplayBot : IPointerDriver
         return best;
     }
 
+    private bool Chance(float probability) => probability >= 1f || _random.NextDouble() < probability;
+
+    private bool TakesDetours()
+    {
+        if (--_moodFrames < 0)
+        {
+            _moodFrames = DetourMoodFrames;
+            _takesDetours = Chance(_skill.ShoppingSense);
+        }
+
+        return _takesDetours;
+    }
+
+    /// <summary>The direction the bot's hand actually steers: the meant one, off by a slowly drifting error.</summary>
+    private Vector2 Miss(Vector2 direction)
+    {
+        var widest = _skill.AimErrorDegrees;
+        if (widest <= 0f)
+        {
+            return direction;
+        }
+
+        if (--_aimFrames < 0)
+        {
+            _aimFrames = AimDriftFrames;
+            _aimGoal = ((float)_random.NextDouble() * 2f - 1f) * widest;
+        }
+
+        _aimError += (_aimGoal - _aimError) * 0.1f;
+        var (sin, cos) = MathF.SinCos(_aimError * MathUtil.Deg2Rad);
+        return new Vector2((direction.X * cos) - (direction.Y * sin), (direction.X * sin) + (direction.Y * cos));
+    }
+
     private (bool, Vector2) Steer(World world, Vector2 worldDirection, float share)
     {
+        worldDirection = Miss(worldDirection);
         var camera = world.Cameras.Main;
         var yaw = (camera?.Transform.EulerAngles.Y ?? 0f) * MathUtil.Deg2Rad;
         var (sin, cos) = MathF.SinCos(yaw);
@@ -318,6 +456,7 @@ public sealed class AutoplayBot : IPointerDriver
     private (bool, Vector2) Release()
     {
         _down = false;
+        _stuckFrames = 0;
         return (false, _pointer);
     }
 

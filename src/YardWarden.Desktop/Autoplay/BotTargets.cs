@@ -87,10 +87,12 @@ internal sealed class BotTargets
 
     /// <summary>
     /// A visible button bound to <paramref name="method"/>; with <paramref name="picker"/> set, only the picker's
-    /// kind buttons (true) or only the others (false).
+    /// kind buttons (true) or only the others (false). With <paramref name="pick"/> one of them at random, else the first.
     /// </summary>
-    public Button? VisibleButton(World world, string method, bool interactableOnly, bool? picker = null)
+    public Button? VisibleButton(World world, string method, bool interactableOnly, bool? picker = null, Random? pick = null)
     {
+        Button? chosen = null;
+        var seen = 0;
         // Index loops: a foreach over these read-only lists boxes an enumerator, and this runs every frame.
         var buttons = world.Ui.Buttons;
         for (var i = 0; i < buttons.Count; i++)
@@ -117,11 +119,20 @@ internal sealed class BotTargets
 
             if (bound && rect.ScreenRect().Visible)
             {
-                return button;
+                if (pick is null)
+                {
+                    return button;
+                }
+
+                // One pass, each candidate kept with chance 1/seen: a uniform pick without a list.
+                if (pick.Next(++seen) == 0)
+                {
+                    chosen = button;
+                }
             }
         }
 
-        return null;
+        return chosen;
     }
 
     /// <summary>A visible, pressable button whose binding targets a component of type <typeparamref name="T"/>.</summary>

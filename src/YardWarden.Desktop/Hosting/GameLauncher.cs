@@ -61,11 +61,21 @@ public static class GameLauncher
             return ContentCheck.Run(options, output, errors);
         }
 
+        if (options.BalanceLevels is not null)
+        {
+            return Balance.BalanceRunner.Run(options, output, errors);
+        }
+
+        if (options.ReportAnalytics is { } analytics)
+        {
+            return Analytics.FunnelReport.Run(analytics, output, errors);
+        }
+
         IPointerDriver? driver;
         try
         {
             driver = driverOverride ?? (options.InputScript is { } script ? InputScript.Load(script)
-                : options.Autoplay ? CreateBot()
+                : options.Autoplay ? CreateBot(options)
                 : null);
         }
         catch (InputScriptException e)
@@ -178,6 +188,7 @@ public static class GameLauncher
         {
             HeadlessRunner.Run(session, driver, options.Frames);
             output.WriteLine(session.Summary());
+            WriteRunStats(session, driver, options);
             return Program.ExitOk;
         }
 
@@ -185,6 +196,7 @@ public static class GameLauncher
         if (code == Program.ExitOk)
         {
             output.WriteLine(session.Summary(fps));
+            WriteRunStats(session, driver, options);
         }
 
         return code;
@@ -196,7 +208,17 @@ public static class GameLauncher
         public GameSession? Session { get; set; }
     }
 
-    private static IPointerDriver CreateBot() => new Autoplay.AutoplayBot();
+    private static void WriteRunStats(GameSession session, IPointerDriver? driver, HostOptions options)
+    {
+        if (options.RunStats is { } path)
+        {
+            var skill = driver is Autoplay.AutoplayBot bot ? bot.Skill.Value : 0f;
+            Balance.RunStatsFile.Write(path, session.Recorder.Stats(options.Seed, skill));
+        }
+    }
+
+    private static IPointerDriver CreateBot(HostOptions options) =>
+        new Autoplay.AutoplayBot(options.BotSkills is [var skill] ? new Autoplay.BotSkill(skill) : Autoplay.BotSkill.Default, options.Seed);
 
     private static int WindowedRun(GameSession session, IPointerDriver? driver, HostOptions options, out float fps) =>
         Window.WindowRunner.Run(session, driver, new Window.WindowRunOptions

@@ -23,11 +23,15 @@ public sealed class GameSession : IDisposable
     {
         World = world;
         Library = library;
+        Recorder = new Balance.RunRecorder(world);
     }
 
     public World World { get; }
 
     public ContentLibrary Library { get; }
+
+    /// <summary>What happens in the open level, for --run-stats and the balance report.</summary>
+    public Balance.RunRecorder Recorder { get; }
 
     /// <summary>Whether the open level has been won or lost.</summary>
     public LevelOutcome Outcome { get; private set; }
@@ -202,6 +206,8 @@ public sealed class GameSession : IDisposable
             _reputation.Wone += OnWon;
             _reputation.Lost += OnLost;
         }
+
+        Recorder.Attach(scene);
     }
 
     private void OnWon() => Outcome = LevelOutcome.Won;

@@ -21,7 +21,14 @@ public sealed record HostOptions
           --screenshot FILE    with a window: save a PNG of the last frame before quitting
           --input FILE         scripted pointer: lines "FRAME down|move|up X Y" (window pixels, origin top-left)
           --autoplay           a simple bot plays through the pointer
+          --bot-skill S        how well the bot plays, 0 to 1 (default 0.5); --balance takes a list: 0.3,0.5,0.8
           --check-content      validate every scene and template, print the problems, exit 0 or 1
+          --balance [LEVEL…]   the bot plays each level (default: all) headless over many seeds; prints a table
+                               and writes balance.csv and balance.png into the data folder
+          --runs N             seeds per level and skill for --balance (default 20)
+          --jobs N             games played at once by --balance (default: half the cores, at most 6)
+          --run-stats FILE     write what happened in the level (outcome, time, escapes, money, purchases) as JSON
+          --report-analytics DIR  the funnel per level from the analytics files of a data folder, with a chart
           --help               show this text
 
         Controls: hold the left mouse button and drag to steer; M mutes the sound.
@@ -47,6 +54,20 @@ public sealed record HostOptions
     public bool Autoplay { get; init; }
 
     public bool CheckContent { get; init; }
+
+    /// <summary>The bot's skills: one for --autoplay, one line each for --balance; null for the default.</summary>
+    public IReadOnlyList<float>? BotSkills { get; init; }
+
+    /// <summary>Set by --balance: the levels to measure, empty for every level of the scene list.</summary>
+    public IReadOnlyList<string>? BalanceLevels { get; init; }
+
+    public int? Runs { get; init; }
+
+    public int? Jobs { get; init; }
+
+    public string? RunStats { get; init; }
+
+    public string? ReportAnalytics { get; init; }
 
     public bool Help { get; init; }
 
@@ -89,6 +110,12 @@ public sealed record HostOptions
                     "--input" => options with { InputScript = Value() },
                     "--autoplay" => options with { Autoplay = true },
                     "--check-content" => options with { CheckContent = true },
+                    "--bot-skill" => options with { BotSkills = Skills(arg, Value()) },
+                    "--balance" => options with { BalanceLevels = [.. Names(args, ref i)] },
+                    "--runs" => options with { Runs = PositiveInt(arg, Value()) },
+                    "--jobs" => options with { Jobs = PositiveInt(arg, Value()) },
+                    "--run-stats" => options with { RunStats = Value() },
+                    "--report-analytics" => options with { ReportAnalytics = Value() },
                     "--help" or "-h" or "-?" => options with { Help = true },
                     _ => throw new OptionException(arg.StartsWith('-')
                         ? $"unknown option {arg} (see --help)"
@@ -120,7 +147,49 @@ public sealed record HostOptions
             return null;
         }
 
+        if (options.BotSkills is { Count: > 1 } && options.BalanceLevels is null)
+        {
+            error = "only --balance plays several bot skills; --autoplay takes one";
+            return null;
+        }
+
+        if (options.BalanceLevels is null && (options.Runs is not null || options.Jobs is not null))
+        {
+            error = "--runs and --jobs belong to --balance";
+            return null;
+        }
+
         return options;
+    }
+
+    /// <summary>The values after an option up to the next option.</summary>
+    private static List<string> Names(IReadOnlyList<string> args, ref int i)
+    {
+        var names = new List<string>();
+        while (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            names.Add(args[++i]);
+        }
+
+        return names;
+    }
+
+    private static float[] Skills(string option, string text)
+    {
+        var parts = text.Split(',', StringSplitOptions.TrimEntries);
+        var skills = new float[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ||
+                !(value is >= 0f and <= 1f))
+            {
+                throw new OptionException($"option {option} needs numbers from 0 to 1, not '{parts[i]}'");
+            }
+
+            skills[i] = value;
+        }
+
+        return skills;
     }
 
     private static int PositiveInt(string option, string text)

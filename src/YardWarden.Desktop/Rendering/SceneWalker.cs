@@ -1,3 +1,4 @@
+using Figures;
 using System.Numerics;
 using YardWarden.Desktop.Rendering.Poses;
 using YardWarden.Engine;

@@ -28,7 +28,13 @@ public sealed partial class ContentLibrary : ISceneSource
     internal ContentLibrary(string root, IEnumerable<Assembly> assemblies, List<ContentProblem>? problems)
     {
         Root = Path.GetFullPath(root);
-        Types = new ComponentTypes(assemblies);
+        var registered = assemblies.ToList();
+        Types = new ComponentTypes(registered);
+        foreach (var assembly in registered)
+        {
+            LayerNames.Add(assembly);
+        }
+
         var found = new List<ContentProblem>();
         ReadSceneList(found);
         if (found.Count > 0)
@@ -54,8 +60,15 @@ public sealed partial class ContentLibrary : ISceneSource
 
     internal ComponentTypes Types { get; }
 
-    /// <summary>Makes the component classes of another assembly (the game's) nameable in content.</summary>
-    public void RegisterAssembly(Assembly assembly) => Types.Add(assembly);
+    /// <summary>The layer names content may use: the engine's and the registered assemblies'.</summary>
+    public Physics.LayerNames LayerNames { get; } = new();
+
+    /// <summary>Makes the component classes and layers of another assembly (the game's) nameable in content.</summary>
+    public void RegisterAssembly(Assembly assembly)
+    {
+        Types.Add(assembly);
+        LayerNames.Add(assembly);
+    }
 
     /// <summary>True when <c>scenes/&lt;name&gt;.json</c> exists (listed or not).</summary>
     public bool HasScene(string name) => IsPlainName(name) && File.Exists(Path.Combine(Root, "scenes", name + ".json"));

@@ -246,13 +246,14 @@ internal sealed partial class ContentReader
         }
 
         var name = value.GetString()!;
-        var layer = Layers.NameToLayer(name);
+        var layers = _library.LayerNames;
+        var layer = layers.NameToLayer(name);
         if (layer < 0)
         {
-            var hint = Suggestions.Hint(name, Layers.KnownNames);
+            var hint = Suggestions.Hint(name, layers.Known);
             Report(site, hint.Length > 0
                 ? $"unknown layer '{name}'{hint}"
-                : $"unknown layer '{name}' (layers: {string.Join(", ", Layers.KnownNames)})");
+                : $"unknown layer '{name}' (layers: {string.Join(", ", layers.Known)})");
             return;
         }
 

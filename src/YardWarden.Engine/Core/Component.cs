@@ -7,10 +7,12 @@ namespace YardWarden.Engine;
 /// Lifecycle, in the order the engine calls it:
 /// <list type="number">
 /// <item><see cref="Awake"/> — once, when the object is first active in the hierarchy; fields set by content are in place.</item>
-/// <item><see cref="OnEnable"/> — each time the component becomes enabled while its object is active in the hierarchy.</item>
+/// <item><see cref="OnEnable"/> — each time the component becomes enabled while its object is active in the hierarchy;
+/// then the events declared in <see cref="Subscribe"/> are subscribed.</item>
 /// <item><see cref="Start"/> — once, at the start of the first frame in which it is enabled.</item>
 /// <item><see cref="Update"/>, then routines and tweens, then <see cref="LateUpdate"/> — every frame while enabled (opt-in: only overriding types are visited).</item>
-/// <item><see cref="OnDisable"/> — when disabled or its object is deactivated (which also stops its routines).</item>
+/// <item><see cref="OnDisable"/> — when disabled or its object is deactivated (which also stops its routines); the declared
+/// subscriptions are released just before it.</item>
 /// <item><see cref="OnDestroy"/> — at the end of the frame in which it (or its object) was destroyed.</item>
 /// </list>
 /// Trigger contacts arrive through <see cref="OnTriggerEnter"/>, <see cref="OnTriggerStay"/> and <see cref="OnTriggerExit"/>
@@ -26,6 +28,7 @@ public abstract class Component
     internal int UpdateSlot = -1;
     internal int LateUpdateSlot = -1;
     internal List<Routine>? Routines;
+    internal Subscriptions? Declared;
 
     public GameObject GameObject { get; internal set; } = null!;
 
@@ -79,6 +82,14 @@ public abstract class Component
     }
 
     protected internal virtual void OnEnable()
+    {
+    }
+
+    /// <summary>
+    /// Declares the events this component listens to while enabled (<see cref="Subscriptions.Event"/>), reading its
+    /// references as they are now. Called each time it is enabled, after <see cref="OnEnable"/>.
+    /// </summary>
+    protected internal virtual void Subscribe(Subscriptions on)
     {
     }
 

@@ -6,7 +6,7 @@ namespace YardWarden.Engine;
 /// <summary>Activation, enabling, Start, the per-frame lists and destruction.</summary>
 public sealed partial class World
 {
-    private static readonly ConcurrentDictionary<Type, (bool Update, bool LateUpdate)> FrameHooks = new();
+    private static readonly ConcurrentDictionary<Type, (bool Update, bool LateUpdate, bool Subscribe)> FrameHooks = new();
 
     private readonly List<List<GameObject>> _activationBuffers = [];
     private int _activationDepth;
@@ -223,11 +223,21 @@ public sealed partial class World
         }
 
         component.OnEnable();
+
+        // OnEnable may have switched the component off again (then it listens to nothing), or off and on (then the
+        // inner enabling has subscribed already).
+        if (hooks.Subscribe && component.EnabledCalled && component.Declared?.Active != true)
+        {
+            component.Declared ??= new Subscriptions(component);
+            component.Declared.Active = true;
+            component.Subscribe(component.Declared);
+        }
     }
 
     private void DisableComponent(Component component)
     {
         component.EnabledCalled = false;
+        component.Declared?.ReleaseAll();
         if (component.UpdateSlot >= 0)
         {
             _updaters[component.UpdateSlot] = null;
@@ -245,12 +255,15 @@ public sealed partial class World
         component.OnDisable();
     }
 
-    private static (bool Update, bool LateUpdate) HooksOf(Type type) =>
-        FrameHooks.GetOrAdd(type, static t => (Overrides(t, nameof(Component.Update)), Overrides(t, nameof(Component.LateUpdate))));
+    private static (bool Update, bool LateUpdate, bool Subscribe) HooksOf(Type type) =>
+        FrameHooks.GetOrAdd(type, static t => (
+            Overrides(t, nameof(Component.Update), Type.EmptyTypes),
+            Overrides(t, nameof(Component.LateUpdate), Type.EmptyTypes),
+            Overrides(t, nameof(Component.Subscribe), [typeof(Subscriptions)])));
 
-    private static bool Overrides(Type type, string method)
+    private static bool Overrides(Type type, string method, Type[] parameters)
     {
-        var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return info is not null && info.DeclaringType != typeof(Component);
     }
 

@@ -79,6 +79,9 @@ public sealed partial class World
 
     public Pointer Input { get; }
 
+    /// <summary>Keys and gamepad: steering and one-shot presses.</summary>
+    public Controls Controls { get; } = new();
+
     public ScreenInfo Screen { get; }
 
     public UiSystem Ui { get; }
@@ -96,6 +99,12 @@ public sealed partial class World
 
     public void ReportWarning(string message) => Warning?.Invoke(message);
 
+    /// <summary>Set by <see cref="Quit"/>: the host ends the run after this frame (and flushes the store).</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the game cleanly.</summary>
+    public void Quit() => QuitRequested = true;
+
     /// <summary>Makes this the world that <see cref="Current"/> answers (tests that hold several worlds).</summary>
     public void MakeCurrent() => _current = this;
 
@@ -105,6 +114,7 @@ public sealed partial class World
         _current = this;
         Time.BeginFrame(unscaledSeconds);
         Ui.ProcessPointer();
+        Ui.ProcessControls();
         RunPendingStarts();
         var delta = Time.DeltaTime;
         if (delta > 0f)
@@ -119,6 +129,7 @@ public sealed partial class World
         RunLateUpdates();
         Cameras.LateStep(Time.UnscaledDeltaTime);
         ProcessDestroys();
+        Controls.EndFrame();
         Scenes.ProcessPendingLoad();
     }
 

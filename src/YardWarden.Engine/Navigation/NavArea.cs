@@ -1,6 +1,6 @@
 namespace YardWarden.Engine.Navigation;
 
-/// <summary>The walkable area of the yard (ground rectangles); agents stay on it. Several areas add up.</summary>
+/// <summary>The walkable area of a level (ground rectangles); agents stay on it. Several areas add up.</summary>
 public sealed class NavArea : Component
 {
     /// <summary>Walkable rectangles on the ground as [minX, minZ, maxX, maxZ], world units.</summary>
@@ -8,7 +8,7 @@ public sealed class NavArea : Component
 
     public IReadOnlyList<System.Numerics.Vector4> Rects => _rects;
 
-    /// <summary>Replaces the rectangles (areas that grow when a part of the yard opens).</summary>
+    /// <summary>Replaces the rectangles (areas that grow when a part of the level opens).</summary>
     public void SetRects(IReadOnlyList<System.Numerics.Vector4> rects)
     {
         _rects.Clear();

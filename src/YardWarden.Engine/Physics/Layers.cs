@@ -1,16 +1,20 @@
 namespace YardWarden.Engine.Physics;
 
-/// <summary>Named physics layers (32 at most) and masks built from them.</summary>
+/// <summary>
+/// The engine's own physics layers (32 at most in all) and masks built from them. A game names the others with
+/// <see cref="LayerAttribute"/> on its assembly; content looks names up in <see cref="LayerNames"/>.
+/// </summary>
 public static class Layers
 {
     public const int Default = 0;
     public const int IgnoreRaycast = 2;
 
-    private static readonly string[] Names =
+    /// <summary>How many layers there are.</summary>
+    public const int Count = 32;
+
+    internal static readonly string[] BuiltIn =
     [
         "Default", "TransparentFX", "Ignore Raycast", "", "Water", "UI", "", "",
-        "Ground", "Wall", "Prisoner", "Vehicle", "Dollar", "Trap", "Interaction", "",
-        "", "", "", "", "", "", "", "", "", "", "", "", "", "", "", "",
     ];
 
     /// <summary>Every layer.</summary>
@@ -19,7 +23,7 @@ public static class Layers
     /// <summary>Every layer except "Ignore Raycast": what rays hit by default.</summary>
     public const int DefaultRaycastMask = ~(1 << IgnoreRaycast);
 
-    /// <summary>Index of a named layer, or −1.</summary>
+    /// <summary>Index of one of the engine's layers, or −1.</summary>
     public static int NameToLayer(string name)
     {
         if (string.IsNullOrEmpty(name))
@@ -27,11 +31,12 @@ public static class Layers
             return -1;
         }
 
-        return Array.IndexOf(Names, name);
+        return Array.IndexOf(BuiltIn, name);
     }
 
-    public static string LayerToName(int layer) => layer is >= 0 and < 32 ? Names[layer] : "";
+    public static string LayerToName(int layer) => layer is >= 0 and < 8 ? BuiltIn[layer] : "";
 
+    /// <summary>The mask of the engine's layers named; unknown names add nothing.</summary>
     public static int Mask(params string[] names)
     {
         var mask = 0;
@@ -46,6 +51,4 @@ public static class Layers
 
         return mask;
     }
-
-    public static IEnumerable<string> KnownNames => Names.Where(n => n.Length > 0);
 }

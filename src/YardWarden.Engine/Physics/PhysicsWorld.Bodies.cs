@@ -17,7 +17,7 @@ public sealed partial class PhysicsWorld
     /// <summary>A contact normal this close to straight up counts as ground.</summary>
     private const float GroundNormalY = 0.7f;
 
-    /// <summary>A ground vehicle ignores shapes that reach no further than this into its height (the floor it drives on).</summary>
+    /// <summary>A ground-bound body ignores shapes that reach no further than this into its height (the floor it drives on).</summary>
     private const float GrazeHeight = 0.05f;
 
     private const int MaxSubsteps = 32;
@@ -121,7 +121,7 @@ public sealed partial class PhysicsWorld
             return velocity * delta;
         }
 
-        // Short substeps keep fast bodies from passing through thin walls.
+        // Short substeps keep fast bodies from passing through thin colliders.
         var maxMove = MathF.Max(0.02f, smallest * 0.5f);
         var travel = velocity.Length() * delta;
         var substeps = Math.Clamp((int)MathF.Ceiling(travel / maxMove), 1, MaxSubsteps);
@@ -243,7 +243,7 @@ public sealed partial class PhysicsWorld
         normal = Vector3.Zero;
         depth = 0f;
 
-        // A ground vehicle slides on its floor and under overhangs: only what stands in its way pushes it.
+        // A ground-bound body slides on its floor and under overhangs: only what stands in its way pushes it.
         if (fixedShape.Max.Y <= shape.Min.Y + GrazeHeight || fixedShape.Min.Y >= shape.Max.Y - GrazeHeight)
         {
             return false;

@@ -18,7 +18,7 @@ public sealed class Rigidbody : Component
     /// <summary>Moved only by code (velocity is still applied), never pushed by contacts.</summary>
     [SerializeField] private bool _isKinematic;
 
-    /// <summary>Keeps the height: no gravity, no vertical motion (ground vehicles).</summary>
+    /// <summary>Keeps the height: no gravity, no vertical motion (bodies that drive on the ground).</summary>
     [SerializeField] private bool _freezeVertical;
 
     /// <summary>Share of speed lost per second (air drag).</summary>

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace YardWarden.Engine.Rendering;
 
 /// <summary>
-/// A flat picture in the world: a decal lying on the ground (the open-hole mark, the repair arc) or a billboard
+/// A flat picture in the world: a decal lying on the ground (a mark, a progress arc) or a billboard
 /// facing the camera. The host knows each sprite by name.
 /// </summary>
 public sealed class SpriteRenderer : Component

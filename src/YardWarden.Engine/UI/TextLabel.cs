@@ -15,7 +15,7 @@ public sealed class TextLabel : Component
 
     [SerializeField] private TextAlignment _alignment = TextAlignment.Center;
 
-    /// <summary>Draws a dark outline around the glyphs for readability over the yard.</summary>
+    /// <summary>Draws a dark outline around the glyphs for readability over a busy scene.</summary>
     [SerializeField] private bool _outline = true;
 
     public string Text

@@ -36,18 +36,19 @@ public sealed class LevelSounds : Component
     private Driver? _driver;
     private int _balance;
 
+    protected override void Subscribe(Subscriptions on)
+    {
+        on.Event(_freedom, nameof(_freedom.Escaped), OnEscaped);
+        on.Event(_reputation, nameof(_reputation.Wone), OnWon);
+        on.Event(_reputation, nameof(_reputation.Lost), OnLost);
+        on.Event(_receiver, nameof(_receiver.Recived), OnReceived);
+        on.Event(_account, nameof(_account.BalanceChanged), OnBalanceChanged);
+        on.Event(_vehicleChanger, nameof(_vehicleChanger.VehicleSpawned), OnVehicleSpawned);
+    }
+
+    // The holes are found in Start, after the first enabling, so they are heard by hand.
     protected override void OnEnable()
     {
-        if (_freedom is not null) _freedom.Escaped += OnEscaped;
-        if (_reputation is not null)
-        {
-            _reputation.Wone += OnWon;
-            _reputation.Lost += OnLost;
-        }
-
-        if (_receiver is not null) _receiver.Recived += OnReceived;
-        if (_account is not null) _account.BalanceChanged += OnBalanceChanged;
-        if (_vehicleChanger is not null) _vehicleChanger.VehicleSpawned += OnVehicleSpawned;
         foreach (var hole in _holes)
         {
             hole.Destroyed += OnHoleBroken;
@@ -104,16 +105,6 @@ public sealed class LevelSounds : Component
 
     protected override void OnDisable()
     {
-        if (_freedom is not null) _freedom.Escaped -= OnEscaped;
-        if (_reputation is not null)
-        {
-            _reputation.Wone -= OnWon;
-            _reputation.Lost -= OnLost;
-        }
-
-        if (_receiver is not null) _receiver.Recived -= OnReceived;
-        if (_account is not null) _account.BalanceChanged -= OnBalanceChanged;
-        if (_vehicleChanger is not null) _vehicleChanger.VehicleSpawned -= OnVehicleSpawned;
         foreach (var hole in _holes)
         {
             hole.Destroyed -= OnHoleBroken;

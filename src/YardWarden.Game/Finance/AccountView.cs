@@ -38,20 +38,17 @@ public sealed class AccountView : Component
     protected override void OnEnable()
     {
         ShowValue();
-        if (_account is not null)
-        {
-            _account.BalanceChanged += OnBalanceChanged;
-        }
+    }
+
+    protected override void Subscribe(Subscriptions on)
+    {
+        on.Event(_account, nameof(_account.BalanceChanged), OnBalanceChanged);
     }
 
     protected override void OnDisable()
     {
         StopRoutine(_counting);
         _counting = null;
-        if (_account is not null)
-        {
-            _account.BalanceChanged -= OnBalanceChanged;
-        }
     }
 
     /// <summary>The step of a counting run over <paramref name="distance"/>: at least 1, at most the distance.</summary>

@@ -73,21 +73,14 @@ public sealed class Dollar : Poolable
         _collecting = new WaitForSeconds(_collectingDelay);
     }
 
-    protected override void OnEnable()
+    protected override void Subscribe(Subscriptions on)
     {
-        if (_takable is not null)
-        {
-            _takable.Taken += _onTaken;
-        }
+        on.Event(_takable, nameof(_takable.Taken), _onTaken);
     }
 
     protected override void OnDisable()
     {
         _isFlying = false;
-        if (_takable is not null)
-        {
-            _takable.Taken -= _onTaken;
-        }
     }
 
     // Lies for the collecting delay, then flies.

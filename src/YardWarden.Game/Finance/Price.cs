@@ -27,6 +27,9 @@ public sealed class Price : Component
 
     internal int StartValue => _startValue;
 
+    /// <summary>The purchased thing's name, as the spending report gives it.</summary>
+    public string Id => _id;
+
     public void Init()
     {
         _value = _startValue;

@@ -34,17 +34,17 @@ public sealed class PriceShower : Component
 
         _value = _price.Value;
         Show();
-        _price.PriceChanged += OnPriceChanged;
+    }
+
+    protected override void Subscribe(Subscriptions on)
+    {
+        on.Event(_price, nameof(_price.PriceChanged), OnPriceChanged);
     }
 
     protected override void OnDisable()
     {
         StopRoutine(_counting);
         _counting = null;
-        if (_price is not null)
-        {
-            _price.PriceChanged -= OnPriceChanged;
-        }
     }
 
     /// <summary>The step of one frame: about the distance over the step count, at least 1 and at most the distance.</summary>

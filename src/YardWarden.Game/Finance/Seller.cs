@@ -46,13 +46,15 @@ public sealed class Seller : Component, ILevelEndListener
     protected override void OnEnable()
     {
         OnPriceChanged(_price2.Value);
-        _price2.PriceChanged += OnPriceChanged;
+    }
+
+    protected override void Subscribe(Subscriptions on)
+    {
+        on.Event(_price2, nameof(_price2.PriceChanged), OnPriceChanged);
     }
 
     protected override void OnDisable()
     {
-        _price2.PriceChanged -= OnPriceChanged;
-
         // A deactivated object loses its routines and its volume's contacts silently; start afresh when back.
         _payment.Stop();
     }

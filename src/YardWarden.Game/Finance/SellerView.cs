@@ -20,26 +20,10 @@ public sealed class SellerView : Component
 
     internal Seller? Seller => _seller;
 
-    protected override void OnEnable()
+    protected override void Subscribe(Subscriptions on)
     {
-        if (_seller is null)
-        {
-            return;
-        }
-
-        _seller.Inited += OnInited;
-        _seller.Sold += OnSold;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_seller is null)
-        {
-            return;
-        }
-
-        _seller.Inited -= OnInited;
-        _seller.Sold -= OnSold;
+        on.Event(_seller, nameof(_seller.Inited), OnInited);
+        on.Event(_seller, nameof(_seller.Sold), OnSold);
     }
 
     private void OnInited() => ScaleTo(_normalScale);

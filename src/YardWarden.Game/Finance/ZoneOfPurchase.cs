@@ -47,17 +47,16 @@ public sealed class ZoneOfPurchase : Component, ILevelEndListener
     protected override void OnEnable()
     {
         OnPriceChanged(_price.Value);
+    }
 
-        // A zone already paid for has just switched itself off and must not listen.
-        if (IsActiveAndEnabled)
-        {
-            _price.PriceChanged += OnPriceChanged;
-        }
+    // A zone already paid for has just switched itself off in OnEnable, and then the engine subscribes nothing.
+    protected override void Subscribe(Subscriptions on)
+    {
+        on.Event(_price, nameof(_price.PriceChanged), OnPriceChanged);
     }
 
     protected override void OnDisable()
     {
-        _price.PriceChanged -= OnPriceChanged;
         _payment.Stop();
     }
 

@@ -47,40 +47,13 @@ public sealed class Reputation : Component
 
     protected override void Awake() => Instance = this;
 
-    protected override void OnEnable()
+    protected override void Subscribe(Subscriptions on)
     {
-        if (_freedom is not null)
-        {
-            _freedom.Escaped += OnEscaped;
-        }
+        on.Event(_freedom, nameof(_freedom.Escaped), OnEscaped);
 
-        if (_spawnerController is not null)
-        {
-            _spawnerController.HoleFixed += OnHoleFixed;
-        }
+        on.Event(_spawnerController, nameof(_spawnerController.HoleFixed), OnHoleFixed);
 
-        if (_prisonerReceiver is not null)
-        {
-            _prisonerReceiver.Recived += OnRecived;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (_freedom is not null)
-        {
-            _freedom.Escaped -= OnEscaped;
-        }
-
-        if (_spawnerController is not null)
-        {
-            _spawnerController.HoleFixed -= OnHoleFixed;
-        }
-
-        if (_prisonerReceiver is not null)
-        {
-            _prisonerReceiver.Recived -= OnRecived;
-        }
+        on.Event(_prisonerReceiver, nameof(_prisonerReceiver.Recived), OnRecived);
     }
 
     protected override void Start()

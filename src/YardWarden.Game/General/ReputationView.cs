@@ -18,20 +18,9 @@ public sealed class ReputationView : Component
 
     private Tween? _filling;
 
-    protected override void OnEnable()
+    protected override void Subscribe(Subscriptions on)
     {
-        if (_reputation is not null)
-        {
-            _reputation.ProgressChanged += OnProgressChanged;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (_reputation is not null)
-        {
-            _reputation.ProgressChanged -= OnProgressChanged;
-        }
+        on.Event(_reputation, nameof(_reputation.ProgressChanged), OnProgressChanged);
     }
 
     private void OnProgressChanged(float progress)

@@ -20,20 +20,9 @@ public sealed class TimerView : Component
 
     protected override void Awake() => _text = GetComponent<TextLabel>();
 
-    protected override void OnEnable()
+    protected override void Subscribe(Subscriptions on)
     {
-        if (_timer is not null)
-        {
-            _timer.TimeChanged += OnTimeChanged;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (_timer is not null)
-        {
-            _timer.TimeChanged -= OnTimeChanged;
-        }
+        on.Event(_timer, nameof(_timer.TimeChanged), OnTimeChanged);
     }
 
     private void OnTimeChanged(int seconds)

@@ -87,34 +87,13 @@ public sealed class HoleFixer : Component
 
     protected override void Awake() => _waitingOfBreaking = new WaitForSeconds(_breakingTime);
 
-    protected override void OnEnable()
+    protected override void Subscribe(Subscriptions on)
     {
-        if (_prisonerSpawner is not null)
-        {
-            _prisonerSpawner.Won += FixManualy;
-            _prisonerSpawner.Spawned += TryMakeHole;
-        }
+        on.Event(_prisonerSpawner, nameof(_prisonerSpawner.Won), FixManualy);
+        on.Event(_prisonerSpawner, nameof(_prisonerSpawner.Spawned), TryMakeHole);
 
-        if (_trigger is not null)
-        {
-            _trigger.OnTriggerEnterEvent += OnEntered;
-            _trigger.OnTriggerExitEvent += OnExited;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (_prisonerSpawner is not null)
-        {
-            _prisonerSpawner.Won -= FixManualy;
-            _prisonerSpawner.Spawned -= TryMakeHole;
-        }
-
-        if (_trigger is not null)
-        {
-            _trigger.OnTriggerEnterEvent -= OnEntered;
-            _trigger.OnTriggerExitEvent -= OnExited;
-        }
+        on.Event(_trigger, nameof(_trigger.OnTriggerEnterEvent), OnEntered);
+        on.Event(_trigger, nameof(_trigger.OnTriggerExitEvent), OnExited);
     }
 
     private static bool IsPlayer(Collider other) => other.GameObject.GetComponent<Vehicle>() is not null;

@@ -28,27 +28,19 @@ public sealed class HoleFixerProgressView : Component
 
     protected override void Awake() => _material = GetComponent<SpriteRenderer>()?.Material;
 
-    protected override void OnEnable()
+    protected override void Subscribe(Subscriptions on)
     {
-        if (_fixer is null)
-        {
-            return;
-        }
-
-        _fixer.FixStarted += OnFixStarted;
-        _fixer.FixStopped += OnFixStopped;
+        on.Event(_fixer, nameof(_fixer.FixStarted), OnFixStarted);
+        on.Event(_fixer, nameof(_fixer.FixStopped), OnFixStopped);
     }
 
+    // The progress is heard only during a repair, so it is let go by hand.
     protected override void OnDisable()
     {
-        if (_fixer is null)
+        if (_fixer is not null)
         {
-            return;
+            _fixer.ProgressChanged -= _onProgressChanged;
         }
-
-        _fixer.FixStarted -= OnFixStarted;
-        _fixer.FixStopped -= OnFixStopped;
-        _fixer.ProgressChanged -= _onProgressChanged;
     }
 
     private void OnFixStarted()

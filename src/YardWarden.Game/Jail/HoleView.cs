@@ -19,28 +19,11 @@ public sealed class HoleView : Component
 
     protected override void Awake() => _animator = GetComponent<Animator>();
 
-    protected override void OnEnable()
+    protected override void Subscribe(Subscriptions on)
     {
-        if (_holeFixer is null)
-        {
-            return;
-        }
-
-        _holeFixer.ProgressChanged += OnProgressChanged;
-        _holeFixer.Destroyed += OnDestroyed;
-        _holeFixer.Repaired += OnRepaired;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_holeFixer is null)
-        {
-            return;
-        }
-
-        _holeFixer.ProgressChanged -= OnProgressChanged;
-        _holeFixer.Destroyed -= OnDestroyed;
-        _holeFixer.Repaired -= OnRepaired;
+        on.Event(_holeFixer, nameof(_holeFixer.ProgressChanged), OnProgressChanged);
+        on.Event(_holeFixer, nameof(_holeFixer.Destroyed), OnDestroyed);
+        on.Event(_holeFixer, nameof(_holeFixer.Repaired), OnRepaired);
     }
 
     private void OnProgressChanged(float progress) => _animator?.SetFloat(MotionTime, progress);

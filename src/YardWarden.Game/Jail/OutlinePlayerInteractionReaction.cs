@@ -21,26 +21,10 @@ public sealed class OutlinePlayerInteractionReaction : Component
 
     protected override void Awake() => _normalScale = Transform.LocalScale;
 
-    protected override void OnEnable()
+    protected override void Subscribe(Subscriptions on)
     {
-        if (_trigger is null)
-        {
-            return;
-        }
-
-        _trigger.OnTriggerEnterEvent += OnEntered;
-        _trigger.OnTriggerExitEvent += OnExited;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_trigger is null)
-        {
-            return;
-        }
-
-        _trigger.OnTriggerEnterEvent -= OnEntered;
-        _trigger.OnTriggerExitEvent -= OnExited;
+        on.Event(_trigger, nameof(_trigger.OnTriggerEnterEvent), OnEntered);
+        on.Event(_trigger, nameof(_trigger.OnTriggerExitEvent), OnExited);
     }
 
     private static bool IsPlayer(Collider other) => other.GameObject.GetComponent<Vehicle>() is not null;

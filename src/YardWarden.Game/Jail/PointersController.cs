@@ -31,19 +31,11 @@ public sealed class PointersController : Component
 
     protected override void Start() => _poolManager = PoolManager.Instance;
 
-    protected override void OnEnable()
+    protected override void Subscribe(Subscriptions on)
     {
         foreach (var spawner in _spawners)
         {
-            spawner.PrisonerSpawned += OnSpawned;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        foreach (var spawner in _spawners)
-        {
-            spawner.PrisonerSpawned -= OnSpawned;
+            on.Event(spawner, nameof(spawner.PrisonerSpawned), OnSpawned);
         }
     }
 }

@@ -29,21 +29,9 @@ public sealed class PrisonerCounter : Component
 
     protected override void Awake() => _count = 0;
 
-    protected override void OnEnable()
+    protected override void Subscribe(Subscriptions on)
     {
-        if (_prisonerRegistrator is not null)
-        {
-            _prisonerRegistrator.Added += Increase;
-            _prisonerRegistrator.Removed += Decrease;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (_prisonerRegistrator is not null)
-        {
-            _prisonerRegistrator.Added -= Increase;
-            _prisonerRegistrator.Removed -= Decrease;
-        }
+        on.Event(_prisonerRegistrator, nameof(_prisonerRegistrator.Added), Increase);
+        on.Event(_prisonerRegistrator, nameof(_prisonerRegistrator.Removed), Decrease);
     }
 }

@@ -46,20 +46,9 @@ public sealed class PrisonerReceiver : Component
         _waitingOfCooldown = new WaitForSeconds(_cooldown);
     }
 
-    protected override void OnEnable()
+    protected override void Subscribe(Subscriptions on)
     {
-        if (_trigger is not null)
-        {
-            _trigger.OnTriggerStayEvent += OnBagStay;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (_trigger is not null)
-        {
-            _trigger.OnTriggerStayEvent -= OnBagStay;
-        }
+        on.Event(_trigger, nameof(_trigger.OnTriggerStayEvent), OnBagStay);
     }
 
     protected override void OnDestroy()

@@ -52,34 +52,21 @@ public sealed class PrisonerRegistrator : Component
         }
     }
 
-    protected override void OnEnable()
+    protected override void Subscribe(Subscriptions on)
     {
-        if (_prisonerReceiver is not null)
-        {
-            _prisonerReceiver.PrisonerReceived += _leave;
-        }
-
+        on.Event(_prisonerReceiver, nameof(_prisonerReceiver.PrisonerReceived), _leave);
         foreach (var spawner in _prisonerSpawners)
         {
-            spawner.PrisonerSpawned += OnSpawned;
+            on.Event(spawner, nameof(spawner.PrisonerSpawned), OnSpawned);
         }
     }
 
+    // Each listed prisoner's escape is heard from its spawn on, so it is let go by hand.
     protected override void OnDisable()
     {
-        foreach (var spawner in _prisonerSpawners)
-        {
-            spawner.PrisonerSpawned -= OnSpawned;
-        }
-
         foreach (var prisoner in _prisonersOnField)
         {
             prisoner.Escaped -= _leave;
-        }
-
-        if (_prisonerReceiver is not null)
-        {
-            _prisonerReceiver.PrisonerReceived -= _leave;
         }
     }
 }

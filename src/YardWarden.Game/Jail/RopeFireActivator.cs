@@ -13,28 +13,11 @@ public sealed class RopeFireActivator : Component
 
     protected override void Awake() => _fire = GetComponent<ParticleEffect>();
 
-    protected override void OnEnable()
+    protected override void Subscribe(Subscriptions on)
     {
-        if (_holeFixer is null)
-        {
-            return;
-        }
-
-        _holeFixer.Destruction += OnDestruction;
-        _holeFixer.Repairing += OnRepairing;
-        _holeFixer.Repaired += OnRepaired;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_holeFixer is null)
-        {
-            return;
-        }
-
-        _holeFixer.Destruction -= OnDestruction;
-        _holeFixer.Repairing -= OnRepairing;
-        _holeFixer.Repaired -= OnRepaired;
+        on.Event(_holeFixer, nameof(_holeFixer.Destruction), OnDestruction);
+        on.Event(_holeFixer, nameof(_holeFixer.Repairing), OnRepairing);
+        on.Event(_holeFixer, nameof(_holeFixer.Repaired), OnRepaired);
     }
 
     // An interrupted repair ends here too: the hole starts breaking open again.

@@ -63,30 +63,11 @@ public sealed class SpawningTime : Component
 
     protected override void Awake() => _timeFromStart = 0f;
 
-    protected override void OnEnable()
+    protected override void Subscribe(Subscriptions on)
     {
-        if (_vehicleChanger is not null)
-        {
-            _vehicleChanger.VehicleSpawned += SetCurrentSpawningTimeDependency;
-        }
+        on.Event(_vehicleChanger, nameof(_vehicleChanger.VehicleSpawned), SetCurrentSpawningTimeDependency);
 
-        if (_prisonerCounter is not null)
-        {
-            _prisonerCounter.Changed += OnChanged;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (_vehicleChanger is not null)
-        {
-            _vehicleChanger.VehicleSpawned -= SetCurrentSpawningTimeDependency;
-        }
-
-        if (_prisonerCounter is not null)
-        {
-            _prisonerCounter.Changed -= OnChanged;
-        }
+        on.Event(_prisonerCounter, nameof(_prisonerCounter.Changed), OnChanged);
     }
 
     protected override void Update() => _timeFromStart += World.Time.DeltaTime;

@@ -15,26 +15,10 @@ public sealed class DriverAnimatorController : Component
         _player = GetComponent<Driver>();
     }
 
-    protected override void OnEnable()
+    protected override void Subscribe(Subscriptions on)
     {
-        if (_player is null)
-        {
-            return;
-        }
-
-        _player.Landing += OnLanding;
-        _player.CatchingStarted += OnCatchingStarted;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_player is null)
-        {
-            return;
-        }
-
-        _player.Landing -= OnLanding;
-        _player.CatchingStarted -= OnCatchingStarted;
+        on.Event(_player, nameof(_player.Landing), OnLanding);
+        on.Event(_player, nameof(_player.CatchingStarted), OnCatchingStarted);
     }
 
     private void OnLanding() => _animator?.SetTrigger(DriverAnimatorParams.Landing);

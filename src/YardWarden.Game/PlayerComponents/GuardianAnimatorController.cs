@@ -18,32 +18,12 @@ public sealed class GuardianAnimatorController : Component
         _player = GetComponent<Driver>();
     }
 
-    protected override void OnEnable()
+    protected override void Subscribe(Subscriptions on)
     {
-        if (_player is not null)
-        {
-            _player.Landing += OnLanding;
-            _player.CatchingStarted += OnCatchingStarted;
-        }
+        on.Event(_player, nameof(_player.Landing), OnLanding);
+        on.Event(_player, nameof(_player.CatchingStarted), OnCatchingStarted);
 
-        if (_movement is not null)
-        {
-            _movement.InputerShareChanged += OnShareChanged;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (_player is not null)
-        {
-            _player.Landing -= OnLanding;
-            _player.CatchingStarted -= OnCatchingStarted;
-        }
-
-        if (_movement is not null)
-        {
-            _movement.InputerShareChanged -= OnShareChanged;
-        }
+        on.Event(_movement, nameof(_movement.InputerShareChanged), OnShareChanged);
     }
 
     private void OnLanding() => _animator?.SetTrigger(DriverAnimatorParams.Landing);

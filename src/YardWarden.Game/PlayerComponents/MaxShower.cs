@@ -13,26 +13,10 @@ public sealed class MaxShower : Component
 
     protected override void Awake() => _text = GetComponent<TextLabel>();
 
-    protected override void OnEnable()
+    protected override void Subscribe(Subscriptions on)
     {
-        if (_bag is null)
-        {
-            return;
-        }
-
-        _bag.CarringMaxItems += Show;
-        _bag.ItemRemoved += Hide;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_bag is null)
-        {
-            return;
-        }
-
-        _bag.CarringMaxItems -= Show;
-        _bag.ItemRemoved -= Hide;
+        on.Event(_bag, nameof(_bag.CarringMaxItems), Show);
+        on.Event(_bag, nameof(_bag.ItemRemoved), Hide);
     }
 
     private void Show()

@@ -95,25 +95,14 @@ public sealed class Vehicle : Component
         _bag?.Init();
     }
 
-    protected override void OnEnable()
+    protected override void Subscribe(Subscriptions on)
     {
-        if (_catherTrigger is null)
-        {
-            return;
-        }
-
-        _catherTrigger.OnTriggerEnterEvent += Catch;
-        _catherTrigger.OnTriggerExitEvent += Leave;
+        on.Event(_catherTrigger, nameof(_catherTrigger.OnTriggerEnterEvent), Catch);
+        on.Event(_catherTrigger, nameof(_catherTrigger.OnTriggerExitEvent), Leave);
     }
 
     protected override void OnDisable()
     {
-        if (_catherTrigger is not null)
-        {
-            _catherTrigger.OnTriggerEnterEvent -= Catch;
-            _catherTrigger.OnTriggerExitEvent -= Leave;
-        }
-
         UnsubscribeDriver();
     }
 

@@ -43,25 +43,14 @@ public sealed class VehicleGun : Component
         _isReady = true;
     }
 
-    protected override void OnEnable()
+    protected override void Subscribe(Subscriptions on)
     {
-        if (_playerMovement is null)
-        {
-            return;
-        }
-
-        _playerMovement.Moved += StopCheck;
-        _playerMovement.Stoped += Check;
+        on.Event(_playerMovement, nameof(_playerMovement.Moved), StopCheck);
+        on.Event(_playerMovement, nameof(_playerMovement.Stoped), Check);
     }
 
     protected override void OnDisable()
     {
-        if (_playerMovement is not null)
-        {
-            _playerMovement.Moved -= StopCheck;
-            _playerMovement.Stoped -= Check;
-        }
-
         StopRoutine(_checking);
         _checking = null;
         StopRoutine(_reloading);

@@ -14,21 +14,13 @@ public sealed class VehicleGunShower : Component
 
     private VehicleGun? _vehicleGun;
 
-    protected override void OnEnable()
+    protected override void Subscribe(Subscriptions on)
     {
-        if (_vehicleChanger is not null)
-        {
-            _vehicleChanger.VehicleSpawned += OnSpawn;
-        }
+        on.Event(_vehicleChanger, nameof(_vehicleChanger.VehicleSpawned), OnSpawn);
     }
 
     protected override void OnDisable()
     {
-        if (_vehicleChanger is not null)
-        {
-            _vehicleChanger.VehicleSpawned -= OnSpawn;
-        }
-
         ForgetGun();
     }
 

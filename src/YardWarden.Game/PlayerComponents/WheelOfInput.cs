@@ -43,11 +43,9 @@ public sealed class WheelOfInput : Component
                 (center.X * _modifier.X) - _screenCenter.X,
                 (center.Y * _modifier.Y) - _screenCenter.Y);
         }
-
-        Inputer.TouchFinished += Deactivate;
     }
 
-    protected override void OnDisable() => Inputer.TouchFinished -= Deactivate;
+    protected override void Subscribe(Subscriptions on) => on.Event(Inputer, nameof(Inputer.TouchFinished), Deactivate);
 
     private void Deactivate() => GameObject.SetActive(false);
 }

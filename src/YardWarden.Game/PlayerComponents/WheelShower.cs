@@ -14,19 +14,11 @@ public sealed class WheelShower : Component
     /// <summary>Whether the joystick is drawn at all; default false.</summary>
     [SerializeField] private bool _showInputWheel;
 
-    protected override void OnEnable()
+    protected override void Subscribe(Subscriptions on)
     {
-        if (_showInputWheel && _inputer is not null)
+        if (_showInputWheel)
         {
-            _inputer.TouchStarted += ActivateMovementCircle;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (_inputer is not null)
-        {
-            _inputer.TouchStarted -= ActivateMovementCircle;
+            on.Event(_inputer, nameof(_inputer.TouchStarted), ActivateMovementCircle);
         }
     }
 

@@ -125,31 +125,14 @@ public sealed partial class Prisoner : Poolable
         _waitingOfCheck = new WaitForSeconds(_intervalOfCheck);
     }
 
-    protected override void OnEnable()
+    protected override void Subscribe(Subscriptions on)
     {
-        if (_slowable is not null)
-        {
-            _slowable.Slowed += _addShackles;
-        }
-
-        if (_obstaclesChecker is not null)
-        {
-            _obstaclesChecker.Collided += _onCollided;
-        }
+        on.Event(_slowable, nameof(_slowable.Slowed), _addShackles);
+        on.Event(_obstaclesChecker, nameof(_obstaclesChecker.Collided), _onCollided);
     }
 
     protected override void OnDisable()
     {
-        if (_slowable is not null)
-        {
-            _slowable.Slowed -= _addShackles;
-        }
-
-        if (_obstaclesChecker is not null)
-        {
-            _obstaclesChecker.Collided -= _onCollided;
-        }
-
         Reached -= _moveForward;
         _agent.Enabled = false;
     }

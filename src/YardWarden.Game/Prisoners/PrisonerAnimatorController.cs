@@ -54,42 +54,18 @@ public sealed class PrisonerAnimatorController : Component
         Run = 1,
     }
 
-    protected override void OnEnable()
+    protected override void Subscribe(Subscriptions on)
     {
-        if (_prisoner is null)
-        {
-            return;
-        }
-
-        _prisoner.StartWalk += _onStartWalk;
-        _prisoner.Catched += _onCatched;
-        _prisoner.Stumbled += _onStumbled;
-        _prisoner.StandingUp += _onStandingUp;
-        _prisoner.ShacklesAdded += _onShacklesAdded;
-        _prisoner.InFear += _onInFear;
-        _prisoner.StopFear += _onStopFear;
-        _prisoner.WallBreaked += _onWallBreaked;
-        _prisoner.Climbing += _onClimbing;
-        _prisoner.ComingDown += _onComingDown;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_prisoner is null)
-        {
-            return;
-        }
-
-        _prisoner.StartWalk -= _onStartWalk;
-        _prisoner.Catched -= _onCatched;
-        _prisoner.Stumbled -= _onStumbled;
-        _prisoner.StandingUp -= _onStandingUp;
-        _prisoner.ShacklesAdded -= _onShacklesAdded;
-        _prisoner.InFear -= _onInFear;
-        _prisoner.StopFear -= _onStopFear;
-        _prisoner.WallBreaked -= _onWallBreaked;
-        _prisoner.Climbing -= _onClimbing;
-        _prisoner.ComingDown -= _onComingDown;
+        on.Event(_prisoner, nameof(_prisoner.StartWalk), _onStartWalk);
+        on.Event(_prisoner, nameof(_prisoner.Catched), _onCatched);
+        on.Event(_prisoner, nameof(_prisoner.Stumbled), _onStumbled);
+        on.Event(_prisoner, nameof(_prisoner.StandingUp), _onStandingUp);
+        on.Event(_prisoner, nameof(_prisoner.ShacklesAdded), _onShacklesAdded);
+        on.Event(_prisoner, nameof(_prisoner.InFear), _onInFear);
+        on.Event(_prisoner, nameof(_prisoner.StopFear), _onStopFear);
+        on.Event(_prisoner, nameof(_prisoner.WallBreaked), _onWallBreaked);
+        on.Event(_prisoner, nameof(_prisoner.Climbing), _onClimbing);
+        on.Event(_prisoner, nameof(_prisoner.ComingDown), _onComingDown);
     }
 
     private void SetTrigger(string name) => _animator?.SetTrigger(name);

@@ -25,9 +25,7 @@ public sealed class Tip : Component
                 ?? throw new InvalidOperationException($"Tip '{GameObject.Path}' needs a TextLabel on its object.");
     }
 
-    protected override void OnEnable() => _inputer.TouchStarted += OnTouchStarted;
-
-    protected override void OnDisable() => _inputer.TouchStarted -= OnTouchStarted;
+    protected override void Subscribe(Subscriptions on) => on.Event(_inputer, nameof(_inputer.TouchStarted), OnTouchStarted);
 
     protected override void OnDestroy() => _fading?.Kill();
 

@@ -92,7 +92,7 @@ public sealed class ContentValueTests : IDisposable
         Assert.Equal(("gate", "gate"), (gate.Name, gate.Id));
         Assert.False(gate.ActiveSelf);
         Assert.True(gate.IsStatic);
-        Assert.Equal(Layers.NameToLayer("Wall"), gate.Layer);
+        Assert.Equal(9, gate.Layer);
         Assert.Equal(new Vector3(1f, 2f, 3f), gate.Transform.LocalPosition);
         Assert.True(Quaternion.Dot(MathUtil.Euler(0f, 90f, 0f), gate.Transform.LocalRotation) > 0.9999f);
         Assert.Equal(new Vector3(2f), gate.Transform.LocalScale);

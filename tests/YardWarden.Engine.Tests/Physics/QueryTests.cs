@@ -129,7 +129,7 @@ public sealed class QueryTests
         world.Sphere("Outside", new Vector3(5f, 0f, 0f));
         world.Sphere("Trigger", new Vector3(0f, 0f, 1f), trigger: true);
         var other = world.Sphere("OtherLayer", new Vector3(0f, 0f, -1f));
-        other.GameObject.Layer = Layers.NameToLayer("Wall");
+        other.GameObject.Layer = Layers.NameToLayer("Water");
         var results = new List<Collider> { null! };
 
         var added = world.Physics.OverlapSphere(Vector3.Zero, 2f, results, Layers.Mask("Default"));

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 using YardWarden.Desktop.Audio;
+using Feedback;
 using YardWarden.Engine.Audio;
 
 namespace YardWarden.Game.Tests.Desktop;

@@ -19,6 +19,11 @@ public class HostOptionsTests
     [InlineData(new[] { "--seed", "99999999999" }, "--seed")]
     [InlineData(new[] { "--headless", "--screenshot", "shot.png" }, "--screenshot")]
     [InlineData(new[] { "--autoplay", "--input", "moves.txt" }, "--input")]
+    [InlineData(new[] { "--bot-skill", "1.5" }, "'1.5'")]
+    [InlineData(new[] { "--bot-skill", "0.2,x" }, "'x'")]
+    [InlineData(new[] { "--autoplay", "--bot-skill", "0.2,0.8" }, "--balance")]
+    [InlineData(new[] { "--runs", "5" }, "--balance")]
+    [InlineData(new[] { "--balance", "--jobs", "0" }, "--jobs")]
     public void ABadCommandLineIsRefusedWithAMessageNamingTheMistake(string[] args, string named)
     {
         var options = HostOptions.Parse(args, out var error);
@@ -41,6 +46,19 @@ public class HostOptionsTests
             options);
     }
 
+    [Fact]
+    public void TheBalanceTakesItsLevelsUpToTheNextOptionAndAListOfSkills()
+    {
+        var options = HostOptions.Parse(["--balance", "Level2", "Level3", "--runs", "3", "--bot-skill", "0.2, 0.8", "--jobs", "2"], out var error);
+        var all = HostOptions.Parse(["--balance", "--runs", "3"], out _);
+
+        Assert.Null(error);
+        Assert.Equal(["Level2", "Level3"], options!.BalanceLevels);
+        Assert.Equal([0.2f, 0.8f], options.BotSkills);
+        Assert.Equal((3, 2), (options.Runs, options.Jobs));
+        Assert.Empty(all!.BalanceLevels!);
+    }
+
     [Theory]
     [InlineData("--data-dir", "DIR")]
     [InlineData("--level", "NAME")]
@@ -51,6 +69,10 @@ public class HostOptionsTests
     [InlineData("--input", "FILE")]
     [InlineData("--autoplay", null)]
     [InlineData("--check-content", null)]
+    [InlineData("--bot-skill", "S")]
+    [InlineData("--balance", "[LEVEL…]")]
+    [InlineData("--run-stats", "FILE")]
+    [InlineData("--report-analytics", "DIR")]
     [InlineData("--help", null)]
     public void TheHelpTextListsEveryOptionTheParserTakes(string option, string? placeholder)
     {
@@ -62,7 +84,13 @@ public class HostOptionsTests
             Assert.StartsWith($"{option} {placeholder} ", line, StringComparison.Ordinal);
         }
 
-        string[] args = placeholder is null ? [option] : [option, placeholder == "N" ? "5" : "x"];
+        string[] args = placeholder switch
+        {
+            null => [option],
+            "N" => [option, "5"],
+            "S" => [option, "0.5"],
+            _ => [option, "x"],
+        };
         Assert.NotNull(HostOptions.Parse(args, out var error));
         Assert.Null(error);
     }

@@ -1,3 +1,4 @@
+using Figures;
 using System.Numerics;
 using YardWarden.Engine;
 using YardWarden.Engine.Rendering;

@@ -1,3 +1,4 @@
+using Figures;
 using YardWarden.Engine.Animation;
 using YardWarden.Engine.Rendering;
 

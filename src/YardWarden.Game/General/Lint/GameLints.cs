@@ -27,5 +27,7 @@ public static class GameLints
         new PlayerComponents.Lint.VehicleLint(),
         new Jail.Traps.TrapMapLint(),
         new Finance.MoneySpawnerLint(),
+        new Play.PrisonerRouteLint(),
+        new Play.VehicleReachLint(),
     ];
 }

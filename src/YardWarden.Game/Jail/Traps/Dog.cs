@@ -32,25 +32,14 @@ public sealed class Dog : Component
 
     public event Action? Stoped;
 
-    protected override void OnEnable()
+    protected override void Subscribe(Subscriptions on)
     {
-        if (_dogTrap is null)
-        {
-            return;
-        }
-
-        _dogTrap.Entered += OnEntered;
-        _dogTrap.Leaved += OnLeaved;
+        on.Event(_dogTrap, nameof(_dogTrap.Entered), OnEntered);
+        on.Event(_dogTrap, nameof(_dogTrap.Leaved), OnLeaved);
     }
 
     protected override void OnDisable()
     {
-        if (_dogTrap is not null)
-        {
-            _dogTrap.Entered -= OnEntered;
-            _dogTrap.Leaved -= OnLeaved;
-        }
-
         StopRoutine(_routine);
         _routine = null;
     }

@@ -11,26 +11,10 @@ public sealed class DogAnimatorControlle : Component
 
     protected override void Awake() => _animator = GetComponent<Animator>();
 
-    protected override void OnEnable()
+    protected override void Subscribe(Subscriptions on)
     {
-        if (_dog is null)
-        {
-            return;
-        }
-
-        _dog.Stoped += OnStoped;
-        _dog.Walked += OnWalked;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_dog is null)
-        {
-            return;
-        }
-
-        _dog.Stoped -= OnStoped;
-        _dog.Walked -= OnWalked;
+        on.Event(_dog, nameof(_dog.Stoped), OnStoped);
+        on.Event(_dog, nameof(_dog.Walked), OnWalked);
     }
 
     private void OnStoped() => _animator?.SetTrigger(DogAnimator.Params.Idle);

@@ -12,22 +12,9 @@ public sealed class ShackelesTrap : Trap
     /// <summary>Where each shackle container is placed before its shackle is thrown.</summary>
     [SerializeField] private Transform? _spawnPoint;
 
-    protected override void OnEnable()
+    protected override void Subscribe(Subscriptions on)
     {
-        base.OnEnable();
-        if (_triggerOfTrap is not null)
-        {
-            _triggerOfTrap.OnTriggerEnterEvent += OnEntered;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        if (_triggerOfTrap is not null)
-        {
-            _triggerOfTrap.OnTriggerEnterEvent -= OnEntered;
-        }
+        on.Event(_triggerOfTrap, nameof(_triggerOfTrap.OnTriggerEnterEvent), OnEntered);
     }
 
     private void OnEntered(Collider other)

@@ -67,20 +67,9 @@ public sealed class ShackleContainer : Poolable
         OnUsed();
     }
 
-    protected override void OnEnable()
+    protected override void Subscribe(Subscriptions on)
     {
-        if (_shackle is not null)
-        {
-            _shackle.Reached += _onReached;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (_shackle is not null)
-        {
-            _shackle.Reached -= _onReached;
-        }
+        on.Event(_shackle, nameof(_shackle.Reached), _onReached);
     }
 
     private void OnReached() => Slowed?.Invoke(_strength);

@@ -56,29 +56,16 @@ public sealed class ObstacleSelector : Component
         }
     }
 
-    protected override void OnEnable()
+    protected override void Subscribe(Subscriptions on)
     {
         foreach (var seller in _sellers)
         {
-            seller.PlaceSold += OnPlaceSold;
+            on.Event(seller, nameof(seller.PlaceSold), OnPlaceSold);
         }
 
         foreach (var button in _buttons)
         {
-            button.Clicked += OnButtonClicked;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        foreach (var seller in _sellers)
-        {
-            seller.PlaceSold -= OnPlaceSold;
-        }
-
-        foreach (var button in _buttons)
-        {
-            button.Clicked -= OnButtonClicked;
+            on.Event(button, nameof(button.Clicked), OnButtonClicked);
         }
     }
 

@@ -62,39 +62,18 @@ public sealed class TrapMapView : Component
 
     protected override void Start() => _mapVehicleSeller = MapVehicleSeller.Instance;
 
-    protected override void OnEnable()
+    protected override void Subscribe(Subscriptions on)
     {
-        if (_mapZone is not null)
-        {
-            _mapZone.Interacted += OnInteracted;
-        }
+        on.Event(_mapZone, nameof(_mapZone.Interacted), OnInteracted);
 
         foreach (var button in _trapZoneButtons)
         {
-            button.Clicked += OnTrapZoneButtonClicked;
+            on.Event(button, nameof(button.Clicked), OnTrapZoneButtonClicked);
         }
 
         foreach (var button in _trapSelectingButtons)
         {
-            button.Clicked += OnTrapSelectingButtonClicked;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (_mapZone is not null)
-        {
-            _mapZone.Interacted -= OnInteracted;
-        }
-
-        foreach (var button in _trapZoneButtons)
-        {
-            button.Clicked -= OnTrapZoneButtonClicked;
-        }
-
-        foreach (var button in _trapSelectingButtons)
-        {
-            button.Clicked -= OnTrapSelectingButtonClicked;
+            on.Event(button, nameof(button.Clicked), OnTrapSelectingButtonClicked);
         }
     }
 

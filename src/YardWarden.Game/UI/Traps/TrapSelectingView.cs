@@ -56,19 +56,11 @@ public sealed class TrapSelectingView : Component
 
     protected override void Start() => IsShown = false;
 
-    protected override void OnEnable()
+    protected override void Subscribe(Subscriptions on)
     {
         foreach (var button in _selectingButtons)
         {
-            button.Clicked += OnClicked;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        foreach (var button in _selectingButtons)
-        {
-            button.Clicked -= OnClicked;
+            on.Event(button, nameof(button.Clicked), OnClicked);
         }
     }
 

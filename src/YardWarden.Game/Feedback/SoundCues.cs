@@ -1,4 +1,4 @@
-namespace YardWarden.Engine.Audio;
+namespace Feedback;
 
 /// <summary>The names of the sound cues the host knows how to synthesise.</summary>
 public static class SoundCues

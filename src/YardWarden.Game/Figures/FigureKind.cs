@@ -1,4 +1,4 @@
-namespace YardWarden.Engine.Rendering;
+namespace Figures;
 
 /// <summary>Which set of poses a figure's animator states mean.</summary>
 public enum FigureKind

@@ -1,7 +1,10 @@
-namespace YardWarden.Engine.Rendering;
+using YardWarden.Engine;
+using YardWarden.Engine.Animation;
+
+namespace Figures;
 
 /// <summary>
-/// Marks a piece of a figure (or of a wall plug) that the host poses from the nearest <see cref="Animation.Animator"/>
+/// Marks a piece of a figure (or of a wall plug) that the host poses from the nearest <see cref="Animator"/>
 /// above it. Limbs turn about their own origin, so put an arm's or leg's object at the shoulder or hip and offset its
 /// mesh downward by half its length. The figure's kind is read from the nearest part of role "Model".
 /// </summary>

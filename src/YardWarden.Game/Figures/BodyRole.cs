@@ -1,4 +1,4 @@
-namespace YardWarden.Engine.Rendering;
+namespace Figures;
 
 /// <summary>Which piece of a figure a <see cref="BodyPart"/> is; the host poses each piece by it.</summary>
 public enum BodyRole

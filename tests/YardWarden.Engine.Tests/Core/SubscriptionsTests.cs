@@ -1,0 +1,130 @@
+namespace YardWarden.Engine.Tests.Core;
+
+public sealed class SubscriptionsTests
+{
+    private readonly World _world = new();
+    private readonly List<string> _log = [];
+
+    [Fact]
+    public void Declared_events_are_heard_only_between_enabling_and_disabling_in_the_order_declared()
+    {
+        var bell = _world.CreateObject("Bell").AddComponent<Bell>();
+        var ear = Listener(bell);
+
+        bell.Ring("early");
+        ear.GameObject.SetActive(true);
+        bell.Ring("on");
+        ear.Enabled = false;
+        bell.Ring("off");
+        ear.Enabled = true;
+        bell.Ring("again");
+        _world.Destroy(ear.GameObject);
+        _world.Step();
+        bell.Ring("gone");
+
+        Assert.Equal(
+        [
+            "OnEnable", "on:first", "on:second", "on:done by Bell",
+            "OnDisable heard nothing", // released before OnDisable, which rings
+            "OnEnable", "again:first", "again:second", "again:done by Bell", "OnDisable heard nothing",
+        ], _log);
+        Assert.Equal(0, ear.Declared!.Count);
+    }
+
+    [Fact]
+    public void A_null_source_is_skipped_and_a_component_that_switches_itself_off_in_OnEnable_listens_to_nothing()
+    {
+        var bell = _world.CreateObject("Bell").AddComponent<Bell>();
+        var unset = _world.Inactive("Unset").AddComponent<Ear>();
+        unset.Log = _log;
+        unset.GameObject.SetActive(true);
+        var shy = Listener(bell);
+        shy.SwitchOffOnEnable = true;
+        shy.GameObject.SetActive(true);
+
+        bell.Ring("x");
+
+        Assert.DoesNotContain(_log, l => l.StartsWith("x:", StringComparison.Ordinal));
+        Assert.Equal(0, unset.Declared!.Count);
+    }
+
+    [Fact]
+    public void A_misnamed_event_fails_when_the_component_is_enabled()
+    {
+        var bell = _world.CreateObject("Bell").AddComponent<Bell>();
+        var ear = Listener(bell);
+        ear.EventName = "Rnig";
+
+        var error = Assert.Throws<InvalidOperationException>(() => ear.GameObject.SetActive(true));
+
+        Assert.Contains("Bell has no event 'Rnig'", error.Message);
+    }
+
+    private Ear Listener(Bell bell)
+    {
+        var ear = _world.Inactive("Ear").AddComponent<Ear>();
+        ear.Source = bell;
+        ear.Log = _log;
+        return ear;
+    }
+
+    private sealed class Bell : Component
+    {
+        public event Action<string>? Rung;
+
+        public event Action<Bell>? Done;
+
+        public void Ring(string what)
+        {
+            Rung?.Invoke(what);
+            Done?.Invoke(this);
+        }
+    }
+
+    private sealed class Ear : Component
+    {
+        private string _last = "";
+
+        public Bell? Source { get; set; }
+
+        public List<string> Log { get; set; } = [];
+
+        public string EventName { get; set; } = nameof(Bell.Rung);
+
+        public bool SwitchOffOnEnable { get; set; }
+
+        protected internal override void OnEnable()
+        {
+            Log.Add("OnEnable");
+            if (SwitchOffOnEnable)
+            {
+                Enabled = false;
+            }
+        }
+
+        protected internal override void Subscribe(Subscriptions on)
+        {
+            on.Event(Source, EventName, First);
+            on.Event(Source, nameof(Bell.Rung), Second);
+            on.Event(Source, nameof(Bell.Done), OnDone);
+        }
+
+        protected internal override void OnDisable()
+        {
+            _last = "";
+            Source?.Ring("during disable");
+            Log.Add(_last.Length == 0 ? "OnDisable heard nothing" : "OnDisable heard " + _last);
+        }
+
+        private void First(string what)
+        {
+            _last = what;
+            Log.Add(what + ":first");
+        }
+
+        private void Second(string what) => Log.Add(what + ":second");
+
+        // Takes a base type: the engine makes the delegate the event wants.
+        private void OnDone(Component bell) => Log.Add($"{_last}:done by {bell.Name}");
+    }
+}
