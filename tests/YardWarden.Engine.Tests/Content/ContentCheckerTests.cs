@@ -63,6 +63,14 @@ public sealed class ContentCheckerTests : IDisposable
     }
 
     [Fact]
+    public void A_lint_class_runs_without_being_listed_anywhere()
+    {
+        var report = ContentChecker.RunAllLints(_folder.Root, [typeof(Dial).Assembly]);
+
+        Assert.Contains("component 'Dial', field '_count': count-lint: must be odd", report.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_missing_folder_or_scene_list_is_a_problem_not_a_crash()
     {
         var missing = ContentChecker.Run(Path.Combine(_folder.Root, "nowhere"), []);
