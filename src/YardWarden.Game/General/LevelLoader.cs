@@ -66,7 +66,12 @@ public sealed class LevelLoader : Component
     /// <summary>Advances to the next level, stores it at once and loads its scene.</summary>
     public void LoadNext()
     {
-        Level++;
+        // The count never wraps round to a negative level: past the largest number it stays there.
+        if (Level < int.MaxValue)
+        {
+            Level++;
+        }
+
         World.Prefs.SetInt(LevelKey, Level);
         World.Prefs.Save();
         _index = GetLevelIndex();
