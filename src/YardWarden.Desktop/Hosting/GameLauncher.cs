@@ -45,7 +45,7 @@ public static class GameLauncher
     {
         try
         {
-            return ContentChecker.Run(root, [typeof(General.LevelLoader).Assembly], General.Lint.GameLints.All).Problems;
+            return ContentChecker.RunAllLints(root, [typeof(General.LevelLoader).Assembly]).Problems;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ContentException)
         {
