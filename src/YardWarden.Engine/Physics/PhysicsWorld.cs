@@ -8,7 +8,7 @@ namespace YardWarden.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Cell edge of the static grid, units: long static colliders are common, so a few large cells.</summary>
+    /// <summary>Cell edge of the static grid, units: walls are long, so a few large cells.</summary>
     private const float StaticCellSize = 4f;
 
     /// <summary>Cell edge of the grids of moving colliders, units: a crowd is dense, so small cells.</summary>
