@@ -30,7 +30,7 @@ public static class HeadlessRunner
                 session.World.Input.Report(down, position);
             }
 
-            session.Tick(FrameSeconds);
+            session.Tick(driver?.FrameSeconds(frame) ?? FrameSeconds);
             if (frames is null)
             {
                 if (tail < 0 && session.Outcome != LevelOutcome.Running)
