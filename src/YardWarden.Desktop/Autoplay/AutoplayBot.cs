@@ -72,6 +72,7 @@ public sealed class AutoplayBot : IPointerDriver
     private int _shopCooldown;
     private int _mapPresses;
     private Scene? _scene;
+    private StartGate? _gate;
 
     public AutoplayBot()
         : this(BotSkill.Default, 0)
@@ -92,6 +93,7 @@ public sealed class AutoplayBot : IPointerDriver
         if (world.Scenes.ActiveSceneOrNull != _scene)
         {
             _scene = world.Scenes.ActiveSceneOrNull;
+            _gate = FindGate(_scene);
             _shopCooldown = 0;
             _pressing = null;
             _seen = null;
@@ -142,7 +144,8 @@ public sealed class AutoplayBot : IPointerDriver
         var park = _lookPark;
         if (target is null)
         {
-            return Release();
+            // A yard that waits for the first touch gets a short push forward.
+            return _gate is { IsHolding: true } ? Steer(world, Vector2.UnitY, 0.4f) : Release();
         }
 
         var from = vehicle.Transform.Position;
@@ -181,6 +184,24 @@ public sealed class AutoplayBot : IPointerDriver
         }
 
         return direction;
+    }
+
+    private static StartGate? FindGate(Scene? scene)
+    {
+        if (scene is null)
+        {
+            return null;
+        }
+
+        foreach (var root in scene.Roots)
+        {
+            if (root.GetComponentInChildren<StartGate>(includeInactive: true) is { } gate)
+            {
+                return gate;
+            }
+        }
+
+        return null;
     }
 
     private Button? ChooseButton(World world)

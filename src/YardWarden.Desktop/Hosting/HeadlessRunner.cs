@@ -26,11 +26,15 @@ public static class HeadlessRunner
         {
             if (driver is not null)
             {
-                var (down, position) = driver.Next(frame, session.World);
-                session.World.Input.Report(down, position);
+                InputFeed.Apply(session.World, InputFeed.FromDriver(driver, frame, session.World));
             }
 
             session.Tick(driver?.FrameSeconds(frame) ?? FrameSeconds);
+            if (session.World.QuitRequested)
+            {
+                break;
+            }
+
             if (frames is null)
             {
                 if (tail < 0 && session.Outcome != LevelOutcome.Running)

@@ -1,9 +1,10 @@
 using System.Numerics;
 using YardWarden.Engine;
+using YardWarden.Engine.Input;
 
 namespace YardWarden.Desktop.Hosting;
 
-/// <summary>Where the frame's pointer comes from when it is not the mouse: a script or the bot.</summary>
+/// <summary>Where the frame's input comes from when it is not the player at the machine: a script or the bot.</summary>
 public interface IPointerDriver
 {
     /// <summary>The pointer for frame <paramref name="frame"/> (1-based), in game pixels (origin bottom-left).</summary>
@@ -14,4 +15,7 @@ public interface IPointerDriver
 
     /// <summary>True when the driver sets the game's screen size itself (a replay): the window then leaves it alone.</summary>
     bool OwnsScreen => false;
+
+    /// <summary>Steering and presses of the same frame, asked right after <see cref="Next"/>; none by default.</summary>
+    (Vector2 Stick, ControlPresses Presses) Controls(int frame, World world) => (Vector2.Zero, ControlPresses.None);
 }

@@ -25,6 +25,23 @@ public static class UiIcons
             case UiSprite.Check:
                 Check(c, r, color);
                 break;
+            case UiSprite.Hand:
+                Hand(c, r, color);
+                break;
+            case UiSprite.Pause:
+                Raylib.DrawRectangleRounded(new Rectangle(c.X - (r * 0.5f), c.Y - (r * 0.6f), r * 0.34f, r * 1.2f), 0.4f, 6, color);
+                Raylib.DrawRectangleRounded(new Rectangle(c.X + (r * 0.16f), c.Y - (r * 0.6f), r * 0.34f, r * 1.2f), 0.4f, 6, color);
+                break;
+            case UiSprite.Sound:
+                Speaker(c, r, color);
+                Raylib.DrawRing(new Vector2(c.X + (r * 0.05f), c.Y), r * 0.42f, r * 0.54f, -50f, 50f, 16, color);
+                Raylib.DrawRing(new Vector2(c.X + (r * 0.05f), c.Y), r * 0.7f, r * 0.82f, -50f, 50f, 16, color);
+                break;
+            case UiSprite.Mute:
+                Speaker(c, r, color);
+                Raylib.DrawLineEx(new Vector2(c.X + (r * 0.3f), c.Y - (r * 0.35f)), new Vector2(c.X + (r * 0.85f), c.Y + (r * 0.35f)), r * 0.16f, color);
+                Raylib.DrawLineEx(new Vector2(c.X + (r * 0.3f), c.Y + (r * 0.35f)), new Vector2(c.X + (r * 0.85f), c.Y - (r * 0.35f)), r * 0.16f, color);
+                break;
         }
     }
 
@@ -91,6 +108,29 @@ public static class UiIcons
         var d = new Vector2(c.X + (r * 0.65f), c.Y - (r * 0.5f));
         Raylib.DrawLineEx(a, b, r * 0.28f, color);
         Raylib.DrawLineEx(b, d, r * 0.28f, color);
+    }
+
+    private static void Speaker(Vector2 c, float r, Color color)
+    {
+        Raylib.DrawRectangleRec(new Rectangle(c.X - (r * 0.75f), c.Y - (r * 0.25f), r * 0.35f, r * 0.5f), color);
+        Raylib.DrawTriangle(new Vector2(c.X - (r * 0.45f), c.Y - (r * 0.25f)), new Vector2(c.X - (r * 0.45f), c.Y + (r * 0.25f)),
+            new Vector2(c.X + (r * 0.1f), c.Y + (r * 0.65f)), color);
+        Raylib.DrawTriangle(new Vector2(c.X - (r * 0.45f), c.Y - (r * 0.25f)), new Vector2(c.X + (r * 0.1f), c.Y + (r * 0.65f)),
+            new Vector2(c.X + (r * 0.1f), c.Y - (r * 0.65f)), color);
+    }
+
+    // A hand seen from the back, index finger up: the finger's tip is the touch point, at the top.
+    private static void Hand(Vector2 c, float r, Color color)
+    {
+        var skin = Tint(color, new Color(255, 226, 196, 255));
+        var edge = Tint(color, new Color(60, 40, 30, 255));
+        var finger = new Rectangle(c.X - (r * 0.16f), c.Y - (r * 0.95f), r * 0.32f, r * 0.95f);
+        var palm = new Rectangle(c.X - (r * 0.45f), c.Y - (r * 0.1f), r * 0.95f, r * 0.85f);
+        Raylib.DrawRectangleRounded(new Rectangle(finger.X - 3, finger.Y - 3, finger.Width + 6, finger.Height + 6), 1f, 8, edge);
+        Raylib.DrawRectangleRounded(new Rectangle(palm.X - 3, palm.Y - 3, palm.Width + 6, palm.Height + 6), 0.5f, 8, edge);
+        Raylib.DrawRectangleRounded(palm, 0.5f, 8, skin);
+        Raylib.DrawRectangleRounded(finger, 1f, 8, skin);
+        Raylib.DrawCircleV(new Vector2(c.X - (r * 0.5f), c.Y + (r * 0.1f)), r * 0.16f, skin);
     }
 
     /// <summary>The icon's own colour, multiplied by the image's tint (white keeps it as drawn).</summary>

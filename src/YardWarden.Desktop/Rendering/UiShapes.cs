@@ -34,6 +34,10 @@ public static class UiShapes
         ["bike"] = UiSprite.Bike,
         ["check"] = UiSprite.Check,
         ["tick"] = UiSprite.Check,
+        ["hand"] = UiSprite.Hand,
+        ["pause"] = UiSprite.Pause,
+        ["sound"] = UiSprite.Sound,
+        ["mute"] = UiSprite.Mute,
     };
 
     public static UiSprite Classify(string name) =>
@@ -81,7 +85,8 @@ public static class UiShapes
                 Raylib.DrawRectanglePro(new Rectangle(centre.X, centre.Y, bar.X, bar.Y), bar * 0.5f, 45f - rotation, color);
                 Raylib.DrawRectanglePro(new Rectangle(centre.X, centre.Y, bar.X, bar.Y), bar * 0.5f, -45f - rotation, color);
                 break;
-            case UiSprite.Dog or UiSprite.Fence or UiSprite.Shackles or UiSprite.Bike or UiSprite.Check:
+            case UiSprite.Dog or UiSprite.Fence or UiSprite.Shackles or UiSprite.Bike or UiSprite.Check or
+                UiSprite.Hand or UiSprite.Pause or UiSprite.Sound or UiSprite.Mute:
                 UiIcons.Draw(sprite, centre, radius, color);
                 break;
             default:

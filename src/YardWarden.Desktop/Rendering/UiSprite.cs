@@ -44,4 +44,16 @@ public enum UiSprite
 
     /// <summary>"check" (also "tick"): a tick mark.</summary>
     Check,
+
+    /// <summary>"hand": a pointing hand (the drag hint).</summary>
+    Hand,
+
+    /// <summary>"pause": two bars.</summary>
+    Pause,
+
+    /// <summary>"sound": a speaker with waves.</summary>
+    Sound,
+
+    /// <summary>"mute": a speaker struck out.</summary>
+    Mute,
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using YardWarden.Desktop.Hosting;
 using YardWarden.Engine;
+using YardWarden.Engine.Input;
 
 namespace YardWarden.Desktop.Replay;
 
@@ -17,6 +18,8 @@ public sealed class ReplayDriver : IPointerDriver
     private float _seconds = HeadlessRunner.FrameSeconds;
     private bool _down;
     private Vector2 _position;
+    private Vector2 _stick;
+    private ControlPresses _presses;
 
     /// <param name="reload">Reloads the open level (the same thing F5 does); null ignores recorded reloads.</param>
     public ReplayDriver(ReplayFile replay, Action<World>? reload = null)
@@ -31,11 +34,18 @@ public sealed class ReplayDriver : IPointerDriver
     {
         ArgumentNullException.ThrowIfNull(world);
         var events = _replay.Events;
+        _presses = ControlPresses.None;
         while (_next < events.Count && events[_next].Frame <= frame)
         {
             var e = events[_next++];
             switch (e.Kind)
             {
+                case ReplayEventKind.Stick:
+                    _stick = e.Value;
+                    break;
+                case ReplayEventKind.Presses:
+                    _presses |= e.Presses;
+                    break;
                 case ReplayEventKind.Pointer:
                     _down = e.Down;
                     _position = e.Value;
@@ -51,6 +61,8 @@ public sealed class ReplayDriver : IPointerDriver
 
         return (_down, _position);
     }
+
+    public (Vector2 Stick, ControlPresses Presses) Controls(int frame, World world) => (_stick, _presses);
 
     public float? FrameSeconds(int frame)
     {

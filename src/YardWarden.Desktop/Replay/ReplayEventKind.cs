@@ -9,6 +9,12 @@ public enum ReplayEventKind
     /// <summary>The pointer's button and position as the host reported them.</summary>
     Pointer,
 
+    /// <summary>The steering push from keys or a gamepad (it stays until the next such line).</summary>
+    Stick,
+
+    /// <summary>One-shot control presses of this frame only.</summary>
+    Presses,
+
     /// <summary>The game's screen changed size.</summary>
     Screen,
 

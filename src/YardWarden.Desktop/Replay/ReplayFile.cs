@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using YardWarden.Engine.Input;
 
 namespace YardWarden.Desktop.Replay;
 
@@ -149,11 +150,19 @@ public sealed class ReplayFile
                 new ReplayEvent(frame, ReplayEventKind.Pointer, Down: parts[1] == "down", Value: new Vector2(Float(parts[2], where), Float(parts[3], where))),
             "screen" when parts.Length == 3 =>
                 new ReplayEvent(frame, ReplayEventKind.Screen, Value: new Vector2(Int(parts[1], where, "the width"), Int(parts[2], where, "the height"))),
+            "stick" when parts.Length == 3 => new ReplayEvent(frame, ReplayEventKind.Stick, Value: new Vector2(Float(parts[1], where), Float(parts[2], where))),
+            "press" when parts.Length == 2 => new ReplayEvent(frame, ReplayEventKind.Presses, Presses: Presses(parts[1], where)),
             "reload" when parts.Length == 1 => new ReplayEvent(frame, ReplayEventKind.Reload),
             _ => throw new ReplayException(
-                $"{where}: expected 'FRAME dt S', 'FRAME pointer down|up X Y', 'FRAME screen W H' or 'FRAME reload', got '{head} {rest}'"),
+                $"{where}: expected 'FRAME dt S', 'FRAME pointer down|up X Y', 'FRAME stick X Y', 'FRAME press NAME,…', " +
+                $"'FRAME screen W H' or 'FRAME reload', got '{head} {rest}'"),
         };
     }
+
+    private static ControlPresses Presses(string text, string where) =>
+        Enum.TryParse<ControlPresses>(text, ignoreCase: false, out var presses) && !char.IsAsciiDigit(text[0])
+            ? presses
+            : throw new ReplayException($"{where}: '{text}' is not a list of presses ({string.Join(", ", Enum.GetNames<ControlPresses>())})");
 
     private static int Int(string text, string where, string what) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)

@@ -17,6 +17,8 @@ public sealed class ReplayRecorder : IDisposable
     private float _seconds = float.NaN;
     private bool _down;
     private Vector2 _position = new(float.NaN);
+    private Vector2 _stick;
+    private Hosting.InputFrame _fed;
     private int _width;
     private int _height;
     private int _frame;
@@ -46,6 +48,9 @@ public sealed class ReplayRecorder : IDisposable
         _writer.Flush();
     }
 
+    /// <summary>The input the host hands the world this frame, as it handed it (before the world tidies it up).</summary>
+    public void Fed(in Hosting.InputFrame input) => _fed = input;
+
     /// <summary>Called just before the world ticks a frame of <paramref name="seconds"/>, with this frame's input reported.</summary>
     public void BeforeTick(World world, float seconds)
     {
@@ -64,13 +69,28 @@ public sealed class ReplayRecorder : IDisposable
             Line(string.Create(CultureInfo.InvariantCulture, $"screen {_width} {_height}"));
         }
 
-        var pointer = world.Input;
-        if (pointer.ReportedDown != _down || pointer.Position != _position)
+        var input = _fed;
+        if (input.Down != _down || input.Position != _position)
         {
-            _down = pointer.ReportedDown;
-            _position = pointer.Position;
+            _down = input.Down;
+            _position = input.Position;
             Line($"pointer {(_down ? "down" : "up")} {Number(_position.X)} {Number(_position.Y)}");
         }
+
+        if (input.Stick != _stick)
+        {
+            _stick = input.Stick;
+            Line($"stick {Number(_stick.X)} {Number(_stick.Y)}");
+        }
+
+        if (input.Presses != Engine.Input.ControlPresses.None)
+        {
+            // Names joined by commas, as the enum writes and reads its flags.
+            Line($"press {input.Presses.ToString().Replace(" ", "", StringComparison.Ordinal)}");
+        }
+
+        // Presses last one frame; a frame the host reports nothing for has none.
+        _fed = _fed with { Presses = Engine.Input.ControlPresses.None };
 
         if (_frame % FlushEvery == 0)
         {

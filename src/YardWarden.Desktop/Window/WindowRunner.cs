@@ -10,12 +10,17 @@ namespace YardWarden.Desktop.Window;
 
 /// <summary>
 /// The desktop window: opens it, feeds the mouse (or a pointer driver) to the game, ticks it with real frame
-/// time, draws it, and quits after a number of frames or when the window is closed. M toggles the sound.
+/// time, draws it, and quits after a number of frames, when the window is closed or when the game asks to quit.
 /// </summary>
 public static class WindowRunner
 {
     public const string Title = "Yard Warden";
     public const int NoDisplayExitCode = 3;
+
+    /// <summary>The screenshot the command line asked for could not be written (the same code as a bad option).</summary>
+    public const int ScreenshotFailedExitCode = 2;
+
+    /// <summary>The store key of the sound setting (the game writes it when the player changes it).</summary>
     public const string MutedKey = "Muted";
 
     public static int Run(GameSession session, IPointerDriver? driver, WindowRunOptions options) =>
@@ -59,8 +64,8 @@ public static class WindowRunner
             using var sound = new SynthSoundPlayer { Muted = world.Prefs.GetInt(MutedKey, 0) != 0 };
             world.Services.Set<ISoundPlayer>(sound);
             using var renderer = new SceneRenderer();
-            averageFps = Loop(world, tick, driver, options, sound, renderer);
-            return 0;
+            averageFps = Loop(world, tick, driver, options, sound, renderer, out var screenshotSaved);
+            return screenshotSaved ? 0 : ScreenshotFailedExitCode;
         }
         finally
         {
@@ -69,12 +74,14 @@ public static class WindowRunner
     }
 
     private static float Loop(World world, Action<float> tick, IPointerDriver? driver, WindowRunOptions options,
-        SynthSoundPlayer sound, SceneRenderer renderer)
+        SynthSoundPlayer sound, SceneRenderer renderer, out bool screenshotSaved)
     {
+        screenshotSaved = true;
         var meter = new FpsMeter();
         var frames = options.Frames is { } n ? Math.Max(1, n) : int.MaxValue;
         var screenshot = options.ScreenshotPath is { Length: > 0 } path ? Path.GetFullPath(path) : null;
         var frame = 0;
+        var live = new LiveInput();
         while (true)
         {
             var closing = Raylib.WindowShouldClose();
@@ -93,25 +100,19 @@ public static class WindowRunner
             if (!closing)
             {
                 frame++;
-                if (Raylib.IsKeyPressed(KeyboardKey.M))
-                {
-                    sound.Muted = !sound.Muted;
-                    world.Prefs.SetInt(MutedKey, sound.Muted ? 1 : 0);
-                }
-
-                var (down, position) = driver is not null ? driver.Next(frame, world) : Mouse(height);
-                world.Input.Report(down, position);
+                var input = driver is not null ? InputFeed.FromDriver(driver, frame, world) : live.Read(height);
+                InputFeed.Apply(world, input);
                 // A scripted or bot-driven run steps fixed frames, so the same seed and input give the same game
                 // in the window as headless; a person plays on the real clock.
                 tick(driver?.FrameSeconds(frame) ?? (driver is not null ? 1f / 60f : Raylib.GetFrameTime()));
             }
 
-            var last = closing || frame >= frames;
+            var last = closing || frame >= frames || world.QuitRequested;
             Raylib.BeginDrawing();
             renderer.Draw(world);
             if (last && screenshot is not null)
             {
-                Save(screenshot);
+                screenshotSaved = Save(screenshot);
             }
 
             Raylib.EndDrawing();
@@ -130,21 +131,22 @@ public static class WindowRunner
         return meter.Average;
     }
 
-    /// <summary>The left button and the mouse position in game pixels (origin bottom-left, y up).</summary>
-    private static (bool Down, Vector2 Position) Mouse(int height)
-    {
-        var mouse = Raylib.GetMousePosition();
-        return (Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, height - mouse.Y));
-    }
-
-    private static void Save(string path)
+    private static bool Save(string path)
     {
         // Pending shapes are still in the batch until it is drawn.
         Rlgl.DrawRenderBatchActive();
-        var directory = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(directory))
+        try
         {
-            Directory.CreateDirectory(directory);
+            var directory = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(directory))
+            {
+                Directory.CreateDirectory(directory);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"yardwarden: could not write the screenshot to {path}: {e.Message}");
+            return false;
         }
 
         var image = Raylib.LoadImageFromScreen();
@@ -154,5 +156,7 @@ public static class WindowRunner
         {
             Console.Error.WriteLine($"yardwarden: could not write the screenshot to {path}");
         }
+
+        return saved;
     }
 }

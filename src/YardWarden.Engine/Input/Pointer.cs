@@ -26,9 +26,6 @@ public sealed class Pointer
     /// <summary>The pointer was released this frame.</summary>
     public bool WentUp => _rawWentUp && !CapturedByUi;
 
-    /// <summary>The button as the host reported it this frame, whoever takes the press (recordings read it).</summary>
-    public bool ReportedDown => _rawDown;
-
     /// <summary>The current press belongs to a UI button.</summary>
     public bool CapturedByUi { get; internal set; }
 

@@ -10,6 +10,9 @@ public sealed class Button : Component
 
     [SerializeField] private List<ButtonBinding> _onClick = [];
 
+    /// <summary>Keys and gamepads land here first when nothing has the focus (a panel's main button).</summary>
+    [SerializeField] private bool _defaultFocus;
+
     public bool Interactable
     {
         get => _interactable;
@@ -20,6 +23,8 @@ public sealed class Button : Component
     public bool IsPressed { get; internal set; }
 
     public IReadOnlyList<ButtonBinding> Bindings => _onClick;
+
+    public bool DefaultFocus => _defaultFocus;
 
     public event Action? Clicked;
 

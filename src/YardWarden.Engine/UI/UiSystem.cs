@@ -22,6 +22,9 @@ public sealed class UiSystem
 
     public IReadOnlyList<Button> Buttons => _buttons;
 
+    /// <summary>The button keys and gamepads act on, or null (the pointer clears it).</summary>
+    public Button? Focused { get; private set; }
+
     internal void Register(Canvas canvas)
     {
         if (!_canvases.Contains(canvas))
@@ -169,6 +172,7 @@ public sealed class UiSystem
         var pointer = _world.Input;
         if (pointer.RawWentDown)
         {
+            Focused = null;
             _pressed = ButtonAt(pointer.Position);
             // A greyed-out button still covers the world behind it: its press goes nowhere rather than to what lies behind.
             pointer.CapturedByUi = _pressed is not null || AnyButtonAt(pointer.Position);
@@ -188,5 +192,95 @@ public sealed class UiSystem
                 button.Click();
             }
         }
+    }
+
+    /// <summary>Focus moves among the buttons on screen in drawing order; confirm presses the focused one.</summary>
+    internal void ProcessControls()
+    {
+        if (Focused is not null && !IsFocusable(Focused))
+        {
+            Focused = null;
+        }
+
+        var controls = _world.Controls;
+        if (controls.Presses == Input.ControlPresses.None)
+        {
+            return;
+        }
+
+        if (controls.WasPressed(Input.ControlPresses.FocusNext))
+        {
+            MoveFocus(1);
+        }
+
+        if (controls.WasPressed(Input.ControlPresses.FocusPrevious))
+        {
+            MoveFocus(-1);
+        }
+
+        if (controls.WasPressed(Input.ControlPresses.Confirm))
+        {
+            Focused ??= DefaultFocusable();
+            Focused?.Click();
+        }
+    }
+
+    /// <summary>Pressable, switched on and drawn with some size on the screen.</summary>
+    public bool IsFocusable(Button button)
+    {
+        if (!button.Interactable || !button.IsActiveAndEnabled || button.Rect is not { } rect)
+        {
+            return false;
+        }
+
+        var (min, size, visible) = rect.ScreenRect();
+        var screen = _world.Screen;
+        return visible && MathF.Abs(size.X) > 1f && MathF.Abs(size.Y) > 1f &&
+               min.X < screen.Width && min.Y < screen.Height && min.X + size.X > 0f && min.Y + size.Y > 0f;
+    }
+
+    private void MoveFocus(int step)
+    {
+        var shown = FocusableInDrawingOrder();
+        if (shown.Count == 0)
+        {
+            Focused = null;
+            return;
+        }
+
+        var at = Focused is null ? -1 : shown.IndexOf(Focused);
+        Focused = at < 0
+            ? DefaultFocusable() ?? shown[step > 0 ? 0 : shown.Count - 1]
+            : shown[((at + step) % shown.Count + shown.Count) % shown.Count];
+    }
+
+    /// <summary>The topmost button marked as a default focus, or null.</summary>
+    private Button? DefaultFocusable()
+    {
+        Button? found = null;
+        foreach (var button in _buttons)
+        {
+            if (button.DefaultFocus && IsFocusable(button) && (found is null || DrawnOver(button, found)))
+            {
+                found = button;
+            }
+        }
+
+        return found;
+    }
+
+    private List<Button> FocusableInDrawingOrder()
+    {
+        var shown = new List<Button>();
+        foreach (var button in _buttons)
+        {
+            if (IsFocusable(button))
+            {
+                shown.Add(button);
+            }
+        }
+
+        shown.Sort((a, b) => a == b ? 0 : DrawnOver(a, b) ? 1 : -1);
+        return shown;
     }
 }

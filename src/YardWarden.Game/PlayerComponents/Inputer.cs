@@ -19,6 +19,7 @@ public sealed class Inputer : Component
     private Vector2 _centerPoint;
     private Vector2 _direction;
     private float _share;
+    private bool _stickTouch;
 
     public event Action? TouchStarted;
 
@@ -32,11 +33,16 @@ public sealed class Inputer : Component
 
     public float Radius => _radius;
 
+    /// <summary>Whether the current touch comes from keys or a gamepad stick rather than the pointer.</summary>
+    public bool IsStickTouch => _stickTouch;
+
     protected override void Update()
     {
         var pointer = World.Input;
         if (pointer.WentDown)
         {
+            // The pointer takes over from keys or a stick: theirs ends before its own begins.
+            EndStickTouch();
             _centerPoint = pointer.Position;
             TouchStarted?.Invoke();
         }
@@ -59,11 +65,16 @@ public sealed class Inputer : Component
             _share = 0f;
             TouchFinished?.Invoke();
         }
+        else if (!pointer.IsHeld)
+        {
+            SteerByStick(World.Controls.Stick);
+        }
     }
 
     // Switching the joystick off ends the touch for everyone listening, whether or not one is in progress.
     protected override void OnDisable()
     {
+        _stickTouch = false;
         _share = 0f;
         TouchFinished?.Invoke();
     }
@@ -74,5 +85,42 @@ public sealed class Inputer : Component
         var length = offset.Length();
         _direction = offset / length;
         _share = Math.Clamp(length, 0f, _radius) / _radius;
+    }
+
+    /// <summary>
+    /// Keys and a gamepad stick act as a finger on a joystick centred low in the middle of the screen: going from
+    /// rest to pushed is a touch start, back to rest a touch end, and the push is the finger's offset.
+    /// </summary>
+    private void SteerByStick(Vector2 stick)
+    {
+        var pushed = stick.LengthSquared() > RestSquaredDistance;
+        if (!pushed)
+        {
+            EndStickTouch();
+            return;
+        }
+
+        if (!_stickTouch)
+        {
+            _stickTouch = true;
+            var screen = World.Screen;
+            _centerPoint = new Vector2(screen.Width * 0.5f, Math.Min(screen.Height * 0.2f, _radius * 2f));
+            TouchStarted?.Invoke();
+        }
+
+        _screenPoint = _centerPoint + (stick * _radius);
+        Calculate();
+    }
+
+    private void EndStickTouch()
+    {
+        if (!_stickTouch)
+        {
+            return;
+        }
+
+        _stickTouch = false;
+        _share = 0f;
+        TouchFinished?.Invoke();
     }
 }

@@ -61,6 +61,16 @@ public sealed class Tutorial : Component
     private bool _isEarnedEnough;
     private bool _isTrapPurchased;
     private bool _isHoleFilled;
+    private TutorialStep _step;
+    private Transform? _target;
+
+    /// <summary>Raised whenever the step the player is asked to do changes.</summary>
+    public event Action<TutorialStep>? StepChanged;
+
+    public TutorialStep Step => _step;
+
+    /// <summary>Where the current step points (the prisoner, the hand-in point, the trap map, the hole), or null.</summary>
+    public Transform? Target => _target is { GameObject.ActiveInHierarchy: true } ? _target : null;
 
     internal GameObject? Pointer => _pointer;
 
@@ -103,6 +113,7 @@ public sealed class Tutorial : Component
         _vehicle = _vehicleChanger.CurrentVehicle;
         _vehicle.Catched += OnCatch;
         ShowPlace(prisoner.Transform);
+        SetStep(TutorialStep.Catch, prisoner.Transform);
     }
 
     private void OnCatch()
@@ -124,12 +135,17 @@ public sealed class Tutorial : Component
         _pointer.Transform.Position = _prisonerReceiver.Transform.Position;
         _prisonerReceiver.Recived += DeactivatePointer;
         ShowPlace(_prisonerReceiver.Transform);
+        SetStep(TutorialStep.HandIn, _prisonerReceiver.Transform);
     }
 
     private void DeactivatePointer()
     {
         _prisonerReceiver.Recived -= DeactivatePointer;
         _pointer.SetActive(false);
+        if (_step == TutorialStep.HandIn)
+        {
+            SetStep(TutorialStep.Earn, null);
+        }
     }
 
     private void OnAccountChanged(int value)
@@ -145,6 +161,7 @@ public sealed class Tutorial : Component
         _trapMap.Purchased += OnPurchased;
         ShowPlace(_trapMap.Transform);
         _isEarnedEnough = true;
+        SetStep(TutorialStep.BuyTrap, _trapMap.Transform);
     }
 
     private void OnPurchased()
@@ -159,12 +176,14 @@ public sealed class Tutorial : Component
         if (_isHoleFilled)
         {
             RestartSpawning();
+            SetStep(TutorialStep.Done, null);
         }
         else
         {
             _spawnerController.HoleFixed += TryRestartSpawn;
             _pointer2.SetActive(true);
             ShowPlace(_firstSpawner.Transform);
+            SetStep(TutorialStep.Repair, _pointer2.Transform);
         }
 
         _isTrapPurchased = true;
@@ -175,6 +194,10 @@ public sealed class Tutorial : Component
         _spawnerController.HoleFixed -= FillHole;
         _pointer2.SetActive(false);
         _isHoleFilled = true;
+        if (_step == TutorialStep.Repair)
+        {
+            SetStep(TutorialStep.Done, null);
+        }
     }
 
     // Subscribed after FillHole, so the repair that ends the hole step also gets here with the flag set.
@@ -195,6 +218,13 @@ public sealed class Tutorial : Component
         _haltRoutine = null;
         _spawnerController.Enable();
         _spawnerController.SpawnImmediately();
+    }
+
+    private void SetStep(TutorialStep step, Transform? target)
+    {
+        _step = step;
+        _target = target;
+        StepChanged?.Invoke(step);
     }
 
     private void ShowPlace(Transform place)

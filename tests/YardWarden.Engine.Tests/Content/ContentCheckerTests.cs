@@ -63,6 +63,14 @@ public sealed class ContentCheckerTests : IDisposable
     }
 
     [Fact]
+    public void A_lint_class_runs_without_being_listed_anywhere()
+    {
+        var report = ContentChecker.RunAllLints(_folder.Root, [typeof(Dial).Assembly]);
+
+        Assert.Contains("component 'Dial', field '_count': count-lint: must be odd", report.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_missing_folder_or_scene_list_is_a_problem_not_a_crash()
     {
         var missing = ContentChecker.Run(Path.Combine(_folder.Root, "nowhere"), []);
@@ -72,6 +80,12 @@ public sealed class ContentCheckerTests : IDisposable
         var broken = ContentChecker.Run(_folder.Root, [typeof(Dial).Assembly]);
         Assert.StartsWith("scenes.json:1: malformed JSON at position", broken.ToString(), StringComparison.Ordinal);
         Assert.Single(broken.Problems);
+
+        // An empty list is refused as the game refuses it: there would be nothing to open.
+        File.WriteAllText(Path.Combine(_folder.Root, ContentLibrary.SceneListFile), """{"scenes": []}""");
+        var empty = ContentChecker.Run(_folder.Root, [typeof(Dial).Assembly]);
+        Assert.Contains("the scene list names no scenes", Assert.Single(empty.Problems).ToString(), StringComparison.Ordinal);
+        Assert.Throws<ContentException>(() => new ContentLibrary(_folder.Root));
     }
 
     /// <summary>A game-style lint: every dial's count must be odd.</summary>

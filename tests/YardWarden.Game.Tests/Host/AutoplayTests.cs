@@ -50,19 +50,24 @@ public class AutoplayTests(AutoplayTests.TwoRuns runs) : IClassFixture<AutoplayT
     }
 
     [Fact]
-    public void WithNobodyPlayingTheFirstLevelIsLost()
+    public void WithNobodyPlayingTheFirstLevelWaitsAndALaterOneIsLost()
     {
-        using var data = new TempFolder();
+        using var first = new TempFolder();
+        using var later = new TempFolder();
 
-        var run = HostRun.Launch("--level", "Level1", "--headless", "--seed", "1", "--data-dir", data.Path);
+        var waiting = HostRun.Launch("--level", "Level1", "--headless", "--seed", "1", "--frames", "3600", "--data-dir", first.Path);
+        var lost = HostRun.Launch("--level", "Level2", "--headless", "--seed", "1", "--data-dir", later.Path);
 
-        Assert.Equal(Program.ExitOk, run.ExitCode);
-        Assert.Equal("lost", run.Field("outcome"));
-        Assert.Equal("Level1", run.Field("scene"));
-        Assert.StartsWith("0/", run.Field("reputation"), StringComparison.Ordinal);
-        Assert.InRange(int.Parse(run.Field("frames"), CultureInfo.InvariantCulture), HeadlessRunner.AfterOutcomeFrames, FrameLimit - 1);
-        Assert.Single(AnalyticsLog.Params(data.Path, "fail"));
-        Assert.Empty(AnalyticsLog.Params(data.Path, "level_complete"));
+        Assert.Equal(Program.ExitOk, waiting.ExitCode);
+        Assert.Equal(("running", "100/200"), (waiting.Field("outcome"), waiting.Field("reputation")));
+        Assert.Empty(AnalyticsLog.Params(first.Path, "fail"));
+
+        Assert.Equal(Program.ExitOk, lost.ExitCode);
+        Assert.Equal(("lost", "Level2"), (lost.Field("outcome"), lost.Field("scene")));
+        Assert.StartsWith("0/", lost.Field("reputation"), StringComparison.Ordinal);
+        Assert.InRange(int.Parse(lost.Field("frames"), CultureInfo.InvariantCulture), HeadlessRunner.AfterOutcomeFrames, FrameLimit - 1);
+        Assert.Single(AnalyticsLog.Params(later.Path, "fail"));
+        Assert.Empty(AnalyticsLog.Params(later.Path, "level_complete"));
     }
 
     /// <summary>The same autoplayed command run twice, each in its own data folder.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using YardWarden.Desktop;
 using YardWarden.Desktop.Hosting;
 using YardWarden.Engine;
+using YardWarden.Engine.Input;
 using YardWarden.Game.Tests.General;
 
 namespace YardWarden.Game.Tests.Host;
@@ -17,6 +18,14 @@ public class InputScriptTests
     [InlineData("10 press 1 2", "moves.txt:2:", "'press'")]
     [InlineData("10 move 1,5 2", "moves.txt:2:", "'1,5 2'")]
     [InlineData("10 move 1 y", "moves.txt:2:", "'1 y'")]
+    [InlineData("10 move NaN 2", "moves.txt:2:", "'NaN 2'")]
+    [InlineData("10 move 1 Infinity", "moves.txt:2:", "'1 Infinity'")]
+    [InlineData("10 move 1e39 2", "moves.txt:2:", "'1e39 2'")]
+    [InlineData("10 move -1e30 2", "moves.txt:2:", "from -100000 to 100000")]
+    [InlineData("10 key Q down", "moves.txt:2:", "unknown key 'Q'")]
+    [InlineData("10 key W held", "moves.txt:2:", "'held'")]
+    [InlineData("10 stick 1.5 0", "moves.txt:2:", "from -1 to 1")]
+    [InlineData("10 stick 0 NaN", "moves.txt:2:", "from -1 to 1")]
     public void ABadLineIsReportedWithItsNumber(string bad, string where, string named)
     {
         // Blank and comment lines count: the number is the line in the file.
@@ -75,11 +84,40 @@ public class InputScriptTests
 
         var noFile = HostRun.Launch("--headless", "--frames", "5", "--input", missing, "--data-dir", data.Path);
         var badLine = HostRun.Launch("--headless", "--frames", "5", "--input", bad, "--data-dir", data.Path);
+        var folder = HostRun.Launch("--headless", "--frames", "5", "--input", data.Path, "--data-dir", data.Path);
 
         Assert.Equal(Program.ExitBadOption, noFile.ExitCode);
         Assert.Contains(missing, noFile.Errors, StringComparison.Ordinal);
+        Assert.Equal(Program.ExitBadOption, folder.ExitCode);
+        Assert.Contains("is a folder", folder.Errors, StringComparison.Ordinal);
         Assert.Equal(Program.ExitBadOption, badLine.ExitCode);
         Assert.Contains($"{bad}:2:", badLine.Errors, StringComparison.Ordinal);
-        Assert.Equal("", noFile.Output + badLine.Output);
+        Assert.Equal("", noFile.Output + badLine.Output + folder.Output);
+    }
+
+    [Fact]
+    public void KeyAndStickLinesSteerWhileHeldAndPressOnce()
+    {
+        var world = new World();
+        world.Screen.Resize(540, 960);
+        var script = InputScript.Parse([
+            "2 stick 0.5 -0.5", "3 key w down", "3 key D down", "4 key ESC down", "4 key M down", "5 key W up",
+            "6 key d up", "6 key ESC up", "7 key ENTER down",
+        ]);
+
+        var frames = Enumerable.Range(1, 7).Select(f =>
+        {
+            script.Next(f, world);
+            return script.Controls(f, world);
+        }).ToList();
+
+        Assert.Equal((Vector2.Zero, ControlPresses.None), frames[0]);
+        Assert.Equal(new Vector2(0.5f, -0.5f), frames[1].Stick);
+        // Held keys win over the stick; diagonals keep full strength.
+        Assert.Equal(Vector2.Normalize(Vector2.One), frames[2].Stick);
+        Assert.Equal(ControlPresses.Pause | ControlPresses.Mute, frames[3].Presses);
+        Assert.Equal((Vector2.UnitX, ControlPresses.None), frames[4]);
+        Assert.Equal((new Vector2(0.5f, -0.5f), ControlPresses.None), frames[5]);
+        Assert.Equal(ControlPresses.Confirm, frames[6].Presses);
     }
 }

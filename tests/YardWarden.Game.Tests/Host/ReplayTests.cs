@@ -48,6 +48,30 @@ public sealed class ReplayTests
     }
 
     [Fact]
+    public void KeysAndTheStickAreRecordedAsTheHostFedThemAndPlayedBackOnTheirFrame()
+    {
+        using var data = new TempFolder();
+        var path = Path.Combine(data.Path, "keys.replay");
+        var world = new Engine.World();
+        var header = new ReplayHeader { Build = "b", Content = "c", Seed = 1, ScreenWidth = 540, ScreenHeight = 960, Clock = DateTime.UnixEpoch };
+        var stick = new System.Numerics.Vector2(0.70710677f, 0.70710677f);
+        using (var recorder = new ReplayRecorder(path, header))
+        {
+            recorder.Fed(new InputFrame(false, default, stick, Engine.Input.ControlPresses.Pause | Engine.Input.ControlPresses.Mute));
+            recorder.BeforeTick(world, 1f / 60f);
+            world.Tick(1f / 60f);
+            recorder.BeforeTick(world, 1f / 60f);
+            recorder.Finish(2, "done");
+        }
+
+        var driver = new ReplayDriver(ReplayFile.Load(path));
+        driver.Next(1, world);
+        Assert.Equal((stick, Engine.Input.ControlPresses.Pause | Engine.Input.ControlPresses.Mute), driver.Controls(1, world));
+        driver.Next(2, world);
+        Assert.Equal((stick, Engine.Input.ControlPresses.None), driver.Controls(2, world));
+    }
+
+    [Fact]
     public void AReplayThatNoLongerMatchesSaysSoAndWhatChanged()
     {
         using var data = new TempFolder();

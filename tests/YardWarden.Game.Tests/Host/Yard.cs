@@ -54,8 +54,7 @@ internal sealed class Yard
             Assert.True(_session.Frames < limit, $"nothing happened in {limit} frames");
             if (driver is not null)
             {
-                var (down, position) = driver.Next(_session.Frames + 1, world);
-                world.Input.Report(down, position);
+                InputFeed.Apply(world, InputFeed.FromDriver(driver, _session.Frames + 1, world));
             }
 
             _session.Tick(HeadlessRunner.FrameSeconds);

@@ -107,6 +107,39 @@ public sealed class InputerTests
         Assert.Equal(1, finished);
     }
 
+    [Fact]
+    public void KeysOrAStickAreATouchFromRestToPushedAndBack()
+    {
+        var world = new World();
+        world.Screen.Resize(540, 960);
+        var inputer = CreateInputer(world, 100f);
+        var log = new List<string>();
+        inputer.TouchStarted += () => log.Add($"start {inputer.Share}");
+        inputer.TouchFinished += () => log.Add("finish");
+
+        Steer(world, new Vector2(-1f, 0f));
+        Assert.Equal((1f, -Vector2.UnitX, true), (inputer.Share, inputer.Direction, inputer.IsStickTouch));
+        Steer(world, new Vector2(0f, 0.5f));
+        Assert.Equal((0.5f, Vector2.UnitY), (inputer.Share, inputer.Direction));
+        Steer(world, Vector2.Zero);
+        Assert.Equal((0f, Vector2.UnitY, false), (inputer.Share, inputer.Direction, inputer.IsStickTouch));
+
+        // The pointer takes over from a held key: the key's touch ends before the pointer's begins.
+        Steer(world, Vector2.UnitX);
+        world.Controls.Report(Vector2.UnitX, default);
+        Touch.Hold(world, Center);
+        Touch.Hold(world, Center + new Vector2(0f, -100f));
+        Assert.Equal((1f, -Vector2.UnitY, false), (inputer.Share, inputer.Direction, inputer.IsStickTouch));
+        Assert.Equal(["start 0", "finish", "start 0", "finish", "start 0"], log);
+    }
+
+    private static void Steer(World world, Vector2 stick)
+    {
+        world.Input.Report(false, Vector2.Zero);
+        world.Controls.Report(stick, default);
+        world.Tick(Fixture.Frame);
+    }
+
     internal static Inputer CreateInputer(World world, float radius)
     {
         var go = world.Inactive("Inputer");

@@ -77,7 +77,7 @@ public sealed class TutorialRig
         cameraObject.SetActive(true);
 
         var tutorialObject = world.Inactive("Tutorial");
-        tutorialObject.AddComponent<global::Tutorial>()
+        Tutorial = tutorialObject.AddComponent<global::Tutorial>()
             .Set("_spawnerController", Controller)
             .Set("_firstSpawner", Spawner)
             .Set("_prisonerReceiver", Receiver)
@@ -92,6 +92,8 @@ public sealed class TutorialRig
     }
 
     public World World { get; }
+
+    public global::Tutorial Tutorial { get; }
 
     public Account Account { get; }
 

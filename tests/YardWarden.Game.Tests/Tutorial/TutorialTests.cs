@@ -9,6 +9,8 @@ public sealed class TutorialTests
     {
         var world = new World();
         var rig = new TutorialRig(world);
+        var steps = new List<TutorialStep>();
+        rig.Tutorial.StepChanged += steps.Add;
         rig.StartLevel();
 
         // Spawning runs normally until the first catch; the first prisoner is shown for the showing time.
@@ -20,6 +22,7 @@ public sealed class TutorialTests
         Assert.Equal(2, rig.Spawns);
 
         rig.Catch();
+        Assert.Same(rig.Receiver.Transform, rig.Tutorial.Target);
         Assert.True(rig.Pointer.ActiveSelf);
         Assert.Equal(TutorialRig.ReceiverSpot, rig.Pointer.Transform.Position);
         Assert.Equal("Receiver", rig.Shown);
@@ -49,6 +52,11 @@ public sealed class TutorialTests
         Assert.Equal(3, rig.Spawns);
         world.StepSeconds(1.05f);
         Assert.Equal(4, rig.Spawns);
+
+        Assert.Equal(
+            [TutorialStep.Catch, TutorialStep.HandIn, TutorialStep.Earn, TutorialStep.BuyTrap, TutorialStep.Repair, TutorialStep.Done],
+            steps);
+        Assert.Null(rig.Tutorial.Target);
 
         // Every step happened once: later catches, hand-ins, money, purchases and repairs change nothing.
         var log = rig.Log.Where(l => !l.StartsWith("spawn", StringComparison.Ordinal)).ToList();

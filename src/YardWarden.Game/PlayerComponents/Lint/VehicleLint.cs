@@ -1,3 +1,4 @@
+using Pooling;
 using YardWarden.Engine;
 using YardWarden.Engine.Content;
 

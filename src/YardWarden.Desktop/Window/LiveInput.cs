@@ -1,0 +1,97 @@
+using System.Numerics;
+using Raylib_cs;
+using YardWarden.Desktop.Hosting;
+using YardWarden.Engine.Input;
+
+namespace YardWarden.Desktop.Window;
+
+/// <summary>The player at the machine: the mouse's left button, WASD and the arrows, the first gamepad, the window's focus.</summary>
+public sealed class LiveInput
+{
+    private const float StickDeadZone = 0.2f;
+    private bool _wasFocused = true;
+
+    public InputFrame Read(int height)
+    {
+        var mouse = Raylib.GetMousePosition();
+        var keys = KeySteering.Push(
+            Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up),
+            Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down),
+            Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left),
+            Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right));
+        var presses = KeyPresses();
+        var stick = keys;
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            presses |= PadPresses();
+            if (stick == Vector2.Zero)
+            {
+                // The pad's y axis points down.
+                var raw = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+                stick = KeySteering.DeadZone(raw, StickDeadZone);
+            }
+        }
+
+        var focused = Raylib.IsWindowFocused();
+        if (_wasFocused && !focused)
+        {
+            presses |= ControlPresses.FocusLost;
+        }
+
+        _wasFocused = focused;
+        return new InputFrame(Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, height - mouse.Y), stick, presses);
+    }
+
+    private static ControlPresses KeyPresses()
+    {
+        var presses = ControlPresses.None;
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.P))
+        {
+            presses |= ControlPresses.Pause;
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.M))
+        {
+            presses |= ControlPresses.Mute;
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Space))
+        {
+            presses |= ControlPresses.Confirm;
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Tab))
+        {
+            var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+            presses |= shift ? ControlPresses.FocusPrevious : ControlPresses.FocusNext;
+        }
+
+        return presses;
+    }
+
+    private static ControlPresses PadPresses()
+    {
+        var presses = ControlPresses.None;
+        if (Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown))
+        {
+            presses |= ControlPresses.Confirm;
+        }
+
+        if (Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight))
+        {
+            presses |= ControlPresses.Pause;
+        }
+
+        if (Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceDown))
+        {
+            presses |= ControlPresses.FocusNext;
+        }
+
+        if (Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceUp))
+        {
+            presses |= ControlPresses.FocusPrevious;
+        }
+
+        return presses;
+    }
+}
