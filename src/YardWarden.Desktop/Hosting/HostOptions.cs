@@ -21,6 +21,9 @@ public sealed record HostOptions
           --screenshot FILE    with a window: save a PNG of the last frame before quitting
           --input FILE         scripted pointer: lines "FRAME down|move|up X Y" (window pixels, origin top-left)
           --autoplay           a simple bot plays through the pointer
+          --record FILE        write the run as a replay: seed, scene, saved state and every input with its frame
+          --replay FILE        play a recorded run back (in the window, or with --headless) to its summary line;
+                               exit 4 when this build or content no longer gives the recorded result
           --bot-skill S        how well the bot plays, 0 to 1 (default 0.5); --balance takes a list: 0.3,0.5,0.8
           --check-content      validate every scene and template, print the problems, exit 0 or 1
           --balance [LEVEL…]   the bot plays each level (default: all) headless over many seeds; prints a table
@@ -52,6 +55,12 @@ public sealed record HostOptions
     public string? InputScript { get; init; }
 
     public bool Autoplay { get; init; }
+
+    /// <summary>Where to write the run as a replay, or null.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>A replay to play back, or null.</summary>
+    public string? Replay { get; init; }
 
     public bool CheckContent { get; init; }
 
@@ -109,6 +118,8 @@ public sealed record HostOptions
                     "--screenshot" => options with { Screenshot = Value() },
                     "--input" => options with { InputScript = Value() },
                     "--autoplay" => options with { Autoplay = true },
+                    "--record" => options with { Record = Value() },
+                    "--replay" => options with { Replay = Value() },
                     "--check-content" => options with { CheckContent = true },
                     "--bot-skill" => options with { BotSkills = Skills(arg, Value()) },
                     "--balance" => options with { BalanceLevels = [.. Names(args, ref i)] },
@@ -138,6 +149,13 @@ public sealed record HostOptions
         if (options.ContentDirectory is { } content && !Directory.Exists(content))
         {
             error = $"--content-dir: there is no folder '{content}'";
+            return null;
+        }
+
+        if (options.Replay is not null && (options.Autoplay || options.InputScript is not null || options.Level is not null ||
+                                           options.DataDirectory is not null || options.Seed != 0))
+        {
+            error = "--replay brings its own input, scene, seed and saved state; drop --autoplay, --input, --level, --seed and --data-dir";
             return null;
         }
 
