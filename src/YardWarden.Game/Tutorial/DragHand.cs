@@ -30,9 +30,7 @@ public sealed class DragHand : Component
         _home = _rect.AnchoredPosition;
     }
 
-    protected override void OnEnable() => _inputer.TouchStarted += Hide;
-
-    protected override void OnDisable() => _inputer.TouchStarted -= Hide;
+    protected override void Subscribe(Subscriptions on) => on.Event(_inputer, nameof(_inputer.TouchStarted), Hide);
 
     protected override void Update()
     {

@@ -27,16 +27,10 @@ public sealed class StartGate : Component
     /// <summary>True from the level start until the first touch.</summary>
     public bool IsHolding => _holding;
 
-    protected override void OnEnable()
+    protected override void Subscribe(Subscriptions on)
     {
-        _initer.Inited += OnInited;
-        _inputer.TouchStarted += OnFirstTouch;
-    }
-
-    protected override void OnDisable()
-    {
-        _initer.Inited -= OnInited;
-        _inputer.TouchStarted -= OnFirstTouch;
+        on.Event(_initer, nameof(_initer.Inited), OnInited);
+        on.Event(_inputer, nameof(_inputer.TouchStarted), OnFirstTouch);
     }
 
     private void OnInited()

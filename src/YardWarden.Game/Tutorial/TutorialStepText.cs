@@ -21,13 +21,9 @@ public sealed class TutorialStepText : Component
         _label.Text = "";
     }
 
-    protected override void OnEnable()
-    {
-        _tutorial.StepChanged += Show;
-        Show(_tutorial.Step);
-    }
+    protected override void OnEnable() => Show(_tutorial.Step);
 
-    protected override void OnDisable() => _tutorial.StepChanged -= Show;
+    protected override void Subscribe(Subscriptions on) => on.Event(_tutorial, nameof(_tutorial.StepChanged), Show);
 
     private void Show(TutorialStep step) => _label.Text = step switch
     {
