@@ -52,6 +52,8 @@ public static class GameLauncher
                 ContentRoot = options.ContentDirectory,
                 Level = options.Level,
                 Seed = options.Seed,
+                ScreenWidth = options.Window.Width,
+                ScreenHeight = options.Window.Height,
             }, errors);
         }
         catch (UnknownLevelException e)
@@ -127,5 +129,7 @@ public static class GameLauncher
         {
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot is { } path ? Path.GetFullPath(path) : null,
+            Width = options.Window.Width,
+            Height = options.Window.Height,
         }, out fps);
 }

@@ -15,6 +15,7 @@ public sealed class LevelStats : Component
     private Vehicle? _vehicle;
     private int _lastBalance = int.MinValue;
     private bool _decided;
+    private int _decidedFrame;
 
     /// <summary>Seconds of play (game time) until the level was decided.</summary>
     public float PlayTime { get; private set; }
@@ -61,7 +62,7 @@ public sealed class LevelStats : Component
 
     private void OnCatched()
     {
-        if (!_decided)
+        if (Counting)
         {
             Caught++;
         }
@@ -69,7 +70,7 @@ public sealed class LevelStats : Component
 
     private void OnEscaped()
     {
-        if (!_decided)
+        if (Counting)
         {
             Escaped++;
         }
@@ -78,7 +79,7 @@ public sealed class LevelStats : Component
     // The first report is the start balance, not money earned.
     private void OnBalanceChanged(int balance)
     {
-        if (_lastBalance != int.MinValue && balance > _lastBalance && !_decided)
+        if (_lastBalance != int.MinValue && balance > _lastBalance && Counting)
         {
             Earned += balance - _lastBalance;
         }
@@ -86,5 +87,12 @@ public sealed class LevelStats : Component
         _lastBalance = balance;
     }
 
-    private void OnDecided() => _decided = true;
+    private void OnDecided()
+    {
+        _decided = true;
+        _decidedFrame = World.Time.FrameCount;
+    }
+
+    // What decided the level (the last escape, the last hand-in's money) still counts; what follows does not.
+    private bool Counting => !_decided || World.Time.FrameCount == _decidedFrame;
 }

@@ -18,8 +18,10 @@ public sealed class FinishScreen : Component
     /// <summary>The dimming layer under the finish control, shown by its scale.</summary>
     [SerializeField] private Transform? _dim;
 
-    /// <summary>Where the numbers go.</summary>
-    [SerializeField] private TextLabel? _numbers;
+    /// <summary>Where the numbers go: time and money on one line, catches and escapes on the next.</summary>
+    [SerializeField] private TextLabel? _timeLine;
+
+    [SerializeField] private TextLabel? _countLine;
 
     /// <summary>Everything that must not show over the finish screen (arrows, joystick, hints, HUD buttons).</summary>
     [SerializeField] private List<Transform> _hide = [];
@@ -31,6 +33,8 @@ public sealed class FinishScreen : Component
     [SerializeField] private Image? _star;
 
     [SerializeField] private float _starFillTime = 0.8f;
+
+    private bool _numbersDue;
 
     public bool IsShown { get; private set; }
 
@@ -48,6 +52,29 @@ public sealed class FinishScreen : Component
     {
         on.Event(_reputation, nameof(_reputation.Wone), OnWone);
         on.Event(_reputation, nameof(_reputation.Lost), OnLost);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!_numbersDue)
+        {
+            return;
+        }
+
+        _numbersDue = false;
+        if (_stats is not null)
+        {
+            var time = (int)_stats.PlayTime;
+            if (_timeLine is not null)
+            {
+                _timeLine.Text = string.Create(CultureInfo.InvariantCulture, $"TIME {time / 60}:{time % 60:00}   EARNED {_stats.Earned}");
+            }
+
+            if (_countLine is not null)
+            {
+                _countLine.Text = string.Create(CultureInfo.InvariantCulture, $"CAUGHT {_stats.Caught}   ESCAPED {_stats.Escaped}");
+            }
+        }
     }
 
     private void OnWone() => Show(true);
@@ -75,12 +102,8 @@ public sealed class FinishScreen : Component
             }
         }
 
-        if (_numbers is not null && _stats is not null)
-        {
-            var time = (int)_stats.PlayTime;
-            _numbers.Text = string.Create(CultureInfo.InvariantCulture,
-                $"TIME {time / 60}:{time % 60:00}   EARNED {_stats.Earned}\nCAUGHT {_stats.Caught}   ESCAPED {_stats.Escaped}");
-        }
+        // Written after this frame's updates: the escape or hand-in that decided the level counts too.
+        _numbersDue = true;
 
         if (won)
         {
