@@ -1,3 +1,41 @@
+using System.Diagnostics;
+using System.Globalization;
 using BenchmarkDotNet.Running;
+using YardWarden.Bench;
+
+// "probe N [frames]": a quick look at the busy yard's frame cost while working, without a full benchmark run.
+if (args.Length >= 2 && args[0] == "probe")
+{
+    var n = int.Parse(args[1], CultureInfo.InvariantCulture);
+    var frames = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 300;
+    using var yard = new BusyYard(n);
+    for (var i = 0; i < frames; i++)
+    {
+        yard.Tick();
+    }
+
+    var stats = yard.Session.World.Stats;
+    var phaseBefore = new double[(int)YardWarden.Engine.FramePhase.Count];
+    for (var phase = YardWarden.Engine.FramePhase.Begin; phase < YardWarden.Engine.FramePhase.Count; phase++)
+    {
+        phaseBefore[(int)phase] = stats.TotalSeconds(phase);
+    }
+
+    var before = GC.GetAllocatedBytesForCurrentThread();
+    var clock = Stopwatch.StartNew();
+    for (var i = 0; i < frames; i++)
+    {
+        yard.Tick();
+    }
+
+    var micros = clock.Elapsed.TotalMicroseconds / frames;
+    var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"N={n}: {micros:0.0} us/frame, {bytes:0.0} B/frame"));
+    for (var phase = YardWarden.Engine.FramePhase.Begin; phase < YardWarden.Engine.FramePhase.Count; phase++)
+    {
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {phase,-12} {(stats.TotalSeconds(phase) - phaseBefore[(int)phase]) * 1e6 / frames,9:0.0} us"));
+    }
+    return;
+}
 
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

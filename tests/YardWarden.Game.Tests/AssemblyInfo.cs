@@ -1,2 +1,2 @@
-// Worlds set static singletons and the current world: tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every test builds its own worlds, and the game's singletons live in them: tests run in parallel.
+[assembly: IsolatedWorlds]

@@ -1,5 +1,4 @@
 using General;
-using General.Lint;
 using YardWarden.Engine.Content;
 
 namespace YardWarden.Desktop.Hosting;
@@ -22,7 +21,7 @@ public static class ContentCheck
     /// <summary>Checks the content under <paramref name="root"/>; prints one line per problem.</summary>
     public static int Run(string root, TextWriter output)
     {
-        var report = ContentChecker.Run(root, [typeof(LevelLoader).Assembly], GameLints.All);
+        var report = ContentChecker.RunAllLints(root, [typeof(LevelLoader).Assembly]);
         if (report.IsClean)
         {
             output.WriteLine($"yardwarden: content in {root} is fine");

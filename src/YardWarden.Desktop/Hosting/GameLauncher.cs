@@ -5,7 +5,56 @@ namespace YardWarden.Desktop.Hosting;
 /// <summary>Runs the game as the command line asks and returns the exit code; the output goes to the given writers.</summary>
 public static class GameLauncher
 {
-    public static int Run(HostOptions options, TextWriter output, TextWriter errors)
+    public static int Run(HostOptions options, TextWriter output, TextWriter errors) => Run(options, output, errors, null);
+
+    /// <param name="driver">Drives the pointer instead of the one the options name (tests).</param>
+    internal static int Run(HostOptions options, TextWriter output, TextWriter errors, IPointerDriver? driver)
+    {
+        var started = new StartedSession();
+        try
+        {
+            return RunChecked(options, output, errors, driver, started);
+        }
+        catch (Exception e)
+        {
+            return Unexpected(e, options, started.Session, output, errors);
+        }
+    }
+
+    /// <summary>
+    /// What is left when the game stopped on an exception nobody expected: content the game could not run is told
+    /// as the content check tells it (exit 1); anything else gets its message, the summary line and exit 70.
+    /// </summary>
+    private static int Unexpected(Exception e, HostOptions options, GameSession? session, TextWriter output, TextWriter errors)
+    {
+        var root = session?.Library.Root ??
+                   (options.ContentDirectory is { } chosen ? Path.GetFullPath(chosen) : ContentLibrary.FindContentRoot());
+        if (root is not null && ContentProblems(root) is { Count: > 0 } problems)
+        {
+            errors.WriteLine($"yardwarden: the game stopped ({e.GetType().Name}: {e.Message}) on content the check refuses:");
+            errors.WriteLine(ProblemText.Lines(problems, root));
+            return Program.ExitContentProblems;
+        }
+
+        errors.WriteLine($"yardwarden: unexpected error: {e}");
+        output.WriteLine(session?.Summary() ?? "yardwarden: frames=0 scene=none outcome=running reputation=0/0 balance=0 level=0");
+        return Program.ExitUnexpected;
+    }
+
+    private static IReadOnlyList<ContentProblem>? ContentProblems(string root)
+    {
+        try
+        {
+            return ContentChecker.RunAllLints(root, [typeof(General.LevelLoader).Assembly]).Problems;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ContentException)
+        {
+            return null;
+        }
+    }
+
+    private static int RunChecked(HostOptions options, TextWriter output, TextWriter errors, IPointerDriver? driverOverride,
+        StartedSession started)
     {
         if (options.CheckContent)
         {
@@ -25,13 +74,20 @@ public static class GameLauncher
         IPointerDriver? driver;
         try
         {
-            driver = options.InputScript is { } script ? InputScript.Load(script)
+            driver = driverOverride ?? (options.InputScript is { } script ? InputScript.Load(script)
                 : options.Autoplay ? CreateBot(options)
-                : null;
+                : null);
         }
         catch (InputScriptException e)
         {
             errors.WriteLine($"yardwarden: {e.Message}");
+            return Program.ExitBadOption;
+        }
+
+        if (!options.Headless && options.Screenshot is { } screenshot && ScreenshotProblem(screenshot) is { } problem)
+        {
+            // Found before anything is played or written, not after the run claimed success.
+            errors.WriteLine($"yardwarden: --screenshot {screenshot}: {problem}");
             return Program.ExitBadOption;
         }
 
@@ -73,6 +129,7 @@ public static class GameLauncher
             return Program.ExitBadOption;
         }
 
+        started.Session = session;
         using (session)
         {
             try
@@ -85,6 +142,41 @@ public static class GameLauncher
                 errors.WriteLine($"yardwarden: {ProblemText.Lines(e.Problems, session.Library.Root)}");
                 return Program.ExitContentProblems;
             }
+        }
+    }
+
+    /// <summary>Why a screenshot could not be written to <paramref name="path"/>, or null when it can.</summary>
+    internal static string? ScreenshotProblem(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full))
+            {
+                return "is a folder; name the PNG file to write";
+            }
+
+            var directory = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(directory))
+            {
+                Directory.CreateDirectory(directory);
+            }
+
+            var existed = File.Exists(full);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite))
+            {
+            }
+
+            if (!existed)
+            {
+                File.Delete(full);
+            }
+
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"cannot be written ({e.Message})";
         }
     }
 
@@ -110,6 +202,12 @@ public static class GameLauncher
         }
 
         return code;
+    }
+
+    // The session once it is open, for the summary line of a run that ends on an unexpected error.
+    private sealed class StartedSession
+    {
+        public GameSession? Session { get; set; }
     }
 
     private static void WriteRunStats(GameSession session, IPointerDriver? driver, HostOptions options)

@@ -17,6 +17,7 @@ public sealed class GameSession : IDisposable
     public const string PrefsFileName = "prefs.json";
 
     private Reputation? _reputation;
+    private DataFolderLock? _folderLock;
 
     private GameSession(World world, ContentLibrary library)
     {
@@ -76,14 +77,9 @@ public sealed class GameSession : IDisposable
                 "it plays when opened directly, but the game never reaches it from the level order");
         }
 
-        Directory.CreateDirectory(options.DataDirectory);
-        var prefs = KeyValueStore.Open(Path.Combine(options.DataDirectory, PrefsFileName));
-        if (prefs.RecoveredFrom is not null)
-        {
-            warnings.WriteLine(
-                $"yardwarden: warning: {prefs.FilePath} could not be read ({prefs.RecoveryReason}); " +
-                $"it was kept as {prefs.RecoveredFrom} and the game starts fresh");
-        }
+        MakeDataFolder(options.DataDirectory);
+        var folderLock = TakeFolder(options.DataDirectory, warnings, out var heldElsewhere);
+        var prefs = OpenPrefs(options.DataDirectory, readOnly: heldElsewhere, warnings);
 
         var clock = options.Clock ?? new SystemClock();
         var world = new World(options.Seed, clock, prefs);
@@ -93,14 +89,15 @@ public sealed class GameSession : IDisposable
 
         var progression = new FileProgressionAnalytics(options.DataDirectory, clock);
         var metrics = new FileEventMetrics(options.DataDirectory, clock);
-        progression.WriteFailed += world.ReportWarning;
-        metrics.WriteFailed += world.ReportWarning;
+        var analyticsWarning = new OnceWarning(world);
+        progression.WriteFailed += analyticsWarning.Report;
+        metrics.WriteFailed += analyticsWarning.Report;
         world.Services.Set<IProgressionAnalytics>(progression);
         world.Services.Set<IEventMetrics>(metrics);
 
         world.Scenes.Source = library;
         world.Scenes.SetSceneList(library.SceneNames);
-        var session = new GameSession(world, library);
+        var session = new GameSession(world, library) { _folderLock = folderLock };
         world.Scenes.SceneLoaded += session.OnSceneLoaded;
         try
         {
@@ -135,8 +132,64 @@ public sealed class GameSession : IDisposable
         return fps is { } f ? line + string.Create(CultureInfo.InvariantCulture, $" fps={f:0.0}") : line;
     }
 
-    /// <summary>A clean exit: the store is flushed.</summary>
-    public void Dispose() => World.Prefs.Flush();
+    /// <summary>A clean exit: the store is flushed and the data folder given up.</summary>
+    public void Dispose()
+    {
+        World.Prefs.Flush();
+        _folderLock?.Dispose();
+        _folderLock = null;
+    }
+
+    private static void MakeDataFolder(string dataDirectory)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDirectory);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException)
+        {
+            // A name no folder can have: the same kind of trouble as a folder that cannot be made.
+            throw new IOException(e.Message, e);
+        }
+    }
+
+    // A second copy on the same folder would save an older level over a newer one: it reads the progress but
+    // keeps what it changes in memory.
+    private static DataFolderLock? TakeFolder(string dataDirectory, TextWriter warnings, out bool heldElsewhere)
+    {
+        var taken = DataFolderLock.TryTake(dataDirectory, out heldElsewhere);
+        if (heldElsewhere)
+        {
+            warnings.WriteLine(
+                $"yardwarden: warning: another copy of the game is using {dataDirectory}; this copy plays without saving progress");
+        }
+
+        return taken;
+    }
+
+    private static KeyValueStore OpenPrefs(string dataDirectory, bool readOnly, TextWriter warnings)
+    {
+        var prefs = KeyValueStore.Open(Path.Combine(dataDirectory, PrefsFileName), readOnly);
+        var file = prefs.FilePath;
+        if (prefs.SkippedEntries.Count > 0)
+        {
+            var kept = prefs.RecoveredFrom is { } copy ? $"; the file as it was is kept as {copy}" : $"; {prefs.RecoveryReason}";
+            warnings.WriteLine(
+                $"yardwarden: warning: {file}: {string.Join("; ", prefs.SkippedEntries)}: left out, the other values are kept{kept}");
+        }
+        else if (prefs.RecoveredFrom is not null)
+        {
+            warnings.WriteLine(
+                $"yardwarden: warning: {file} could not be read ({prefs.RecoveryReason}); " +
+                $"it was kept as {prefs.RecoveredFrom} and the game starts fresh");
+        }
+        else if (prefs.RecoveryReason is not null)
+        {
+            warnings.WriteLine($"yardwarden: warning: {file} could not be read ({prefs.RecoveryReason})");
+        }
+
+        return prefs;
+    }
 
     private void OnSceneLoaded(Scene scene)
     {

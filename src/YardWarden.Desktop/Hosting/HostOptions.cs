@@ -93,7 +93,14 @@ public sealed record HostOptions
                     throw new OptionException($"option {arg} needs a value");
                 }
 
-                return args[++i];
+                var value = args[++i];
+                if (string.IsNullOrWhiteSpace(value))
+                {
+                    // An empty folder or file name would mean "here" to some calls and fail in others.
+                    throw new OptionException($"option {arg} needs a value, not an empty text");
+                }
+
+                return value;
             }
 
             try

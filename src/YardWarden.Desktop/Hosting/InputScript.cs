@@ -15,6 +15,11 @@ namespace YardWarden.Desktop.Hosting;
 /// </summary>
 public sealed class InputScript : IPointerDriver
 {
+    /// <summary>The largest pixel coordinate a script may give, either sign.</summary>
+    public const float MaxCoordinate = 100_000f;
+
+    private const int MaxQuoted = 60;
+
     private static readonly string[] KeyNames = ["W", "A", "S", "D", "UP", "DOWN", "LEFT", "RIGHT", "ESC", "M", "ENTER", "SPACE", "TAB"];
 
     private readonly List<ScriptEvent> _events;
@@ -35,12 +40,27 @@ public sealed class InputScript : IPointerDriver
     /// <summary>Reads a script; a bad line gives an error naming the file, the line and what is wrong.</summary>
     public static InputScript Load(string path)
     {
+        if (Directory.Exists(path))
+        {
+            throw new InputScriptException($"input script '{path}' is a folder, not a file");
+        }
+
         if (!File.Exists(path))
         {
             throw new InputScriptException($"input script '{path}' does not exist");
         }
 
-        return Parse(File.ReadAllLines(path), path);
+        string[] lines;
+        try
+        {
+            lines = File.ReadAllLines(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InputScriptException($"input script '{path}' cannot be read: {e.Message}");
+        }
+
+        return Parse(lines, path);
     }
 
     public static InputScript Parse(IReadOnlyList<string> lines, string name = "input")
@@ -60,7 +80,7 @@ public sealed class InputScript : IPointerDriver
             if (parts.Length != 4)
             {
                 throw new InputScriptException(
-                    $"{where}: expected 'FRAME down|move|up X Y', 'FRAME key NAME down|up' or 'FRAME stick X Y', got '{line}'");
+                    $"{where}: expected 'FRAME down|move|up X Y', 'FRAME key NAME down|up' or 'FRAME stick X Y', got '{Cut(line)}'");
             }
 
             if (!int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var frame) || frame < 1)
@@ -79,7 +99,7 @@ public sealed class InputScript : IPointerDriver
                 "down" or "move" or "up" => PointerEvent(parts, frame, where),
                 "key" => KeyEvent(parts, frame, where),
                 "stick" => StickEvent(parts, frame, where),
-                _ => throw new InputScriptException($"{where}: unknown action '{parts[1]}' (use down, move, up, key or stick)"),
+                _ => throw new InputScriptException($"{where}: unknown action '{Cut(parts[1])}' (use down, move, up, key or stick)"),
             });
         }
 
@@ -169,9 +189,12 @@ public sealed class InputScript : IPointerDriver
             "move" => ScriptEventKind.Move,
             _ => ScriptEventKind.Up,
         };
-        if (!TryNumber(parts[2], out var x) || !TryNumber(parts[3], out var y))
+        // No window is this big; far larger values would overflow the joystick's arithmetic.
+        if (!TryNumber(parts[2], out var x) || !TryNumber(parts[3], out var y) ||
+            MathF.Abs(x) > MaxCoordinate || MathF.Abs(y) > MaxCoordinate)
         {
-            throw new InputScriptException($"{where}: X and Y must be numbers, not '{parts[2]} {parts[3]}'");
+            throw new InputScriptException(
+                $"{where}: X and Y must be pixel numbers from {-MaxCoordinate} to {MaxCoordinate}, not '{Cut(parts[2])} {Cut(parts[3])}'");
         }
 
         return new ScriptEvent(frame, kind, new Vector2(x, y), null, false);
@@ -187,14 +210,14 @@ public sealed class InputScript : IPointerDriver
 
         if (Array.IndexOf(KeyNames, key) < 0)
         {
-            throw new InputScriptException($"{where}: unknown key '{parts[2]}' (use one of {string.Join(", ", KeyNames)})");
+            throw new InputScriptException($"{where}: unknown key '{Cut(parts[2])}' (use one of {string.Join(", ", KeyNames)})");
         }
 
         var pressed = parts[3] switch
         {
             "down" => true,
             "up" => false,
-            _ => throw new InputScriptException($"{where}: a key goes 'down' or 'up', not '{parts[3]}'"),
+            _ => throw new InputScriptException($"{where}: a key goes 'down' or 'up', not '{Cut(parts[3])}'"),
         };
         return new ScriptEvent(frame, ScriptEventKind.Key, Vector2.Zero, key, pressed);
     }
@@ -203,12 +226,16 @@ public sealed class InputScript : IPointerDriver
     {
         if (!TryNumber(parts[2], out var x) || !TryNumber(parts[3], out var y) || Math.Abs(x) > 1f || Math.Abs(y) > 1f)
         {
-            throw new InputScriptException($"{where}: a stick's X and Y are numbers from -1 to 1, not '{parts[2]} {parts[3]}'");
+            throw new InputScriptException($"{where}: a stick's X and Y are numbers from -1 to 1, not '{Cut(parts[2])} {Cut(parts[3])}'");
         }
 
         return new ScriptEvent(frame, ScriptEventKind.Stick, new Vector2(x, y), null, false);
     }
 
+    // A line of a script can be anything; a message quotes only its start.
+    private static string Cut(string text) => text.Length <= MaxQuoted ? text : text[..MaxQuoted] + "…";
+
+    // NaN, infinities and 1e39 (which reads as infinity) would poison every position computed from them.
     private static bool TryNumber(string text, out float value) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
 

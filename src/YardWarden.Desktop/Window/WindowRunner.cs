@@ -16,6 +16,10 @@ public static class WindowRunner
 {
     public const string Title = "Yard Warden";
     public const int NoDisplayExitCode = 3;
+
+    /// <summary>The screenshot the command line asked for could not be written (the same code as a bad option).</summary>
+    public const int ScreenshotFailedExitCode = 2;
+
     /// <summary>The store key of the sound setting (the game writes it when the player changes it).</summary>
     public const string MutedKey = "Muted";
 
@@ -61,8 +65,8 @@ public static class WindowRunner
             using var sound = new SynthSoundPlayer { Muted = world.Prefs.GetInt(MutedKey, 0) != 0 };
             world.Services.Set<ISoundPlayer>(sound);
             using var renderer = new SceneRenderer();
-            averageFps = Loop(world, tick, driver, options, sound, renderer);
-            return 0;
+            averageFps = Loop(world, tick, driver, options, sound, renderer, out var screenshotSaved);
+            return screenshotSaved ? 0 : ScreenshotFailedExitCode;
         }
         finally
         {
@@ -71,8 +75,9 @@ public static class WindowRunner
     }
 
     private static float Loop(World world, Action<float> tick, IPointerDriver? driver, WindowRunOptions options,
-        SynthSoundPlayer sound, SceneRenderer renderer)
+        SynthSoundPlayer sound, SceneRenderer renderer, out bool screenshotSaved)
     {
+        screenshotSaved = true;
         var meter = new FpsMeter();
         var frames = options.Frames is { } n ? Math.Max(1, n) : int.MaxValue;
         var screenshot = options.ScreenshotPath is { Length: > 0 } path ? Path.GetFullPath(path) : null;
@@ -108,7 +113,7 @@ public static class WindowRunner
             renderer.Draw(world);
             if (last && screenshot is not null)
             {
-                Save(screenshot);
+                screenshotSaved = Save(screenshot);
             }
 
             Raylib.EndDrawing();
@@ -127,14 +132,22 @@ public static class WindowRunner
         return meter.Average;
     }
 
-    private static void Save(string path)
+    private static bool Save(string path)
     {
         // Pending shapes are still in the batch until it is drawn.
         Rlgl.DrawRenderBatchActive();
-        var directory = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(directory))
+        try
         {
-            Directory.CreateDirectory(directory);
+            var directory = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(directory))
+            {
+                Directory.CreateDirectory(directory);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"yardwarden: could not write the screenshot to {path}: {e.Message}");
+            return false;
         }
 
         var image = Raylib.LoadImageFromScreen();
@@ -144,5 +157,7 @@ public static class WindowRunner
         {
             Console.Error.WriteLine($"yardwarden: could not write the screenshot to {path}");
         }
+
+        return saved;
     }
 }

@@ -80,7 +80,7 @@ internal sealed class ComponentTypes
     /// <summary>Namespace-qualified name with nested types joined by dots, as content writes it.</summary>
     public static string FullNameOf(Type type) => (type.FullName ?? type.Name).Replace('+', '.');
 
-    private static IEnumerable<Type> LoadableTypes(Assembly assembly)
+    internal static IEnumerable<Type> LoadableTypes(Assembly assembly)
     {
         try
         {

@@ -10,7 +10,11 @@ namespace YardWarden.Engine.Content;
 public static class ContentChecker
 {
     /// <summary>The lints the engine brings; callers add their own after these.</summary>
-    public static IReadOnlyList<IContentLint> BuiltInLints { get; } = [new SceneListLint(), new ButtonBindingLint()];
+    public static IReadOnlyList<IContentLint> BuiltInLints { get; } = ContentLints.In([typeof(ContentChecker).Assembly]);
+
+    /// <summary>Checks with the engine's lints and every lint of <paramref name="assemblies"/>.</summary>
+    public static ContentReport RunAllLints(string root, IReadOnlyList<Assembly> assemblies) =>
+        Run(root, assemblies, ContentLints.In(assemblies));
 
     public static ContentReport Run(string root, IEnumerable<Assembly> assemblies, IEnumerable<IContentLint>? lints = null)
     {

@@ -220,6 +220,12 @@ public sealed partial class ContentLibrary : ISceneSource
 
             index++;
         }
+
+        if (index == 0)
+        {
+            // The game opens the list's first scene: with none it has nothing to start, so the check says so too.
+            problems.Add(new ContentProblem(SceneListFile, null, null, null, "the scene list names no scenes; the game would have nothing to open"));
+        }
     }
 
     private List<string> NamesIn(string folder)

@@ -28,7 +28,7 @@ public sealed record ContentProblem(string File, string? ObjectPath, string? Com
         var separator = ": ";
         if (ObjectPath is not null)
         {
-            // Names repeat (six walls may all be "JailWall"); the id, when it says more than the name, does not.
+            // Names repeat (six markers may all be "Marker"); the id, when it says more than the name, does not.
             if (ObjectId is not null && ObjectId != LastName(ObjectPath))
             {
                 text.Append(separator).Append("id '").Append(ObjectId).Append('\'');

@@ -10,6 +10,7 @@ public sealed class GameObject
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
+    private int _layer;
 
     public GameObject(World world, string name, Transform? parent = null)
         : this(world, name, parent, dormant: false)
@@ -54,7 +55,18 @@ public sealed class GameObject
     public Transform Transform { get; }
 
     /// <summary>Physics layer index (see <see cref="Physics.Layers"/>).</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer != value)
+            {
+                _layer = value;
+                World.Physics.LayerChanged(Transform);
+            }
+        }
+    }
 
     /// <summary>Never moves: the physics skips pairs of static colliders.</summary>
     public bool IsStatic { get; set; }
@@ -227,6 +239,7 @@ public sealed class GameObject
 
     internal void OnParentChanged()
     {
+        World.Physics.HierarchyChanged();
         var parent = Transform.Parent;
         if (parent is not null)
         {

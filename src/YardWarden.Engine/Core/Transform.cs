@@ -18,6 +18,9 @@ public sealed class Transform : Component
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _worldScale = Vector3.One;
 
+    /// <summary>The switched-on colliders of this object, told when the world pose changes.</summary>
+    internal List<Physics.Collider>? Colliders;
+
     public Transform? Parent => _parent;
 
     public int ChildCount => _children.Count;
@@ -234,12 +237,25 @@ public sealed class Transform : Component
 
     private void MarkDirty()
     {
-        // Cascades every time so that each descendant's Version moves with its world pose.
         Version++;
         _dirty = true;
-        foreach (var child in _children)
+        if (Colliders is { } colliders)
         {
-            child.MarkDirty();
+            for (var i = 0; i < colliders.Count; i++)
+            {
+                colliders[i].TransformMoved();
+            }
+        }
+
+        // A dirty transform has dirty descendants whose world pose nobody has read since their last change, so
+        // their versions and colliders are already marked: the cascade stops there.
+        for (var i = 0; i < _children.Count; i++)
+        {
+            var child = _children[i];
+            if (!child._dirty)
+            {
+                child.MarkDirty();
+            }
         }
     }
 

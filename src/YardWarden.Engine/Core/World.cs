@@ -91,6 +91,9 @@ public sealed partial class World
     /// <summary>Game-level services (analytics clients and the like), by type.</summary>
     public ServiceRegistry Services { get; } = new();
 
+    /// <summary>Where the time of the frames goes (the host's stats overlay and summary read it).</summary>
+    public FrameStats Stats { get; } = new();
+
     /// <summary>
     /// Raised for problems the game recovers from but the player or developer should hear about (an unreadable
     /// stored value, a missing optional service); the host prints them.
@@ -108,29 +111,43 @@ public sealed partial class World
     /// <summary>Makes this the world that <see cref="Current"/> answers (tests that hold several worlds).</summary>
     public void MakeCurrent() => _current = this;
 
+    /// <summary>Leaves this thread with no current world (a host or test that is done with its world).</summary>
+    public static void ForgetCurrent() => _current = null;
+
     /// <summary>Runs one frame of <paramref name="unscaledSeconds"/> of host time.</summary>
     public void Tick(float unscaledSeconds)
     {
         _current = this;
+        var stats = Stats;
+        stats.BeginFrame();
         Time.BeginFrame(unscaledSeconds);
         Ui.ProcessPointer();
         Ui.ProcessControls();
         RunPendingStarts();
+        stats.End(FramePhase.Begin);
         var delta = Time.DeltaTime;
         if (delta > 0f)
         {
             Navigation.Step(delta);
+            stats.End(FramePhase.Navigation);
             Physics.Step(delta);
+            stats.End(FramePhase.Physics);
         }
 
         RunUpdates();
+        stats.End(FramePhase.Updates);
         Routines.Step();
+        stats.End(FramePhase.Routines);
         Tweens.Advance(delta);
+        stats.End(FramePhase.Tweens);
         RunLateUpdates();
+        stats.End(FramePhase.LateUpdates);
         Cameras.LateStep(Time.UnscaledDeltaTime);
         ProcessDestroys();
         Controls.EndFrame();
         Scenes.ProcessPendingLoad();
+        stats.End(FramePhase.End);
+        stats.EndFrame();
     }
 
     /// <summary>Creates a live, empty object in the open scene.</summary>

@@ -19,10 +19,20 @@ public abstract class Collider : Component
     internal int Epoch;
     internal int Stamp;
     internal CellRange Cells;
-    internal bool InGrid;
+    internal SpatialGrid? Grid;
+
+    /// <summary>This collider's index in each of its cells, in the order the grid walks them.</summary>
+    internal int[] CellSlots = [];
     internal bool InLargeList;
     internal Rigidbody? Body;
     internal int SyncedBuild = -1;
+    internal int LinkVersion = -1;
+
+    /// <summary>Waiting in the physics world's list of colliders to bring up to date.</summary>
+    internal bool Queued;
+
+    /// <summary>Has moved since it was switched on: it sits with the moving colliders, not the static ones.</summary>
+    internal bool HasMoved;
 
     private Transform? _transform;
     private ColliderShape _shape;
@@ -55,19 +65,34 @@ public abstract class Collider : Component
     public Vector3 WorldCenter => Transform.TransformPoint(_center);
 
     /// <summary>World-space axis-aligned bounds.</summary>
-    public abstract (Vector3 Min, Vector3 Max) Bounds { get; }
+    public (Vector3 Min, Vector3 Max) Bounds
+    {
+        get
+        {
+            ref var shape = ref Shape;
+            return (shape.Min, shape.Max);
+        }
+    }
 
     /// <summary>The point of this shape nearest to <paramref name="point"/> (the point itself when inside).</summary>
-    public abstract Vector3 ClosestPoint(Vector3 point);
+    public Vector3 ClosestPoint(Vector3 point) => ShapeOverlap.ClosestPoint(Shape, point);
 
     /// <summary>Distance along a ray to this shape's surface, or null when the ray misses or starts inside.</summary>
-    public abstract float? RayDistance(Vector3 origin, Vector3 direction, float maxDistance, out Vector3 normal);
+    public float? RayDistance(Vector3 origin, Vector3 direction, float maxDistance, out Vector3 normal)
+    {
+        normal = Vector3.Zero;
+        var lengthSquared = direction.LengthSquared();
+        if (lengthSquared < 1e-12f || !(maxDistance >= 0f))
+        {
+            return null;
+        }
+
+        var t = ShapeRay.Cast(Shape, origin, direction / MathF.Sqrt(lengthSquared), maxDistance, out normal);
+        return t >= 0f ? t : null;
+    }
 
     /// <summary>Counts shape rebuilds, so the physics world knows when to move the collider in its grid.</summary>
     internal int ShapeBuild => _shapeBuild;
-
-    /// <summary>Whether the world shape is out of date with the transform or the shape settings.</summary>
-    internal bool ShapeStale => _shapeDirty || (_transform ??= Transform).Version != _shapeVersion;
 
     /// <summary>The world shape, rebuilt first if the transform or a shape setting changed.</summary>
     internal ref ColliderShape Shape
@@ -90,27 +115,21 @@ public abstract class Collider : Component
     /// <summary>Builds the world shape from the transform and the shape's settings.</summary>
     internal abstract ColliderShape BuildShape();
 
-    internal void MarkShapeDirty() => _shapeDirty = true;
-
-    protected (Vector3 Min, Vector3 Max) ShapeBounds()
+    internal void TransformMoved()
     {
-        ref var shape = ref Shape;
-        return (shape.Min, shape.Max);
+        if (!Queued)
+        {
+            World.Physics.MarkMoved(this);
+        }
     }
 
-    protected Vector3 ShapeClosestPoint(Vector3 point) => ShapeOverlap.ClosestPoint(Shape, point);
-
-    protected float? ShapeRayDistance(Vector3 origin, Vector3 direction, float maxDistance, out Vector3 normal)
+    internal void MarkShapeDirty()
     {
-        normal = Vector3.Zero;
-        var lengthSquared = direction.LengthSquared();
-        if (lengthSquared < 1e-12f || !(maxDistance >= 0f))
+        _shapeDirty = true;
+        if (Slot >= 0)
         {
-            return null;
+            World.Physics.MarkMoved(this);
         }
-
-        var t = ShapeRay.Cast(Shape, origin, direction / MathF.Sqrt(lengthSquared), maxDistance, out normal);
-        return t >= 0f ? t : null;
     }
 
     protected internal override void OnEnable() => World.Physics.Register(this);

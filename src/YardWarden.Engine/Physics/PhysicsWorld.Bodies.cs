@@ -26,7 +26,10 @@ public sealed partial class PhysicsWorld
     /// <summary>Pushes shorter than this (units) do not call for another pass over the contacts.</summary>
     private const float SettledDepth = 1e-4f;
 
+    private static readonly Comparison<Collider> ById = static (a, b) => a.Id.CompareTo(b.Id);
+
     private readonly List<Collider> _contactCandidates = [];
+    private readonly List<Collider> _contactGathered = [];
 
     private void StepBodies(float delta)
     {
@@ -154,9 +157,14 @@ public sealed partial class PhysicsWorld
         return total;
     }
 
+    /// <summary>
+    /// The solid colliders without a body that the body's sweep over this step may touch, in id order so the
+    /// pushes add up the same way whatever the history of the grid cells.
+    /// </summary>
     private void GatherContactCandidates(List<Collider> colliders, Vector3 sweep)
     {
         _contactCandidates.Clear();
+        _contactGathered.Clear();
         var stamp = NextStamp();
         for (var i = 0; i < colliders.Count; i++)
         {
@@ -169,7 +177,22 @@ public sealed partial class PhysicsWorld
             ref var shape = ref collider.Shape;
             var min = Vector3.Min(shape.Min, shape.Min + sweep);
             var max = Vector3.Max(shape.Max, shape.Max + sweep);
-            _grid.Gather(SpatialGrid.RangeOf(min, max), _contactCandidates, stamp);
+            Gather(StaticGrids, RidingGrids, min, max, _contactGathered, stamp);
+        }
+
+        for (var i = 0; i < _contactGathered.Count; i++)
+        {
+            var other = _contactGathered[i];
+            if (!other.IsTrigger && other.Body is null)
+            {
+                _contactCandidates.Add(other);
+            }
+        }
+
+        _contactGathered.Clear();
+        if (_contactCandidates.Count > 1)
+        {
+            _contactCandidates.Sort(ById);
         }
     }
 
@@ -235,6 +258,14 @@ public sealed partial class PhysicsWorld
     {
         ref var shape = ref collider.Shape;
         ref var fixedShape = ref other.Shape;
+
+        // Shapes whose bounds are apart cannot touch; the exact test is the costly part of a crowded step.
+        if (Apart(shape.Min, shape.Max, fixedShape.Min, fixedShape.Max))
+        {
+            normal = Vector3.Zero;
+            depth = 0f;
+            return false;
+        }
         if (!freeze)
         {
             return ShapeOverlap.TryPenetration(shape, fixedShape, false, out normal, out depth);
@@ -257,5 +288,13 @@ public sealed partial class PhysicsWorld
         // Deeper than the body is wide: it is inside that shape (a floor it sank into), not against its side.
         var halfWidth = MathF.Max(shape.Max.X - shape.Min.X, shape.Max.Z - shape.Min.Z) * 0.5f;
         return depth <= halfWidth;
+    }
+
+    private static bool Apart(Vector3 minA, Vector3 maxA, Vector3 minB, Vector3 maxB)
+    {
+        const float slack = 1e-3f;
+        return minA.X > maxB.X + slack || minB.X > maxA.X + slack ||
+               minA.Y > maxB.Y + slack || minB.Y > maxA.Y + slack ||
+               minA.Z > maxB.Z + slack || minB.Z > maxA.Z + slack;
     }
 }

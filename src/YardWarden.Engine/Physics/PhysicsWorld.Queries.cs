@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace YardWarden.Engine.Physics;
 
-/// <summary>Ray casts and sphere overlaps, walking only the grid cells they cross.</summary>
+/// <summary>Ray casts and sphere overlaps, walking only the grid cells they cross and syncing only what moved.</summary>
 public sealed partial class PhysicsWorld
 {
     private readonly List<Collider> _queryCandidates = [];
@@ -20,16 +20,20 @@ public sealed partial class PhysicsWorld
         }
 
         var dir = direction / MathF.Sqrt(lengthSquared);
-        SyncAll();
+        SyncMoved();
         var stamp = NextStamp();
         var best = new RayBest(maxDistance);
-        var large = _grid.Large;
-        for (var i = 0; i < large.Count; i++)
-        {
-            TestRay(large[i], origin, dir, layerMask, hitTriggers, stamp, ref best);
-        }
+        var ray = new RayProbe(origin, dir, layerMask, hitTriggers, stamp);
 
-        WalkRay(origin, dir, maxDistance, layerMask, hitTriggers, stamp, ref best);
+        // Each walk stops at the cell behind the nearest hit so far, so the later grids are walked only that far.
+        var seesIgnored = (layerMask & (1 << Layers.IgnoreRaycast)) != 0;
+        for (var g = 0; g < GridCount; g++)
+        {
+            if (seesIgnored || g % 2 == 0)
+            {
+                WalkRay(_grids[g], ray, ref best);
+            }
+        }
         if (best.Collider is null)
         {
             return false;
@@ -48,11 +52,12 @@ public sealed partial class PhysicsWorld
             return 0;
         }
 
-        SyncAll();
+        SyncMoved();
         _queryCandidates.Clear();
         _queryResults.Clear();
         var reach = new Vector3(radius);
-        _grid.Gather(SpatialGrid.RangeOf(center - reach, center + reach), _queryCandidates, NextStamp());
+        var stamp = NextStamp();
+        Gather(0, GridCount, center - reach, center + reach, _queryCandidates, stamp);
         for (var i = 0; i < _queryCandidates.Count; i++)
         {
             var collider = _queryCandidates[i];
@@ -81,32 +86,40 @@ public sealed partial class PhysicsWorld
         sorted.Insert(index, collider);
     }
 
-    /// <summary>Visits the cells under the ray in order (a 2D grid walk on x, z) until the best hit lies behind the cell.</summary>
-    private void WalkRay(Vector3 origin, Vector3 dir, float maxDistance, int layerMask, bool hitTriggers, int stamp, ref RayBest best)
+    /// <summary>Visits the cells of one grid under the ray in order (a 2D walk on x, z) until the best hit lies behind the cell.</summary>
+    private static void WalkRay(SpatialGrid grid, in RayProbe ray, ref RayBest best)
     {
-        if (!_grid.HasCells)
+        var large = grid.Large;
+        for (var i = 0; i < large.Count; i++)
+        {
+            TestRay(large[i], ray, ref best);
+        }
+
+        if (!grid.HasCells)
         {
             return;
         }
 
-        var extent = _grid.Extent;
-        const float size = SpatialGrid.CellSize;
+        var extent = grid.Extent;
+        var size = grid.CellSize;
         var minX = extent.MinX * size;
         var maxX = (extent.MaxX + 1) * size;
         var minZ = extent.MinZ * size;
         var maxZ = (extent.MaxZ + 1) * size;
+        var origin = ray.Origin;
+        var dir = ray.Direction;
 
         // Clip the ray to the occupied part of the grid.
         var tStart = 0f;
-        var tEnd = MathF.Min(maxDistance, 1e7f);
+        var tEnd = MathF.Min(best.Distance, 1e7f);
         if (!Clip(origin.X, dir.X, minX, maxX, ref tStart, ref tEnd) || !Clip(origin.Z, dir.Z, minZ, maxZ, ref tStart, ref tEnd))
         {
             return;
         }
 
         var entry = origin + (dir * tStart);
-        var cx = Math.Clamp(SpatialGrid.CellIndex(entry.X), extent.MinX, extent.MaxX);
-        var cz = Math.Clamp(SpatialGrid.CellIndex(entry.Z), extent.MinZ, extent.MaxZ);
+        var cx = Math.Clamp(grid.CellIndex(entry.X), extent.MinX, extent.MaxX);
+        var cz = Math.Clamp(grid.CellIndex(entry.Z), extent.MinZ, extent.MaxZ);
         var stepX = dir.X > 0f ? 1 : -1;
         var stepZ = dir.Z > 0f ? 1 : -1;
         var tDeltaX = MathF.Abs(dir.X) > 1e-9f ? size / MathF.Abs(dir.X) : float.MaxValue;
@@ -115,12 +128,12 @@ public sealed partial class PhysicsWorld
         var tMaxZ = tDeltaZ == float.MaxValue ? float.MaxValue : (((stepZ > 0 ? cz + 1 : cz) * size) - origin.Z) / dir.Z;
         while (true)
         {
-            var cell = _grid.Cell(cx, cz);
+            var cell = grid.Cell(cx, cz);
             if (cell is not null)
             {
                 for (var i = 0; i < cell.Count; i++)
                 {
-                    TestRay(cell[i], origin, dir, layerMask, hitTriggers, stamp, ref best);
+                    TestRay(cell[i], ray, ref best);
                 }
             }
 
@@ -167,21 +180,26 @@ public sealed partial class PhysicsWorld
         return tStart <= tEnd;
     }
 
-    private static void TestRay(Collider collider, Vector3 origin, Vector3 dir, int layerMask, bool hitTriggers, int stamp,
-        ref RayBest best)
+    private static void TestRay(Collider collider, in RayProbe ray, ref RayBest best)
     {
-        if (collider.Stamp == stamp)
+        if (collider.Stamp == ray.Stamp)
         {
             return;
         }
 
-        collider.Stamp = stamp;
-        if ((!hitTriggers && collider.IsTrigger) || !InMask(collider, layerMask))
+        collider.Stamp = ray.Stamp;
+        if ((!ray.HitTriggers && collider.IsTrigger) || !InMask(collider, ray.LayerMask))
         {
             return;
         }
 
-        var t = ShapeRay.Cast(collider.Shape, origin, dir, best.Distance, out var normal);
+        ref var shape = ref collider.Shape;
+        if (!ray.MayHit(shape.Min, shape.Max, best.Distance))
+        {
+            return;
+        }
+
+        var t = ShapeRay.Cast(shape, ray.Origin, ray.Direction, best.Distance, out var normal);
         if (t < 0f)
         {
             return;
@@ -192,5 +210,4 @@ public sealed partial class PhysicsWorld
             best = new RayBest(t) { Collider = collider, Normal = normal };
         }
     }
-
 }

@@ -22,8 +22,9 @@ public sealed partial class PhysicsWorld
             }
 
             _triggerCandidates.Clear();
-            _grid.Gather(trigger.Cells, _triggerCandidates, NextStamp());
             ref var shape = ref trigger.Shape;
+            var stamp = NextStamp();
+            Gather(0, GridCount, shape.Min, shape.Max, _triggerCandidates, stamp);
             var triggerStatic = trigger.GameObject.IsStatic;
             for (var j = 0; j < _triggerCandidates.Count; j++)
             {

@@ -8,11 +8,35 @@ namespace YardWarden.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
+    /// <summary>Cell edge of the static grid, units: walls are long, so a few large cells.</summary>
+    private const float StaticCellSize = 4f;
+
+    /// <summary>Cell edge of the grids of moving colliders, units: a crowd is dense, so small cells.</summary>
+    private const float MovingCellSize = 1f;
+
     private readonly List<Collider> _colliders = [];
     private readonly List<Rigidbody> _bodies = [];
-    private readonly SpatialGrid _grid = new();
+
+    // The broad phase keeps apart what never moved, what moves on its own (no body) and what rides a body, so that
+    // body contacts never visit other bodies and static geometry is not re-placed; each of the three is split again
+    // by whether rays on the default mask see it, so those rays never visit what they would ignore.
+    private const int StaticGrids = 0;
+    private const int MovingGrids = 2;
+    private const int RidingGrids = 4;
+    private const int GridCount = 6;
+
+    private readonly SpatialGrid[] _grids =
+    [
+        new(StaticCellSize), new(StaticCellSize),
+        new(MovingCellSize), new(MovingCellSize),
+        new(MovingCellSize), new(MovingCellSize),
+    ];
+    private readonly List<Collider> _moved = [];
     private readonly List<Collider> _linkBuffer = [];
     private int _nextId;
+
+    /// <summary>Moves on every re-parenting and body change: a collider relinks to its body only after one.</summary>
+    private int _hierarchyVersion;
     private int _stamp;
 
     internal PhysicsWorld(World world)
@@ -43,7 +67,10 @@ public sealed partial class PhysicsWorld
         collider.Epoch++;
         collider.Slot = _colliders.Count;
         collider.SyncedBuild = -1;
+        collider.HasMoved = false;
+        collider.LinkVersion = -1;
         _colliders.Add(collider);
+        (collider.Transform.Colliders ??= []).Add(collider);
         Sync(collider);
     }
 
@@ -61,7 +88,8 @@ public sealed partial class PhysicsWorld
         _colliders.RemoveAt(_colliders.Count - 1);
         collider.Slot = -1;
         collider.SyncedBuild = -1;
-        _grid.Remove(collider);
+        collider.Grid?.Remove(collider);
+        collider.Transform.Colliders?.Remove(collider);
         Link(collider, null);
     }
 
@@ -75,6 +103,7 @@ public sealed partial class PhysicsWorld
         body.Slot = _bodies.Count;
         _bodies.Add(body);
         body.WakeUp();
+        _hierarchyVersion++;
 
         // Colliders that were switched on before the body now move with it.
         _linkBuffer.Clear();
@@ -105,33 +134,50 @@ public sealed partial class PhysicsWorld
         last.Slot = slot;
         _bodies.RemoveAt(_bodies.Count - 1);
         body.Slot = -1;
+        _hierarchyVersion++;
 
         // Relinked at the next sync, in case the body is being destroyed.
         for (var i = 0; i < body.Colliders.Count; i++)
         {
-            body.Colliders[i].SyncedBuild = -1;
+            var collider = body.Colliders[i];
+            collider.SyncedBuild = -1;
+            MarkMoved(collider);
+        }
+    }
+
+    /// <summary>Notes a collider whose transform or shape changed; it is brought up to date before the next use.</summary>
+    internal void MarkMoved(Collider collider)
+    {
+        if (!collider.Queued)
+        {
+            collider.Queued = true;
+            _moved.Add(collider);
         }
     }
 
     internal void Step(float delta)
     {
-        SyncAll();
+        SyncMoved();
         StepBodies(delta);
         FindOverlaps();
         ReportTriggers();
     }
 
-    /// <summary>Brings every collider's shape, grid cells and body link up to date with its transform.</summary>
-    private void SyncAll()
+    /// <summary>Brings the shape, grid cells and body link of every collider that moved up to date.</summary>
+    private void SyncMoved()
     {
-        for (var i = 0; i < _colliders.Count; i++)
+        // Syncing never queues, so the list does not grow under the loop.
+        for (var i = 0; i < _moved.Count; i++)
         {
-            var collider = _colliders[i];
-            if (collider.ShapeStale || collider.ShapeBuild != collider.SyncedBuild)
+            var collider = _moved[i];
+            collider.Queued = false;
+            if (collider.Slot >= 0)
             {
                 Sync(collider);
             }
         }
+
+        _moved.Clear();
     }
 
     private void Sync(Collider collider)
@@ -142,9 +188,17 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        // Placed before: this is a move (or a new body link), and it stays with the moving colliders from now on.
+        collider.HasMoved |= collider.Grid is not null;
         collider.SyncedBuild = collider.ShapeBuild;
-        _grid.Place(collider, SpatialGrid.RangeOf(shape.Min, shape.Max));
-        Link(collider, collider.GameObject.GetComponentInParent<Rigidbody>());
+        if (collider.LinkVersion != _hierarchyVersion)
+        {
+            collider.LinkVersion = _hierarchyVersion;
+            Link(collider, collider.GameObject.GetComponentInParent<Rigidbody>());
+        }
+        var role = collider.Body is not null ? RidingGrids : collider.HasMoved ? MovingGrids : StaticGrids;
+        var grid = _grids[role + (collider.GameObject.Layer == Layers.IgnoreRaycast ? 1 : 0)];
+        grid.Place(collider, grid.RangeOf(shape.Min, shape.Max));
     }
 
     private static void Link(Collider collider, Rigidbody? body)
@@ -168,6 +222,34 @@ public sealed partial class PhysicsWorld
         }
 
         return _stamp;
+    }
+
+    /// <summary>An object moved to another parent: colliders below it may ride another body now.</summary>
+    internal void HierarchyChanged() => _hierarchyVersion++;
+
+    /// <summary>Puts the colliders of an object whose layer changed into the grids of their new layer.</summary>
+    internal void LayerChanged(Transform transform)
+    {
+        if (transform.Colliders is not { } colliders)
+        {
+            return;
+        }
+
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            colliders[i].SyncedBuild = -1;
+            MarkMoved(colliders[i]);
+        }
+    }
+
+    /// <summary>Adds every collider of the grids <paramref name="first"/> to <paramref name="end"/> (exclusive) whose cells touch the box.</summary>
+    private void Gather(int first, int end, Vector3 min, Vector3 max, List<Collider> output, int stamp)
+    {
+        for (var g = first; g < end; g++)
+        {
+            var grid = _grids[g];
+            grid.Gather(grid.RangeOf(min, max), output, stamp);
+        }
     }
 
     private static bool InMask(Collider collider, int layerMask)

@@ -3,20 +3,21 @@ using System.Numerics;
 namespace YardWarden.Engine.Physics;
 
 /// <summary>
-/// The broad phase: a uniform grid of square cells on the ground plane. Each collider sits in every cell its
-/// bounds cover; a query only looks at the colliders of the cells it covers. Colliders that would cover very many
-/// cells (a huge ground plane) are kept in one list that every query looks at instead.
+/// One part of the broad phase: a uniform grid of square cells on the ground plane. Each collider sits in every
+/// cell its bounds cover; a query only looks at the colliders of the cells it covers. Colliders that would cover
+/// very many cells (a huge ground plane) are kept in one list that every query looks at instead.
 /// </summary>
-internal sealed class SpatialGrid
+internal sealed class SpatialGrid(float cellSize)
 {
-    public const float CellSize = 4f;
     private const int LargeCellCount = 256;
     private const int CoordinateLimit = 1_000_000;
     private const float Margin = 0.01f;
 
-    private readonly Dictionary<long, List<Collider>> _cells = [];
+    private readonly Dictionary<long, GridCell> _cells = [];
     private readonly List<Collider> _large = [];
     private bool _hasCells;
+
+    public float CellSize { get; } = cellSize;
 
     public IReadOnlyList<Collider> Large => _large;
 
@@ -25,10 +26,10 @@ internal sealed class SpatialGrid
 
     public bool HasCells => _hasCells;
 
-    public static CellRange RangeOf(Vector3 min, Vector3 max) =>
+    public CellRange RangeOf(Vector3 min, Vector3 max) =>
         new(CellIndex(min.X - Margin), CellIndex(min.Z - Margin), CellIndex(max.X + Margin), CellIndex(max.Z + Margin));
 
-    public static int CellIndex(float coordinate)
+    public int CellIndex(float coordinate)
     {
         var cell = MathF.Floor(coordinate / CellSize);
         if (!(cell > -CoordinateLimit))
@@ -43,15 +44,15 @@ internal sealed class SpatialGrid
     public void Place(Collider collider, CellRange range)
     {
         var large = range.Count > LargeCellCount;
-        if (collider.InGrid && collider.InLargeList == large && (large || collider.Cells == range))
+        if (collider.Grid == this && collider.InLargeList == large && (large || collider.Cells == range))
         {
             collider.Cells = range;
             return;
         }
 
-        Remove(collider);
+        collider.Grid?.Remove(collider);
         collider.Cells = range;
-        collider.InGrid = true;
+        collider.Grid = this;
         collider.InLargeList = large;
         if (large)
         {
@@ -59,6 +60,12 @@ internal sealed class SpatialGrid
             return;
         }
 
+        if (collider.CellSlots.Length < range.Count)
+        {
+            collider.CellSlots = new int[Math.Max((int)range.Count, collider.CellSlots.Length * 2)];
+        }
+
+        var ordinal = 0;
         for (var x = range.MinX; x <= range.MaxX; x++)
         {
             for (var z = range.MinZ; z <= range.MaxZ; z++)
@@ -66,11 +73,11 @@ internal sealed class SpatialGrid
                 var key = Key(x, z);
                 if (!_cells.TryGetValue(key, out var cell))
                 {
-                    cell = [];
+                    cell = new GridCell();
                     _cells.Add(key, cell);
                 }
 
-                cell.Add(collider);
+                cell.Add(collider, ordinal++);
             }
         }
 
@@ -83,12 +90,12 @@ internal sealed class SpatialGrid
 
     public void Remove(Collider collider)
     {
-        if (!collider.InGrid)
+        if (collider.Grid != this)
         {
             return;
         }
 
-        collider.InGrid = false;
+        collider.Grid = null;
         if (collider.InLargeList)
         {
             _large.Remove(collider);
@@ -96,24 +103,31 @@ internal sealed class SpatialGrid
         }
 
         var range = collider.Cells;
+        var ordinal = 0;
         for (var x = range.MinX; x <= range.MaxX; x++)
         {
             for (var z = range.MinZ; z <= range.MaxZ; z++)
             {
-                if (_cells.TryGetValue(Key(x, z), out var cell))
-                {
-                    RemoveFrom(cell, collider);
-                }
+                _cells[Key(x, z)].Remove(collider, ordinal++);
             }
         }
     }
 
-    public List<Collider>? Cell(int x, int z) => _cells.TryGetValue(Key(x, z), out var cell) ? cell : null;
+    public GridCell? Cell(int x, int z) => _cells.TryGetValue(Key(x, z), out var cell) ? cell : null;
 
     /// <summary>Adds every collider of the cells of <paramref name="range"/> (and the large ones) not yet stamped with <paramref name="stamp"/>.</summary>
     public void Gather(CellRange range, List<Collider> output, int stamp)
     {
-        AddUnstamped(_large, output, stamp);
+        for (var i = 0; i < _large.Count; i++)
+        {
+            var collider = _large[i];
+            if (collider.Stamp != stamp)
+            {
+                collider.Stamp = stamp;
+                output.Add(collider);
+            }
+        }
+
         if (range.Count > _cells.Count)
         {
             foreach (var entry in _cells)
@@ -141,7 +155,7 @@ internal sealed class SpatialGrid
         }
     }
 
-    private static void AddUnstamped(List<Collider> source, List<Collider> output, int stamp)
+    private static void AddUnstamped(GridCell source, List<Collider> output, int stamp)
     {
         for (var i = 0; i < source.Count; i++)
         {
@@ -150,20 +164,6 @@ internal sealed class SpatialGrid
             {
                 collider.Stamp = stamp;
                 output.Add(collider);
-            }
-        }
-    }
-
-    private static void RemoveFrom(List<Collider> cell, Collider collider)
-    {
-        for (var i = 0; i < cell.Count; i++)
-        {
-            if (ReferenceEquals(cell[i], collider))
-            {
-                // Order inside a cell does not matter: reports are sorted by collider id.
-                cell[i] = cell[^1];
-                cell.RemoveAt(cell.Count - 1);
-                return;
             }
         }
     }

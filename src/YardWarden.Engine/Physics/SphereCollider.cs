@@ -18,13 +18,6 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    public override (Vector3 Min, Vector3 Max) Bounds => ShapeBounds();
-
-    public override Vector3 ClosestPoint(Vector3 point) => ShapeClosestPoint(point);
-
-    public override float? RayDistance(Vector3 origin, Vector3 direction, float maxDistance, out Vector3 normal) =>
-        ShapeRayDistance(origin, direction, maxDistance, out normal);
-
     internal override ColliderShape BuildShape()
     {
         var transform = Transform;

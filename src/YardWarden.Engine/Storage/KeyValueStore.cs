@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -6,18 +7,27 @@ namespace YardWarden.Engine.Storage;
 /// <summary>
 /// The persistent key-value store: integer and text values kept in <c>prefs.json</c>, shaped
 /// <c>{"ints": {...}, "strings": {...}}</c>. Writes go to a temporary file that is flushed and renamed over
-/// the old one, so a crash never leaves half a file. A file that cannot be read is moved aside, never deleted.
+/// the old one, so a crash never leaves half a file. A file that cannot be read is moved aside, never deleted; an
+/// entry that cannot be read is left out and the rest kept (with a copy of the file as it was).
 /// </summary>
 public sealed class KeyValueStore
 {
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    private const string IntsSection = "ints";
+    private const string StringsSection = "strings";
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private readonly List<string> _skipped = [];
     private readonly string? _path;
     private bool _dirty;
+    private bool _isReadOnly;
+    private bool _saveFailureReported;
 
-    private KeyValueStore(string? path)
+    private KeyValueStore(string? path, bool readOnly)
     {
         _path = path;
+        _isReadOnly = readOnly;
     }
 
     /// <summary>Where the values are kept, or null for a store that lives in memory only.</summary>
@@ -29,14 +39,24 @@ public sealed class KeyValueStore
     /// <summary>Why the file could not be read, when <see cref="RecoveredFrom"/> is set.</summary>
     public string? RecoveryReason { get; private set; }
 
-    /// <summary>Raised with a message when a save could not be written; the values are kept in memory.</summary>
+    /// <summary>Entries of the file that could not be read and were left out (the others were kept).</summary>
+    public IReadOnlyList<string> SkippedEntries => _skipped;
+
+    /// <summary>True when this store never writes its file: opened read-only, or its file could not be kept safe.</summary>
+    public bool IsReadOnly => _isReadOnly;
+
+    /// <summary>
+    /// Raised with a message the first time a save could not be written (later failures are quiet); the values are
+    /// kept in memory.
+    /// </summary>
     public event Action<string>? SaveFailed;
 
-    public static KeyValueStore InMemory() => new(null);
+    public static KeyValueStore InMemory() => new(null, readOnly: false);
 
-    public static KeyValueStore Open(string path)
+    /// <summary>Opens the store at <paramref name="path"/>; a read-only store reads the file but never changes it.</summary>
+    public static KeyValueStore Open(string path, bool readOnly = false)
     {
-        var store = new KeyValueStore(path);
+        var store = new KeyValueStore(path, readOnly);
         store.Load();
         return store;
     }
@@ -78,7 +98,7 @@ public sealed class KeyValueStore
     /// <summary>Writes the values to storage now (atomically).</summary>
     public void Save()
     {
-        if (_path is null)
+        if (_path is null || _isReadOnly)
         {
             _dirty = false;
             return;
@@ -106,7 +126,8 @@ public sealed class KeyValueStore
             Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         });
 
-        var temporary = _path + ".tmp";
+        // A temporary name of its own, so two copies saving at once never write into one temporary file.
+        var temporary = $"{_path}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
         try
         {
             var directory = Path.GetDirectoryName(Path.GetFullPath(_path));
@@ -129,11 +150,29 @@ public sealed class KeyValueStore
         {
             // A full disk or a read-only folder must not stop the game: the values stay in memory (and dirty, so
             // the next save tries again) and the old file is left as it was.
-            SaveFailed?.Invoke($"{_path} could not be written: {e.Message}");
+            TryDelete(temporary);
+            if (!_saveFailureReported)
+            {
+                _saveFailureReported = true;
+                SaveFailed?.Invoke($"{_path} could not be written ({e.Message}); progress is kept in memory while the game runs");
+            }
+
             return;
         }
 
         _dirty = false;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Only a leftover temporary file; nothing to report.
+        }
     }
 
     /// <summary>Saves only when something changed since the last save (the clean-exit flush).</summary>
@@ -152,51 +191,146 @@ public sealed class KeyValueStore
             return;
         }
 
+        string text;
         try
         {
-            var text = File.ReadAllText(_path);
-            var node = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions
+            text = File.ReadAllText(_path, StrictUtf8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
+        {
+            MoveAside(e.Message);
+            return;
+        }
+
+        try
+        {
+            using var document = JsonDocument.Parse(text, new JsonDocumentOptions
             {
                 AllowTrailingCommas = true,
                 CommentHandling = JsonCommentHandling.Skip,
-            }) as JsonObject ?? throw new FormatException("the top level is not a JSON object");
-            var ints = new Dictionary<string, int>(StringComparer.Ordinal);
-            var strings = new Dictionary<string, string>(StringComparer.Ordinal);
-            if (node["ints"] is { } intsNode)
+            });
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
             {
-                foreach (var (key, value) in intsNode.AsObject())
+                throw new FormatException("the top level is not a JSON object");
+            }
+
+            var sections = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var section in root.EnumerateObject())
+            {
+                if (!sections.Add(section.Name))
                 {
-                    ints[key] = value?.GetValue<int>() ?? throw new FormatException($"ints.{key} is null");
+                    throw new FormatException($"\"{section.Name}\" is written twice");
+                }
+
+                if (section.Name is IntsSection or StringsSection && section.Value.ValueKind != JsonValueKind.Object)
+                {
+                    throw new FormatException($"\"{section.Name}\" is not a JSON object");
                 }
             }
 
-            if (node["strings"] is { } stringsNode)
+            // One bad value must not cost the good ones beside it: each entry is read on its own.
+            if (root.TryGetProperty(IntsSection, out var ints))
             {
-                foreach (var (key, value) in stringsNode.AsObject())
-                {
-                    strings[key] = value?.GetValue<string>() ?? throw new FormatException($"strings.{key} is null");
-                }
+                ReadEntries(ints, IntsSection, _ints, static v =>
+                    v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n) ? (true, n) : (false, 0),
+                    "a whole number from -2147483648 to 2147483647");
             }
 
-            foreach (var (key, value) in ints)
+            if (root.TryGetProperty(StringsSection, out var strings))
             {
-                _ints[key] = value;
-            }
-
-            foreach (var (key, value) in strings)
-            {
-                _strings[key] = value;
+                ReadEntries(strings, StringsSection, _strings, static v =>
+                    v.ValueKind == JsonValueKind.String ? (true, v.GetString()!) : (false, ""), "a text");
             }
         }
-        // ArgumentException: a key written twice; UnauthorizedAccessException: a file we may not read.
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException
-                                       or ArgumentException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or FormatException)
         {
+            _ints.Clear();
+            _strings.Clear();
+            _skipped.Clear();
             MoveAside(e.Message);
+            return;
+        }
+
+        if (_skipped.Count > 0)
+        {
+            KeepCopy();
+        }
+    }
+
+    private void ReadEntries<T>(JsonElement section, string sectionName, Dictionary<string, T> into,
+        Func<JsonElement, (bool Ok, T Value)> read, string expected)
+    {
+        var seen = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var entry in section.EnumerateObject())
+        {
+            seen[entry.Name] = seen.GetValueOrDefault(entry.Name) + 1;
+        }
+
+        foreach (var entry in section.EnumerateObject())
+        {
+            if (seen[entry.Name] > 1)
+            {
+                // Which of two values was meant cannot be known; neither is trusted.
+                if (seen[entry.Name] != int.MaxValue)
+                {
+                    _skipped.Add($"{sectionName}.{entry.Name} is written {seen[entry.Name]} times");
+                    seen[entry.Name] = int.MaxValue;
+                }
+
+                continue;
+            }
+
+            var (ok, value) = read(entry.Value);
+            if (ok)
+            {
+                into[entry.Name] = value;
+            }
+            else
+            {
+                _skipped.Add($"{sectionName}.{entry.Name} ({Cut(entry.Value.GetRawText())}) is not {expected}");
+            }
+        }
+    }
+
+    private static string Cut(string raw) => raw.Length <= 40 ? raw : raw[..40] + "…";
+
+    // The file as it was is kept beside the store, so a value left out is never lost for good.
+    private void KeepCopy()
+    {
+        var aside = AsidePath();
+        try
+        {
+            File.Copy(_path!, aside);
+            RecoveredFrom = aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Without a copy, the next save would drop the left-out values for good: this run saves nothing.
+            _isReadOnly = true;
+            RecoveryReason = $"a copy could not be kept ({e.Message}); progress is kept in memory only";
         }
     }
 
     private void MoveAside(string reason)
+    {
+        RecoveryReason = reason;
+        var aside = AsidePath();
+        try
+        {
+            File.Move(_path!, aside);
+            RecoveredFrom = aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A read-only folder: the damaged file stays where it is, untouched, and this run keeps its values in
+            // memory rather than stop.
+            _isReadOnly = true;
+            RecoveryReason = $"{reason}; it could not be moved aside either ({e.Message}), so progress is kept in memory only";
+        }
+    }
+
+    private string AsidePath()
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var aside = $"{_path}.unreadable-{stamp}";
@@ -206,10 +340,6 @@ public sealed class KeyValueStore
             aside = $"{_path}.unreadable-{stamp}-{n++}";
         }
 
-        File.Move(_path!, aside);
-        RecoveredFrom = aside;
-        RecoveryReason = reason;
-        _ints.Clear();
-        _strings.Clear();
+        return aside;
     }
 }

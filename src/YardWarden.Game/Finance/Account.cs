@@ -14,7 +14,8 @@ public sealed class Account : Component
     private MoneyReciever? _reciever;
     private int _balance;
 
-    public static Account? Instance { get; private set; }
+    /// <summary>The one of the current world (it registers itself in Awake).</summary>
+    public static Account? Instance => World.CurrentOrNull?.Services.Get<Account>();
 
     /// <summary>The new balance, after every change and on <see cref="Init"/>.</summary>
     public event Action<int>? BalanceChanged;
@@ -50,15 +51,12 @@ public sealed class Account : Component
     /// <summary>Pays without a check (the gradual payments size their installments themselves).</summary>
     public void Decrease(int amount) => Change(-amount);
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => World.Services.Set(this);
 
     protected override void OnDestroy()
     {
         StopListening();
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        World.Services.Remove(this);
     }
 
     private void OnDolarTaken(int cost) => Change(cost);

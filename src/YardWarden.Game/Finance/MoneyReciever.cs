@@ -22,7 +22,7 @@ public sealed class MoneyReciever : Component
     }
 
     /// <summary>The receiver created last: after a vehicle change, the new vehicle's.</summary>
-    public static MoneyReciever? Instance { get; private set; }
+    public static MoneyReciever? Instance => World.CurrentOrNull?.Services.Get<MoneyReciever>();
 
     /// <summary>The cost of a dollar that has arrived.</summary>
     public event Action<int>? DolarTaken;
@@ -58,12 +58,12 @@ public sealed class MoneyReciever : Component
         ancestor._dollars.Clear();
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => World.Services.Set(this);
 
     protected override void OnDestroy()
     {
         // Money still on its way is never lost with a vehicle: the current receiver takes it over.
-        if (Instance is { Exists: true } current && current != this)
+        if (World.Services.Get<MoneyReciever>() is { Exists: true } current && current != this)
         {
             current.TakeOver(this);
         }
@@ -74,10 +74,7 @@ public sealed class MoneyReciever : Component
         }
 
         _dollars.Clear();
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        World.Services.Remove(this);
     }
 
     private void OnDollarUsed(Poolable poolable)

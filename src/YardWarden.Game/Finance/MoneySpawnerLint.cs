@@ -1,4 +1,4 @@
-using PlayerComponents.Lint;
+using Pooling;
 using YardWarden.Engine.Content;
 
 namespace Finance;

@@ -27,7 +27,8 @@ public sealed class EventsSender : Component
     private IProgressionAnalytics? _progressionAnalytics;
     private IEventMetrics? _eventMetrics;
 
-    public static EventsSender? Instance { get; private set; }
+    /// <summary>The one of the current world (it registers itself in Awake).</summary>
+    public static EventsSender? Instance => World.CurrentOrNull?.Services.Get<EventsSender>();
 
     /// <summary>Takes the clients the host registered; without them the events are kept in memory.</summary>
     public void Init()
@@ -89,12 +90,12 @@ public sealed class EventsSender : Component
     protected override void Awake()
     {
         // A sender that comes with a later scene leaves the one of the first scene in place.
-        if (Instance is { } existing && existing != this && existing.Exists && existing.World == World)
+        if (World.Services.Get<EventsSender>() is { } existing && existing != this && existing.Exists)
         {
             return;
         }
 
-        Instance = this;
+        World.Services.Set(this);
     }
 
     // Sending before Init would lose the event; take the clients then instead.

@@ -29,14 +29,11 @@ public sealed class LevelLoader : Component
     /// <summary>The analytics sender of the first scene.</summary>
     [SerializeField] private EventsSender? _eventsSender;
 
-    // The world whose launch has sent its start events: a loader that comes with a later level scene (when a
-    // level was opened directly, no loader survives) must not report the launch again.
-    private static World? LaunchReported;
-
     private int _index;
     private bool _isDuplicate;
 
-    public static LevelLoader? Instance { get; private set; }
+    /// <summary>The one of the current world (it registers itself in Awake).</summary>
+    public static LevelLoader? Instance => World.CurrentOrNull?.Services.Get<LevelLoader>();
 
     /// <summary>How many levels the player has completed in total; grows past the length of the list.</summary>
     public int Level { get; private set; }
@@ -69,7 +66,12 @@ public sealed class LevelLoader : Component
     /// <summary>Advances to the next level, stores it at once and loads its scene.</summary>
     public void LoadNext()
     {
-        Level++;
+        // The count never wraps round to a negative level: past the largest number it stays there.
+        if (Level < int.MaxValue)
+        {
+            Level++;
+        }
+
         World.Prefs.SetInt(LevelKey, Level);
         World.Prefs.Save();
         _index = GetLevelIndex();
@@ -79,14 +81,14 @@ public sealed class LevelLoader : Component
     protected override void Awake()
     {
         // A loader that comes with a later scene gives way to the one that survived from the first scene.
-        if (Instance is { } existing && existing != this && existing.Exists && existing.World == World)
+        if (World.Services.Get<LevelLoader>() is { } existing && existing != this && existing.Exists)
         {
             _isDuplicate = true;
             World.Destroy(GameObject);
             return;
         }
 
-        Instance = this;
+        World.Services.Set(this);
     }
 
     protected override void Start()
@@ -98,9 +100,11 @@ public sealed class LevelLoader : Component
 
         var sender = _eventsSender ?? throw new InvalidOperationException($"The level loader on '{GameObject.Path}' has no events sender.");
         sender.Init();
-        if (LaunchReported != World)
+        // A loader that comes with a later level scene (when a level was opened directly, no loader survives) must
+        // not report the launch again: the world remembers that its launch was reported.
+        if (World.Services.Get<LaunchReported>() is null)
         {
-            LaunchReported = World;
+            World.Services.Set(new LaunchReported());
             SendStartEvents(sender);
         }
 

@@ -32,7 +32,8 @@ public sealed class Reputation : Component
 
     private int _amount;
 
-    public static Reputation? Instance { get; private set; }
+    /// <summary>The one of the current world (it registers itself in Awake).</summary>
+    public static Reputation? Instance => World.CurrentOrNull?.Services.Get<Reputation>();
 
     /// <summary>The amount over the full meter; may leave 0..1 on the last change.</summary>
     public event Action<float>? ProgressChanged;
@@ -45,7 +46,7 @@ public sealed class Reputation : Component
 
     public int WinAmount => _winAmount;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => World.Services.Set(this);
 
     protected override void Subscribe(Subscriptions on)
     {

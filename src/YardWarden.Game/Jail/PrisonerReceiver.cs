@@ -29,7 +29,8 @@ public sealed class PrisonerReceiver : Component
     private bool _isAvailable = true;
     private WaitForSeconds _waitingOfCooldown = null!;
 
-    public static PrisonerReceiver? Instance { get; private set; }
+    /// <summary>The one of the current world (it registers itself in Awake).</summary>
+    public static PrisonerReceiver? Instance => World.CurrentOrNull?.Services.Get<PrisonerReceiver>();
 
     public event Action? Recived;
 
@@ -41,7 +42,7 @@ public sealed class PrisonerReceiver : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        World.Services.Set(this);
         _isAvailable = true;
         _waitingOfCooldown = new WaitForSeconds(_cooldown);
     }
@@ -53,10 +54,7 @@ public sealed class PrisonerReceiver : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        World.Services.Remove(this);
     }
 
     private void OnBagStay(Collider other)

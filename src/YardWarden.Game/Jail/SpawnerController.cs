@@ -22,7 +22,8 @@ public sealed class SpawnerController : Component
     private List<PrisonerSpawner> _activeSpawners = [];
     private Routine? _spawning;
 
-    public static SpawnerController? Instance { get; private set; }
+    /// <summary>The one of the current world (it registers itself in Awake).</summary>
+    public static SpawnerController? Instance => World.CurrentOrNull?.Services.Get<SpawnerController>();
 
     public event Action? HoleFixed;
 
@@ -113,7 +114,7 @@ public sealed class SpawnerController : Component
         }
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => World.Services.Set(this);
 
     protected override void OnDisable()
     {
@@ -127,10 +128,7 @@ public sealed class SpawnerController : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        World.Services.Remove(this);
     }
 
     // Time beyond the interval is dropped, and an interval that passes with no active spawner still restarts

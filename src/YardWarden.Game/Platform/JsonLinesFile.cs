@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using YardWarden.Engine;
+using YardWarden.Engine.Storage;
 
 namespace Platform;
 
@@ -14,6 +15,10 @@ public sealed class JsonLinesFile
 {
     // Quotes inside values come out as \" (the default encoder writes \u0022), which keeps the lines readable.
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+
+    // About a second of waiting at most; analytics never hold the file longer than one line takes.
+    private const int MaxAttempts = 1000;
 
     private readonly IClock _clock;
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
@@ -50,6 +55,8 @@ public sealed class JsonLinesFile
         writer.WriteEndObject();
         writer.Flush();
         writer.Dispose();
+        _buffer.GetSpan(1)[0] = (byte)'\n';
+        _buffer.Advance(1);
 
         try
         {
@@ -59,14 +66,32 @@ public sealed class JsonLinesFile
                 Directory.CreateDirectory(directory);
             }
 
-            using var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
-            stream.Write(_buffer.WrittenSpan);
-            stream.WriteByte((byte)'\n');
-            stream.Flush();
+            Append(_buffer.WrittenSpan);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             WriteFailed?.Invoke($"Analytics record not written to '{Path}': {e.Message}");
+        }
+    }
+
+    // Copies of the game may write one file at once. A stream does not append atomically (it writes at the end
+    // it found on opening, over what another copy wrote since), so the line is written while the file is held
+    // alone: the end is found under the hold and the whole line goes down in one write. A copy that finds the
+    // file held waits a moment and tries again.
+    private void Append(ReadOnlySpan<byte> line)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                using var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.None, bufferSize: 0);
+                stream.Write(line);
+                return;
+            }
+            catch (IOException e) when (FileSharing.IsHeldElsewhere(e) && attempt < MaxAttempts)
+            {
+                Thread.Sleep(1);
+            }
         }
     }
 

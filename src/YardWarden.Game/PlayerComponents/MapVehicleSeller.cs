@@ -14,7 +14,8 @@ public sealed class MapVehicleSeller : Component
     private VehicleData? _currentData;
     private bool _isListening;
 
-    public static MapVehicleSeller? Instance { get; private set; }
+    /// <summary>The one of the current world (it registers itself in Awake).</summary>
+    public static MapVehicleSeller? Instance => World.CurrentOrNull?.Services.Get<MapVehicleSeller>();
 
     public event Action<VehicleData, bool>? Showing;
 
@@ -67,7 +68,7 @@ public sealed class MapVehicleSeller : Component
         Show();
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => World.Services.Set(this);
 
     protected override void Start()
     {
@@ -78,10 +79,7 @@ public sealed class MapVehicleSeller : Component
     protected override void OnDestroy()
     {
         StopListening();
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        World.Services.Remove(this);
     }
 
     private Account TheAccount => _account ??= Account.Instance ?? throw new InvalidOperationException("The shop needs an Account.");

@@ -30,7 +30,8 @@ public sealed class VehicleChanger : Component
 
     private Vehicle? _currentVehicle;
 
-    public static VehicleChanger? Instance { get; private set; }
+    /// <summary>The one of the current world (it registers itself in Awake).</summary>
+    public static VehicleChanger? Instance => World.CurrentOrNull?.Services.Get<VehicleChanger>();
 
     public event Action<Vehicle>? VehicleSpawned;
 
@@ -83,15 +84,12 @@ public sealed class VehicleChanger : Component
         }
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => World.Services.Set(this);
 
     protected override void OnDestroy()
     {
         Disable();
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        World.Services.Remove(this);
     }
 
     private Inputer Joystick => _inputer ?? throw new InvalidOperationException($"{GameObject.Path}: VehicleChanger has no _inputer.");

@@ -13,7 +13,8 @@ public sealed class PoolManager : Component
 
     private readonly Dictionary<Type, Pool> _pools = [];
 
-    public static PoolManager? Instance { get; private set; }
+    /// <summary>The one of the current world (it registers itself in Awake).</summary>
+    public static PoolManager? Instance => World.CurrentOrNull?.Services.Get<PoolManager>();
 
     /// <summary>Hands out an inactive instance of exactly <typeparamref name="T"/>; its taker initialises it.</summary>
     public T Take<T>() where T : Poolable
@@ -43,7 +44,7 @@ public sealed class PoolManager : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        World.Services.Set(this);
         foreach (var entry in _params)
         {
             var template = entry.Template;

@@ -22,7 +22,7 @@ public sealed class ContentCheckerTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void A_good_folder_passes_without_waking_anything()
+    public void AGoodFolderPassesWithoutWakingAnything()
     {
         _folder.Scene("Sandbox", """{"objects": [{"components": [{"type": "Bomb", "_power": 3}]}]}""");
 
@@ -33,7 +33,7 @@ public sealed class ContentCheckerTests : IDisposable
     }
 
     [Fact]
-    public void Problems_of_every_file_binding_and_lint_are_reported_once_each()
+    public void ProblemsOfEveryFileBindingAndLintAreReportedOnceEach()
     {
         File.WriteAllText(Path.Combine(_folder.Root, ContentLibrary.SceneListFile), """{"scenes": ["Boot", "Level1", "Levl2"]}""");
         _folder
@@ -63,7 +63,15 @@ public sealed class ContentCheckerTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_folder_or_scene_list_is_a_problem_not_a_crash()
+    public void ALintClassRunsWithoutBeingListedAnywhere()
+    {
+        var report = ContentChecker.RunAllLints(_folder.Root, [typeof(Dial).Assembly]);
+
+        Assert.Contains("component 'Dial', field '_count': count-lint: must be odd", report.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AMissingFolderOrSceneListIsAProblemNotACrash()
     {
         var missing = ContentChecker.Run(Path.Combine(_folder.Root, "nowhere"), []);
         Assert.Contains("the content folder does not exist", missing.ToString(), StringComparison.Ordinal);
@@ -72,6 +80,12 @@ public sealed class ContentCheckerTests : IDisposable
         var broken = ContentChecker.Run(_folder.Root, [typeof(Dial).Assembly]);
         Assert.StartsWith("scenes.json:1: malformed JSON at position", broken.ToString(), StringComparison.Ordinal);
         Assert.Single(broken.Problems);
+
+        // An empty list is refused as the game refuses it: there would be nothing to open.
+        File.WriteAllText(Path.Combine(_folder.Root, ContentLibrary.SceneListFile), """{"scenes": []}""");
+        var empty = ContentChecker.Run(_folder.Root, [typeof(Dial).Assembly]);
+        Assert.Contains("the scene list names no scenes", Assert.Single(empty.Problems).ToString(), StringComparison.Ordinal);
+        Assert.Throws<ContentException>(() => new ContentLibrary(_folder.Root));
     }
 
     /// <summary>A game-style lint: every dial's count must be odd.</summary>

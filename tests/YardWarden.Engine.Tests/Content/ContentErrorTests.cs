@@ -64,7 +64,7 @@ public sealed class ContentErrorTests : IDisposable
     [InlineData("""{"objects": [{"id": "boss", "components": [{"type": "Dial", "_peer": {"scene": "boss"}}]}]}""",
         "field '_peer': \"scene\" refers to the scene that uses a template, so only a template may use it")]
     [InlineData(Yard + "\"_peer\": {\"ref\": \"gate\", \"scene\": \"gate\"}" + YardEnd, "a reference names exactly one of")]
-    public void A_problem_names_the_file_object_component_and_field(string scene, string expected)
+    public void AProblemNamesTheFileObjectComponentAndField(string scene, string expected)
     {
         _folder.Scene("Bad", scene);
 
@@ -74,7 +74,7 @@ public sealed class ContentErrorTests : IDisposable
     }
 
     [Fact]
-    public void Every_problem_of_a_file_is_reported_in_one_refusal()
+    public void EveryProblemOfAFileIsReportedInOneRefusal()
     {
         _folder.Scene("Bad", """
             {"objects": [
@@ -98,7 +98,7 @@ public sealed class ContentErrorTests : IDisposable
     }
 
     [Fact]
-    public void Problems_name_the_line_of_the_value_and_lints_the_line_of_the_object()
+    public void ProblemsNameTheLineOfTheValueAndLintsTheLineOfTheObject()
     {
         _folder.Scene("Bad", """
             {"objects": [
@@ -125,7 +125,7 @@ public sealed class ContentErrorTests : IDisposable
     }
 
     [Fact]
-    public void A_broken_template_refuses_to_be_built_and_a_full_class_name_settles_an_ambiguity()
+    public void ABrokenTemplateRefusesToBeBuiltAndAFullClassNameSettlesAnAmbiguity()
     {
         _folder.Template("Twins", """
             {"components": [{"type": "YardWarden.Engine.Tests.Content.Alpha.Twin"}, {"type": "YardWarden.Engine.Tests.Content.Beta.Twin"}]}

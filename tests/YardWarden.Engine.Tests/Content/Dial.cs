@@ -37,7 +37,15 @@ public sealed class Dial : DialBase
     // Runtime state: never read from content nor copied.
     private int _runtime = 7;
 
-    public static int Awakened { get; set; }
+    // Per thread: tests run in parallel, each on its own thread from start to end.
+    [ThreadStatic]
+    private static int AwakenedCount;
+
+    public static int Awakened
+    {
+        get => AwakenedCount;
+        set => AwakenedCount = value;
+    }
 
     public int Runtime
     {

@@ -83,14 +83,6 @@ public sealed class KeyValueStoreTests : IDisposable
     [InlineData("{\"ints\": {\"LevelKey\": 3}")]
     [InlineData("[1, 2, 3]")]
     [InlineData("{\"ints\": [1]}")]
-    [InlineData("{\"ints\": {\"LevelKey\": \"three\"}}")]
-    [InlineData("{\"ints\": {\"LevelKey\": 1.5}}")]
-    [InlineData("{\"ints\": {\"LevelKey\": 99999999999}}")]
-    [InlineData("{\"ints\": {\"LevelKey\": null}}")]
-    [InlineData("{\"strings\": {\"Name\": 5}}")]
-    [InlineData("{\"strings\": {\"Name\": {\"x\": 1}}}")]
-    // a key written twice once escaped as an ArgumentException and stopped the game at start-up
-    [InlineData("{\"ints\": {\"LevelKey\": 1, \"LevelKey\": 2}}")]
     [InlineData("{\"ints\": {}, \"ints\": {\"LevelKey\": 2}}")]
     public void AnUnreadableFileIsMovedAsideAndTheStoreStartsEmpty(string content)
     {
@@ -110,6 +102,69 @@ public sealed class KeyValueStoreTests : IDisposable
         store.Save();
         Assert.Equal(1, KeyValueStore.Open(PrefsPath).GetInt("LevelKey"));
         Assert.True(File.Exists(store.RecoveredFrom));
+    }
+
+    [Theory]
+    [InlineData("\"three\"")]
+    [InlineData("1.5")]
+    [InlineData("99999999999")]
+    [InlineData("null")]
+    [InlineData("true")]
+    [InlineData("{\"x\": 1}")]
+    public void OneBadEntryIsLeftOutAndTheGoodOnesBesideItAreKept(string badValue)
+    {
+        // Guards against one bad value throwing the whole progress away.
+        Directory.CreateDirectory(_directory);
+        var content = $$$"""{"ints": {"LevelKey": 3, "Muted": {{{badValue}}}}, "strings": {"Name": {{{badValue}}}, "RegistrationDateKey": "2024-05-01"}}""";
+        File.WriteAllText(PrefsPath, content);
+
+        var store = KeyValueStore.Open(PrefsPath);
+
+        Assert.Equal(3, store.GetInt("LevelKey"));
+        Assert.Equal("2024-05-01", store.GetString("RegistrationDateKey"));
+        Assert.False(store.HasKey("Muted"));
+        Assert.Equal(badValue == "\"three\"" ? 1 : 2, store.SkippedEntries.Count);
+        Assert.Contains(store.SkippedEntries, e => e.StartsWith("ints.Muted", StringComparison.Ordinal));
+        Assert.Equal(content, File.ReadAllText(store.RecoveredFrom!));
+        Assert.Equal(content, File.ReadAllText(PrefsPath));
+    }
+
+    [Fact]
+    public void AKeyWrittenTwiceIsLeftOutAndTheOthersKept()
+    {
+        Directory.CreateDirectory(_directory);
+        File.WriteAllText(PrefsPath, """{"ints": {"LevelKey": 1, "LevelKey": 2, "SessionsKey": 4}}""");
+
+        var store = KeyValueStore.Open(PrefsPath);
+
+        Assert.False(store.HasKey("LevelKey"));
+        Assert.Equal(4, store.GetInt("SessionsKey"));
+        Assert.Equal(["ints.LevelKey is written 2 times"], store.SkippedEntries);
+    }
+
+    // Guards against a damaged store in a folder that takes no change stopping the game at start-up.
+    [Fact]
+    public void ADamagedStoreThatCannotBeMovedAsideIsLeftAloneAndTheStoreKeepsToMemory()
+    {
+        Directory.CreateDirectory(_directory);
+        File.WriteAllText(PrefsPath, "damaged");
+        // Folders on the names the file would be moved to stand in for a read-only folder (tests may run as root).
+        var now = DateTime.UtcNow;
+        for (var s = -1; s <= 3; s++)
+        {
+            var stamp = now.AddSeconds(s).ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            Directory.CreateDirectory($"{PrefsPath}.unreadable-{stamp}");
+        }
+
+        var store = KeyValueStore.Open(PrefsPath);
+        store.SetInt("LevelKey", 2);
+        store.Save();
+
+        Assert.True(store.IsReadOnly);
+        Assert.Null(store.RecoveredFrom);
+        Assert.Contains("kept in memory", store.RecoveryReason, StringComparison.Ordinal);
+        Assert.Equal(2, store.GetInt("LevelKey"));
+        Assert.Equal("damaged", File.ReadAllText(PrefsPath));
     }
 
     [Fact]

@@ -99,6 +99,24 @@ public sealed class GameLintsTests
         Assert.Contains("plays the scene list", problem.Message, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void TheContentCheckFindsEveryLintOfTheGameByItself()
+    {
+        var found = ContentLints.In([typeof(LevelLoader).Assembly]).Select(l => l.GetType()).ToHashSet();
+
+        Assert.Superset(
+            new HashSet<Type>
+            {
+                typeof(FirstSceneLint), typeof(LevelListLint), typeof(LevelSceneLint), typeof(PoolManagerLint),
+                typeof(ReputationLint), typeof(global::Finance.SellerLint), typeof(global::Finance.ZoneOfPurchaseLint),
+                typeof(global::UI.Traps.MapScreenLint), typeof(global::UI.Traps.ObstacleSelectorLint), typeof(TutorialLint),
+                typeof(global::Jail.Lint.SpawnerListingLint), typeof(global::Jail.Lint.SpawnIntervalLint), typeof(global::Jail.Lint.HoleFixerLint),
+                typeof(global::Jail.Lint.ShackleLint), typeof(global::PlayerComponents.Lint.JoystickLint), typeof(global::PlayerComponents.Lint.DriverLint),
+                typeof(global::PlayerComponents.Lint.VehicleLint), typeof(global::Jail.Traps.TrapMapLint), typeof(global::Finance.MoneySpawnerLint),
+            },
+            found);
+    }
+
     private static ContentReport Check(string root) =>
         ContentChecker.Run(root, [typeof(LevelLoader).Assembly, typeof(TestPoolable).Assembly], Lints);
 

@@ -179,6 +179,22 @@ public sealed class LevelLoaderTests
     }
 
     [Fact]
+    public void ALevelAtTheLargestNumberStaysThereInsteadOfWrappingRound()
+    {
+        // Guards against the level count overflowing into a negative index (a crash) and a stored -2147483648.
+        var prefs = KeyValueStore.InMemory();
+        prefs.SetInt(LevelLoader.LevelKey, int.MaxValue);
+        var launch = new GameLaunch(prefs, Registration, levelCount: 10).Start();
+
+        launch.Loader.LoadNext();
+        launch.World.Step();
+
+        Assert.Equal(int.MaxValue, launch.Loader.Level);
+        Assert.Equal(int.MaxValue, prefs.GetInt(LevelLoader.LevelKey));
+        Assert.Contains(launch.ActiveScene, launch.Levels.Skip(LevelLoader.FirstLevelIndex));
+    }
+
+    [Fact]
     public void NegativeStoredLevelStartsFromTheFirstLevel()
     {
         var prefs = KeyValueStore.InMemory();

@@ -18,6 +18,10 @@ public class InputScriptTests
     [InlineData("10 press 1 2", "moves.txt:2:", "'press'")]
     [InlineData("10 move 1,5 2", "moves.txt:2:", "'1,5 2'")]
     [InlineData("10 move 1 y", "moves.txt:2:", "'1 y'")]
+    [InlineData("10 move NaN 2", "moves.txt:2:", "'NaN 2'")]
+    [InlineData("10 move 1 Infinity", "moves.txt:2:", "'1 Infinity'")]
+    [InlineData("10 move 1e39 2", "moves.txt:2:", "'1e39 2'")]
+    [InlineData("10 move -1e30 2", "moves.txt:2:", "from -100000 to 100000")]
     [InlineData("10 key Q down", "moves.txt:2:", "unknown key 'Q'")]
     [InlineData("10 key W held", "moves.txt:2:", "'held'")]
     [InlineData("10 stick 1.5 0", "moves.txt:2:", "from -1 to 1")]
@@ -80,12 +84,15 @@ public class InputScriptTests
 
         var noFile = HostRun.Launch("--headless", "--frames", "5", "--input", missing, "--data-dir", data.Path);
         var badLine = HostRun.Launch("--headless", "--frames", "5", "--input", bad, "--data-dir", data.Path);
+        var folder = HostRun.Launch("--headless", "--frames", "5", "--input", data.Path, "--data-dir", data.Path);
 
         Assert.Equal(Program.ExitBadOption, noFile.ExitCode);
         Assert.Contains(missing, noFile.Errors, StringComparison.Ordinal);
+        Assert.Equal(Program.ExitBadOption, folder.ExitCode);
+        Assert.Contains("is a folder", folder.Errors, StringComparison.Ordinal);
         Assert.Equal(Program.ExitBadOption, badLine.ExitCode);
         Assert.Contains($"{bad}:2:", badLine.Errors, StringComparison.Ordinal);
-        Assert.Equal("", noFile.Output + badLine.Output);
+        Assert.Equal("", noFile.Output + badLine.Output + folder.Output);
     }
 
     [Fact]

@@ -95,7 +95,6 @@ public class LaunchTests
     // Guards against a damaged store stopping the game or being thrown away.
     [Theory]
     [InlineData("{\"ints\": {\"LevelKey\": 3")]
-    [InlineData("{\"ints\": {\"LevelKey\": 3, \"SessionsKey\": \"many\"}}")]
     [InlineData("[1, 2, 3]")]
     public void ACorruptStoreIsKeptAsideAndTheGameStartsFresh(string damaged)
     {
@@ -105,7 +104,7 @@ public class LaunchTests
         var run = HostRun.Launch("--headless", "--frames", "10", "--data-dir", data.Path);
 
         Assert.Equal(Program.ExitOk, run.ExitCode);
-        var aside = Assert.Single(Directory.GetFiles(data.Path), f => f != data.PrefsPath);
+        var aside = Assert.Single(Directory.GetFiles(data.Path), f => f.Contains(".unreadable-", StringComparison.Ordinal));
         Assert.Equal(damaged, File.ReadAllText(aside));
         Assert.Contains("warning", run.Errors, StringComparison.Ordinal);
         Assert.Contains(data.PrefsPath, run.Errors, StringComparison.Ordinal);
@@ -114,6 +113,57 @@ public class LaunchTests
         Assert.Equal("Level1", run.Field("scene"));
         Assert.Equal(["{\"count\":\"1\"}"], AnalyticsLog.Params(data.Path, "game_start"));
         Assert.True(ReadPrefsStrings(data).ContainsKey(LevelLoader.RegistrationDateKey));
+    }
+
+    // Guards against one bad value moving the whole store aside and sending the player back to level 0.
+    [Fact]
+    public void OneBadValueIsLeftOutAndTheProgressBesideItKept()
+    {
+        using var data = new TempFolder();
+        const string damaged = """{"ints": {"LevelKey": 3, "Muted": true}, "strings": {}}""";
+        File.WriteAllText(data.PrefsPath, damaged);
+
+        var run = HostRun.Launch("--headless", "--frames", "10", "--data-dir", data.Path);
+
+        Assert.Equal(Program.ExitOk, run.ExitCode);
+        Assert.Equal("Level4", run.Field("scene"));
+        Assert.Contains("ints.Muted (true)", run.Errors, StringComparison.Ordinal);
+        var copy = Assert.Single(Directory.GetFiles(data.Path), f => f.Contains(".unreadable-", StringComparison.Ordinal));
+        Assert.Equal(damaged, File.ReadAllText(copy));
+        Assert.Equal(3, (int)ReadPrefs(data)["ints"]!["LevelKey"]!);
+    }
+
+    // Guards against a copy that is behind saving its older level over the one another copy stored.
+    [Fact]
+    public void ASecondCopyOnTheSameFolderPlaysButNeverSaves()
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(data.PrefsPath, """{"ints": {"LevelKey": 3}, "strings": {}}""");
+        using var first = GameSession.Create(new SessionOptions { DataDirectory = data.Path }, TextWriter.Null);
+        var warnings = new StringWriter();
+
+        using (var second = GameSession.Create(new SessionOptions { DataDirectory = data.Path }, warnings))
+        {
+            HeadlessRunner.Run(second, null, 5);
+            second.World.Prefs.SetInt(LevelLoader.LevelKey, 1);
+            second.World.Prefs.Save();
+        }
+
+        Assert.Contains("another copy of the game is using", warnings.ToString(), StringComparison.Ordinal);
+        Assert.Equal(3, (int)ReadPrefs(data)["ints"]!["LevelKey"]!);
+        first.World.Prefs.SetInt(LevelLoader.LevelKey, 4);
+        first.World.Prefs.Save();
+        Assert.Equal(4, (int)ReadPrefs(data)["ints"]!["LevelKey"]!);
+    }
+
+    // Guards against an empty folder name escaping as an exception instead of a refused option.
+    [Fact]
+    public void AnEmptyDataFolderIsARefusedOption()
+    {
+        var options = HostOptions.Parse(["--headless", "--data-dir", ""], out var error);
+
+        Assert.Null(options);
+        Assert.Contains("--data-dir needs a value", error, StringComparison.Ordinal);
     }
 
     // Guards against an unusable data folder crashing the game instead of being refused like any bad value.

@@ -66,6 +66,33 @@ public sealed class AnalyticsFilesTests
         Assert.Equal(parameters, ParamsOf(line));
     }
 
+    // Guards against copies of the game on one data folder tearing or interleaving each other's lines.
+    [Fact]
+    public void EightWritersAtOnceLeaveEveryLineWhole()
+    {
+        using var folder = new TempFolder();
+        const int writers = 8;
+        const int records = 40;
+        var clock = new FixedClock(new DateTime(2021, 3, 5, 15, 0, 0));
+        // Longer than any write buffer, so a line split in two writes would show.
+        var padding = new string('x', 9000);
+
+        Parallel.For(0, writers, new ParallelOptions { MaxDegreeOfParallelism = writers }, w =>
+        {
+            var client = new FileEventMetrics(folder.Path, clock);
+            client.WriteFailed += m => throw new InvalidOperationException(m);
+            for (var i = 0; i < records; i++)
+            {
+                client.ReportEvent("soft_spent", $"{w}:{i}:{padding}");
+            }
+        });
+
+        var lines = File.ReadAllLines(Path.Combine(folder.Path, "analytics", "metrics.jsonl"));
+        Assert.Equal(writers * records, lines.Length);
+        var seen = lines.Select(ParamsOf).Select(p => p[..p.IndexOf(":x", StringComparison.Ordinal)]).ToHashSet();
+        Assert.Equal(writers * records, seen.Count);
+    }
+
     [Theory]
     [InlineData(12f, "12.0")]
     [InlineData(12.5f, "12.5")]

@@ -26,7 +26,8 @@ public sealed class TrapMap : Component
     private WaitForSeconds? _waitOfInteraction;
     private bool _isListening;
 
-    public static TrapMap? Instance { get; private set; }
+    /// <summary>The one of the current world (it registers itself in Awake).</summary>
+    public static TrapMap? Instance => World.CurrentOrNull?.Services.Get<TrapMap>();
 
     public event Action? Interacted;
 
@@ -85,7 +86,7 @@ public sealed class TrapMap : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        World.Services.Set(this);
         _trigger = GetComponent<Trigger>();
         _waitOfInteraction = new WaitForSeconds(_interactionDelay);
     }
@@ -93,10 +94,7 @@ public sealed class TrapMap : Component
     protected override void OnDestroy()
     {
         Disable();
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        World.Services.Remove(this);
     }
 
     private static bool IsVehicle(Collider other) => other.GameObject.GetComponent<Vehicle>() is not null;

@@ -1,3 +1,4 @@
+using Pooling;
 using YardWarden.Engine;
 using YardWarden.Engine.Content;
 
@@ -44,6 +45,12 @@ public sealed class VehicleLint : IContentLint
         if (yardSeller.VehicleTemplate is null)
         {
             context.Report(yardSeller.GameObject, yardSeller, "_vehicleTemplate", "is not set; the sale would sell nothing");
+        }
+
+        // A template's seller is listed by the level that instances it.
+        if (context.SceneName is null)
+        {
+            return;
         }
 
         foreach (var changer in changers)

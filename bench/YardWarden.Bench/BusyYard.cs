@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Reflection;
-using BenchmarkDotNet.Attributes;
 using Finance;
 using General;
 using Jail;
@@ -11,32 +10,33 @@ using YardWarden.Engine;
 namespace YardWarden.Bench;
 
 /// <summary>
-/// One frame of the last shipped level at its busiest: at least 50 prisoners on the field (topped up as they
-/// escape) and about 100 dollars bursting out and flying to the vehicle (topped up as they arrive), with the
+/// The last shipped level at its busiest: a given number of prisoners running on the field (topped up as they
+/// escape) and twice as many dollars bursting out and flying to the vehicle (topped up as they arrive), with the
 /// reputation meter held far from both ends so the level never ends and nothing stops.
 /// </summary>
-[MemoryDiagnoser]
-public class FrameBenchmarks
+public sealed class BusyYard : IDisposable
 {
     private const string Level = "Level6";
     private const int Seed = 17;
     private const int WarmUpFrames = 600;
-    private const int BusyFrames = 1200;
-    private const int PrisonersRunning = 50;
-    private const int DollarsInTheAir = 100;
+    private const int BusyFrames = 600;
 
-    private string _dataDirectory = "";
-    private GameSession _session = null!;
-    private SpawnerController _spawner = null!;
-    private MoneySpawner _moneySpawner = null!;
-    private Bag _bag = null!;
+    private readonly string _dataDirectory;
+    private readonly GameSession _session;
+    private readonly SpawnerController _spawner;
+    private readonly MoneySpawner _moneySpawner;
+    private readonly Bag _bag;
+    private readonly int _prisoners;
+    private readonly int _dollars;
     private int _onField;
     private int _inTheAir;
 
-    [GlobalSetup]
-    public void Setup()
+    public BusyYard(int prisoners)
     {
-        _dataDirectory = Path.Combine(Path.GetTempPath(), "yw-bench-frames-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        _prisoners = prisoners;
+        _dollars = prisoners * 2;
+        _dataDirectory = Path.Combine(Path.GetTempPath(),
+            "yw-bench-yard-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N"));
         _session = GameSession.Create(new SessionOptions
         {
             DataDirectory = _dataDirectory,
@@ -70,37 +70,39 @@ public class FrameBenchmarks
         }
 
         if (_session.Outcome != LevelOutcome.Running || _session.World.Time.TimeScale == 0f ||
-            _onField - _bag.Items.Count < PrisonersRunning || _inTheAir < DollarsInTheAir)
+            Running < _prisoners || _inTheAir < _dollars)
         {
             throw new InvalidOperationException($"The busy yard stopped: {_session.Summary()}");
         }
     }
 
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _session.Dispose();
-        Directory.Delete(_dataDirectory, recursive: true);
-    }
+    public GameSession Session => _session;
 
-    [Benchmark]
+    /// <summary>Caught prisoners count as on the field until they are handed in; only the loose ones run.</summary>
+    private int Running => _onField - _bag.Items.Count;
+
     public void Tick()
     {
         _session.Tick(HeadlessRunner.FrameSeconds);
         KeepBusy();
     }
 
+    public void Dispose()
+    {
+        _session.Dispose();
+        Directory.Delete(_dataDirectory, recursive: true);
+    }
+
     private void KeepBusy()
     {
-        // Caught prisoners count as on the field until they are handed in; only the loose ones run.
-        for (var i = 0; i < PrisonersRunning && _onField - _bag.Items.Count < PrisonersRunning; i++)
+        for (var i = 0; i < _prisoners && Running < _prisoners; i++)
         {
             _spawner.SpawnImmediately();
         }
 
-        if (_inTheAir < DollarsInTheAir)
+        if (_inTheAir < _dollars)
         {
-            var count = DollarsInTheAir - _inTheAir;
+            var count = _dollars - _inTheAir;
             _inTheAir += count;
             _moneySpawner.DropMoney(count);
         }

@@ -1,7 +1,6 @@
-using Pooling;
 using YardWarden.Engine.Content;
 
-namespace PlayerComponents.Lint;
+namespace Pooling;
 
 /// <summary>What the pool managers of a checked scene hold, for lints of the classes that take from them.</summary>
 public static class ScenePools

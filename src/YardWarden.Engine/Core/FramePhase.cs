@@ -1,0 +1,18 @@
+namespace YardWarden.Engine;
+
+/// <summary>The parts of a world frame, in the order they run.</summary>
+public enum FramePhase
+{
+    /// <summary>Time, the pointer over the UI and the Start calls.</summary>
+    Begin,
+    Navigation,
+    Physics,
+    Updates,
+    Routines,
+    Tweens,
+    LateUpdates,
+
+    /// <summary>Cameras, destroys and a pending scene load.</summary>
+    End,
+    Count,
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+
+namespace YardWarden.Engine.Physics;
+
+/// <summary>A ray being cast: where it starts, where it points (unit length), what it may hit.</summary>
+internal readonly struct RayProbe
+{
+    /// <summary>Bounds are widened by this much so the cheap rejection never throws away a hit the exact test keeps.</summary>
+    private const float Slack = 1e-3f;
+
+    public readonly Vector3 Origin;
+    public readonly Vector3 Direction;
+    public readonly int LayerMask;
+    public readonly bool HitTriggers;
+    public readonly int Stamp;
+    private readonly Vector3 _inverse;
+
+    public RayProbe(Vector3 origin, Vector3 direction, int layerMask, bool hitTriggers, int stamp)
+    {
+        Origin = origin;
+        Direction = direction;
+        LayerMask = layerMask;
+        HitTriggers = hitTriggers;
+        Stamp = stamp;
+        _inverse = new Vector3(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z));
+    }
+
+    /// <summary>Whether the ray passes through the box of <paramref name="min"/>, <paramref name="max"/> before <paramref name="maxDistance"/>.</summary>
+    public bool MayHit(Vector3 min, Vector3 max, float maxDistance)
+    {
+        var slack = new Vector3(Slack);
+        var t1 = (min - slack - Origin) * _inverse;
+        var t2 = (max + slack - Origin) * _inverse;
+        var near = Vector3.Min(t1, t2);
+        var far = Vector3.Max(t1, t2);
+        var enter = MathF.Max(near.X, MathF.Max(near.Y, near.Z));
+        var exit = MathF.Min(far.X, MathF.Min(far.Y, far.Z));
+        return !(enter > exit) && !(exit < 0f) && !(enter > maxDistance + Slack);
+    }
+
+    // An axis the ray runs along gives an infinite slab; NaN from 0·∞ at a face makes the comparisons above pass.
+    private static float Inverse(float value) => value == 0f ? float.PositiveInfinity : 1f / value;
+}

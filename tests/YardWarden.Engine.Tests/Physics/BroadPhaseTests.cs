@@ -1,0 +1,127 @@
+using System.Numerics;
+using YardWarden.Engine.Physics;
+
+namespace YardWarden.Engine.Tests.Physics;
+
+/// <summary>
+/// The broad phase keeps colliders apart by how they move and by what rays see, and syncs only what moved; these
+/// guard against a collider being looked for in the wrong place after a change nobody announced.
+/// </summary>
+public sealed class BroadPhaseTests
+{
+    [Theory]
+    [InlineData("set twice unread")]
+    [InlineData("read between sets")]
+    public void AChildColliderFollowsEveryMoveOfItsParent(string how)
+    {
+        // Guards the cascade that stops at transforms already marked: the child must still be re-placed.
+        var world = new World();
+        var parent = world.CreateObject("Parent");
+        var child = world.Box("Child", Vector3.Zero, Vector3.One, parent: parent.Transform);
+        world.Physics.Raycast(new Vector3(0f, 0f, -5f), Vector3.UnitZ, 20f, out _);
+
+        parent.Transform.Position = new Vector3(10f, 0f, 0f);
+        if (how == "read between sets")
+        {
+            _ = child.Transform.Position;
+        }
+
+        parent.Transform.Position = new Vector3(20f, 0f, 0f);
+
+        Assert.False(world.Physics.Raycast(new Vector3(10f, 0f, -5f), Vector3.UnitZ, 20f, out _));
+        Assert.True(world.Physics.Raycast(new Vector3(20f, 0f, -5f), Vector3.UnitZ, 20f, out var hit));
+        Assert.Same(child, hit.Collider);
+    }
+
+    [Fact]
+    public void AShapeChangeAloneMovesTheColliderInTheGrid()
+    {
+        var world = new World();
+        var box = world.Box("Growing", Vector3.Zero, Vector3.One);
+        world.Physics.Raycast(new Vector3(6f, 0f, -5f), Vector3.UnitZ, 20f, out _);
+
+        box.Size = new Vector3(14f, 1f, 1f);
+
+        Assert.True(world.Physics.Raycast(new Vector3(6f, 0f, -5f), Vector3.UnitZ, 20f, out var hit));
+        Assert.Same(box, hit.Collider);
+    }
+
+    [Fact]
+    public void ALayerChangedAtRunTimeDecidesWhatDefaultRaysSee()
+    {
+        var world = new World();
+        var crate = world.Box("Crate", new Vector3(0f, 0f, 3f), Vector3.One);
+        var wall = world.Box("Wall", new Vector3(0f, 0f, 8f), Vector3.One);
+
+        crate.GameObject.Layer = Layers.IgnoreRaycast;
+        world.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 20f, out var ignoring);
+        world.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 20f, out var everything, Layers.AllMask);
+        crate.GameObject.Layer = Layers.Default;
+        world.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 20f, out var back);
+
+        Assert.Same(wall, ignoring.Collider);
+        Assert.Same(crate, everything.Collider);
+        Assert.Same(crate, back.Collider);
+    }
+
+    [Fact]
+    public void ARayThroughACrowdItIgnoresFindsTheFenceBehindAndStopsAtTheFirstHit()
+    {
+        var world = new World();
+        for (var i = 0; i < 300; i++)
+        {
+            var member = world.Sphere("Crowd" + i, new Vector3((i % 20 * 0.3f) - 3f, 0f, 2f + (i / 20 * 0.3f)), 0.2f);
+            member.GameObject.Layer = Layers.IgnoreRaycast;
+            member.Transform.Position += new Vector3(0f, 0f, 0.01f);
+        }
+
+        var fence = world.Box("Fence", new Vector3(0f, 0f, 12f), new Vector3(4f, 1f, 0.2f));
+        world.Box("BehindFence", new Vector3(0f, 0f, 14f), new Vector3(4f, 1f, 0.2f));
+
+        Assert.True(world.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 30f, out var seen));
+        Assert.True(world.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 30f, out var all, Layers.AllMask));
+        Assert.Same(fence, seen.Collider);
+        Assert.Equal(11.9f, seen.Distance, 3);
+        Assert.StartsWith("Crowd", all.Collider.Name, StringComparison.Ordinal);
+        Assert.True(all.Distance < 2.1f);
+    }
+
+    [Fact]
+    public void ABodyLandsOnAMovingColliderWithoutABodyButFallsThroughOtherBodies()
+    {
+        var world = new World();
+        world.Ground();
+        var platform = world.Box("Platform", new Vector3(0f, 1f, 0f), new Vector3(2f, 0.2f, 2f));
+        var other = world.Ball("OtherBody", new Vector3(4f, 1f, 0f), 0.5f);
+        other.UseGravity = false;
+        other.IsKinematic = true;
+        platform.Transform.Position = new Vector3(0f, 1f, 0.01f);
+        var onPlatform = world.Ball("OnPlatform", new Vector3(0f, 3f, 0f));
+        var onBody = world.Ball("OnBody", new Vector3(4f, 3f, 0f));
+
+        world.StepSeconds(2f);
+
+        Assert.Equal(1.35f, onPlatform.Transform.Position.Y, 1);
+        Assert.Equal(0.25f, onBody.Transform.Position.Y, 1);
+    }
+
+    [Fact]
+    public void AColliderMovedUnderABodyRidesItAndBodiesPassThroughIt()
+    {
+        var world = new World();
+        world.Ground();
+        var root = world.CreateObject("Root");
+        var body = root.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var slab = world.Box("Slab", new Vector3(0f, 1f, 0f), new Vector3(2f, 0.2f, 2f));
+        var falling = world.Ball("Falling", new Vector3(0f, 3f, 0f));
+        world.StepSeconds(0.1f);
+
+        slab.Transform.SetParent(root.Transform);
+        world.StepSeconds(2f);
+
+        Assert.Same(body, slab.AttachedRigidbody);
+        Assert.Equal(0.25f, falling.Transform.Position.Y, 1);
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using YardWarden.Desktop;
+using YardWarden.Desktop.Hosting;
+using YardWarden.Engine;
+using YardWarden.Game.Tests.General;
+
+namespace YardWarden.Game.Tests.Host;
+
+/// <summary>How a run ends when something goes wrong: a message and a code that says what, never an unhandled exception.</summary>
+public sealed class FailureExitTests
+{
+    // Guards against a fault nobody expected ending the process with a stack dump and no summary.
+    [Fact]
+    public void AnUnexpectedErrorGivesItsMessageTheSummaryAndExitCode70()
+    {
+        using var data = new TempFolder();
+        var options = HostOptions.Parse(["--headless", "--frames", "30", "--data-dir", data.Path], out _)!;
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        var code = GameLauncher.Run(options, output, errors, new FailingDriver(atFrame: 10));
+
+        Assert.Equal(Program.ExitUnexpected, code);
+        Assert.Contains("unexpected error", errors.ToString(), StringComparison.Ordinal);
+        Assert.Contains(FailingDriver.Message, errors.ToString(), StringComparison.Ordinal);
+        Assert.StartsWith($"{HostRun.SummaryPrefix}9 scene=Level1", output.ToString(), StringComparison.Ordinal);
+    }
+
+    // Guards against a first scene the check refuses crashing the game instead of being told as content.
+    [Theory]
+    [InlineData("\"_eventsSender\": {\"ref\": \"loader\", \"component\": \"EventsSender\"}", "\"_levels\": []", "_eventsSender")]
+    [InlineData("{\"type\": \"EventsSender\"}", "{\"type\": \"Trigger\"}", "EventsSender")]
+    public void ABrokenFirstSceneEndsWithTheChecksMessageAndExitCode1(string shipped, string broken, string named)
+    {
+        using var copy = new TempFolder();
+        var root = ContentCheckTests.CopyShippedContent(copy.Path);
+        var boot = Path.Combine(root, "scenes", "Boot.json");
+        var text = File.ReadAllText(boot);
+        Assert.Contains(shipped, text, StringComparison.Ordinal);
+        File.WriteAllText(boot, text.Replace(shipped, broken, StringComparison.Ordinal));
+
+        var run = HostRun.Launch("--headless", "--frames", "10", "--content-dir", root, "--data-dir", Path.Combine(copy.Path, "data"));
+        var check = HostRun.Launch("--check-content", "--content-dir", root);
+
+        Assert.Equal(Program.ExitContentProblems, run.ExitCode);
+        Assert.Contains("Boot.json", run.Errors, StringComparison.Ordinal);
+        Assert.Contains(named, run.Errors, StringComparison.Ordinal);
+        Assert.Equal(Program.ExitContentProblems, check.ExitCode);
+    }
+
+    [Fact]
+    public void AScreenshotThatCannotBeWrittenIsFoundBeforeThePlay()
+    {
+        using var data = new TempFolder();
+        var blocker = Path.Combine(data.Path, "a-file");
+        File.WriteAllText(blocker, "x");
+
+        Assert.Contains("cannot be written", GameLauncher.ScreenshotProblem(Path.Combine(blocker, "shot.png")), StringComparison.Ordinal);
+        Assert.Contains("is a folder", GameLauncher.ScreenshotProblem(data.Path), StringComparison.Ordinal);
+        var fine = Path.Combine(data.Path, "new", "shot.png");
+        Assert.Null(GameLauncher.ScreenshotProblem(fine));
+        Assert.False(File.Exists(fine));
+        Assert.Equal("x", File.ReadAllText(blocker));
+    }
+
+    private sealed class FailingDriver(int atFrame) : IPointerDriver
+    {
+        public const string Message = "the pointer broke";
+
+        public (bool Down, Vector2 Position) Next(int frame, World world) =>
+            frame >= atFrame ? throw new InvalidOperationException(Message) : (false, Vector2.Zero);
+    }
+}
