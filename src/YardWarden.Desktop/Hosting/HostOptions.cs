@@ -24,6 +24,9 @@ public sealed record HostOptions
                                "FRAME key W|A|S|D|UP|DOWN|LEFT|RIGHT|ESC|M|ENTER|SPACE|TAB down|up",
                                "FRAME stick X Y" (a gamepad stick, -1 to 1, y up)
           --autoplay           a simple bot plays through the pointer
+          --record FILE        write the run as a replay: seed, scene, saved state and every input with its frame
+          --replay FILE        play a recorded run back (in the window, or with --headless) to its summary line;
+                               exit 4 when this build or content no longer gives the recorded result
           --bot-skill S        how well the bot plays, 0 to 1 (default 0.5); --balance takes a list: 0.3,0.5,0.8
           --check-content      validate every scene and template, print the problems, exit 0 or 1
           --balance [LEVEL…]   the bot plays each level (default: all) headless over many seeds; prints a table
@@ -59,6 +62,12 @@ public sealed record HostOptions
     public string? InputScript { get; init; }
 
     public bool Autoplay { get; init; }
+
+    /// <summary>Where to write the run as a replay, or null.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>A replay to play back, or null.</summary>
+    public string? Replay { get; init; }
 
     public bool CheckContent { get; init; }
 
@@ -117,6 +126,8 @@ public sealed record HostOptions
                     "--window" => options with { Window = Size(arg, Value()) },
                     "--input" => options with { InputScript = Value() },
                     "--autoplay" => options with { Autoplay = true },
+                    "--record" => options with { Record = Value() },
+                    "--replay" => options with { Replay = Value() },
                     "--check-content" => options with { CheckContent = true },
                     "--bot-skill" => options with { BotSkills = Skills(arg, Value()) },
                     "--balance" => options with { BalanceLevels = [.. Names(args, ref i)] },
@@ -146,6 +157,13 @@ public sealed record HostOptions
         if (options.ContentDirectory is { } content && !Directory.Exists(content))
         {
             error = $"--content-dir: there is no folder '{content}'";
+            return null;
+        }
+
+        if (options.Replay is not null && (options.Autoplay || options.InputScript is not null || options.Level is not null ||
+                                           options.DataDirectory is not null || options.Seed != 0))
+        {
+            error = "--replay brings its own input, scene, seed and saved state; drop --autoplay, --input, --level, --seed and --data-dir";
             return null;
         }
 

@@ -93,7 +93,7 @@ public static class WindowRunner
 
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
-            if (width != world.Screen.Width || height != world.Screen.Height)
+            if (driver is not { OwnsScreen: true } && (width != world.Screen.Width || height != world.Screen.Height))
             {
                 world.Screen.Resize(width, height);
             }
@@ -105,7 +105,7 @@ public static class WindowRunner
                 InputFeed.Apply(world, input);
                 // A scripted or bot-driven run steps fixed frames, so the same seed and input give the same game
                 // in the window as headless; a person plays on the real clock.
-                tick(driver is not null ? 1f / 60f : Raylib.GetFrameTime());
+                tick(driver?.FrameSeconds(frame) ?? (driver is not null ? 1f / 60f : Raylib.GetFrameTime()));
             }
 
             var last = closing || frame >= frames || world.QuitRequested;
