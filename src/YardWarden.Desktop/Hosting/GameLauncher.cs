@@ -139,8 +139,8 @@ public static class GameLauncher
                 Level = replay is null ? options.Level : replay.Header.Level,
                 Seed = replay?.Header.Seed ?? options.Seed,
                 Clock = replay is null ? null : new Engine.FixedClock(replay.Header.Clock),
-                ScreenWidth = replay?.Header.ScreenWidth ?? defaults.ScreenWidth,
-                ScreenHeight = replay?.Header.ScreenHeight ?? defaults.ScreenHeight,
+                ScreenWidth = replay?.Header.ScreenWidth ?? options.Window.Width,
+                ScreenHeight = replay?.Header.ScreenHeight ?? options.Window.Height,
             }, errors);
         }
         catch (UnknownLevelException e)
@@ -307,5 +307,7 @@ public static class GameLauncher
         {
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot is { } path ? Path.GetFullPath(path) : null,
+            Width = options.Window.Width,
+            Height = options.Window.Height,
         }, out fps);
 }

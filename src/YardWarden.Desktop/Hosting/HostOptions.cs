@@ -19,7 +19,10 @@ public sealed record HostOptions
           --frames N           quit after N frames
           --seed N             seed of the game's random numbers (same seed, same input: same game)
           --screenshot FILE    with a window: save a PNG of the last frame before quitting
-          --input FILE         scripted pointer: lines "FRAME down|move|up X Y" (window pixels, origin top-left)
+          --window WxH         the window's size in pixels (default 540x960; it can be resized)
+          --input FILE         scripted input: lines "FRAME down|move|up X Y" (window pixels, origin top-left),
+                               "FRAME key W|A|S|D|UP|DOWN|LEFT|RIGHT|ESC|M|ENTER|SPACE|TAB down|up",
+                               "FRAME stick X Y" (a gamepad stick, -1 to 1, y up)
           --autoplay           a simple bot plays through the pointer
           --record FILE        write the run as a replay: seed, scene, saved state and every input with its frame
           --replay FILE        play a recorded run back (in the window, or with --headless) to its summary line;
@@ -35,7 +38,8 @@ public sealed record HostOptions
           --report-analytics DIR  the funnel per level from the analytics files of a data folder, with a chart
           --help               show this text
 
-        Controls: hold the left mouse button and drag to steer; M mutes the sound.
+        Controls: hold the left mouse button and drag to steer, or WASD / the arrow keys, or a gamepad's
+        left stick; Esc (or Start) pauses; M mutes the sound; Enter / Space (or A) press the focused button.
         """;
 
     public string? DataDirectory { get; init; }
@@ -52,6 +56,9 @@ public sealed record HostOptions
     public int Seed { get; init; }
 
     public string? Screenshot { get; init; }
+
+    /// <summary>The window's size in pixels.</summary>
+    public (int Width, int Height) Window { get; init; } = (540, 960);
 
     public string? InputScript { get; init; }
 
@@ -120,6 +127,7 @@ public sealed record HostOptions
                     "--frames" => options with { Frames = PositiveInt(arg, Value()) },
                     "--seed" => options with { Seed = AnyInt(arg, Value()) },
                     "--screenshot" => options with { Screenshot = Value() },
+                    "--window" => options with { Window = Size(arg, Value()) },
                     "--input" => options with { InputScript = Value() },
                     "--autoplay" => options with { Autoplay = true },
                     "--record" => options with { Record = Value() },
@@ -223,6 +231,20 @@ public sealed record HostOptions
         }
 
         return value;
+    }
+
+    private static (int Width, int Height) Size(string option, string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 &&
+            int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var width) &&
+            int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var height) &&
+            width is >= 120 and <= 8192 && height is >= 120 and <= 8192)
+        {
+            return (width, height);
+        }
+
+        throw new OptionException($"option {option} needs a size like 960x540 (each side from 120 to 8192), not '{text}'");
     }
 
     private static int AnyInt(string option, string text)

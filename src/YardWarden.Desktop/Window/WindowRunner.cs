@@ -49,7 +49,7 @@ public static class WindowRunner
         }
 
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(540, 960, Title);
+        Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
@@ -59,7 +59,8 @@ public static class WindowRunner
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(180, 320);
+            Raylib.SetWindowMinSize(120, 120);
+            world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
             using var sound = new SynthSoundPlayer { Muted = world.Prefs.GetInt(MutedKey, 0) != 0 };
             world.Services.Set<ISoundPlayer>(sound);
