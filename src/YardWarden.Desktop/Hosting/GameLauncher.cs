@@ -72,13 +72,16 @@ public static class GameLauncher
         }
 
         IPointerDriver? driver;
+        Replay.ReplayFile? replay;
         try
         {
-            driver = driverOverride ?? (options.InputScript is { } script ? InputScript.Load(script)
+            replay = options.Replay is { } replayPath ? Replay.ReplayFile.Load(replayPath) : null;
+            driver = driverOverride ?? (replay is not null ? new Replay.ReplayDriver(replay, LevelReload.Reload)
+                : options.InputScript is { } script ? InputScript.Load(script)
                 : options.Autoplay ? CreateBot(options)
                 : null);
         }
-        catch (InputScriptException e)
+        catch (Exception e) when (e is InputScriptException or Replay.ReplayException)
         {
             errors.WriteLine($"yardwarden: {e.Message}");
             return Program.ExitBadOption;
@@ -98,16 +101,41 @@ public static class GameLauncher
             return Program.ExitNoDisplay;
         }
 
-        var dataDirectory = options.DataDirectory ?? DefaultDataDirectory();
+        var replayData = replay is null ? null : Replay.ReplaySession.PrepareDataDirectory(replay.Header);
+        try
+        {
+            return Run(options, replay, driver, replayData ?? options.DataDirectory ?? DefaultDataDirectory(), output, errors, started);
+        }
+        finally
+        {
+            if (replayData is not null)
+            {
+                Replay.ReplaySession.Discard(replayData);
+            }
+        }
+    }
+
+    public static string DefaultDataDirectory() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData,
+            Environment.SpecialFolderOption.Create), "YardWarden");
+
+    private static int Run(HostOptions options, Replay.ReplayFile? replay, IPointerDriver? driver, string dataDirectory,
+        TextWriter output, TextWriter errors, StartedSession started)
+    {
+        var prefsAtStart = options.Record is null ? null : Replay.ReplaySession.ReadPrefs(dataDirectory);
+        var startedAt = DateTime.Now;
+        var defaults = new SessionOptions { DataDirectory = dataDirectory };
         GameSession session;
         try
         {
-            session = GameSession.Create(new SessionOptions
+            session = GameSession.Create(defaults with
             {
-                DataDirectory = dataDirectory,
                 ContentRoot = options.ContentDirectory,
-                Level = options.Level,
-                Seed = options.Seed,
+                Level = replay is null ? options.Level : replay.Header.Level,
+                Seed = replay?.Header.Seed ?? options.Seed,
+                Clock = replay is null ? null : new Engine.FixedClock(replay.Header.Clock),
+                ScreenWidth = replay?.Header.ScreenWidth ?? options.Window.Width,
+                ScreenHeight = replay?.Header.ScreenHeight ?? options.Window.Height,
             }, errors);
         }
         catch (UnknownLevelException e)
@@ -132,7 +160,37 @@ public static class GameLauncher
         {
             try
             {
-                return Play(session, driver, options, output);
+                if (options.Record is { } recordPath)
+                {
+                    session.ReplayRecorder = new Replay.ReplayRecorder(recordPath, new Replay.ReplayHeader
+                    {
+                        Build = Replay.BuildStamp.Build,
+                        Content = Replay.BuildStamp.Content(session.Library.Root),
+                        Seed = replay?.Header.Seed ?? options.Seed,
+                        Level = replay is null ? options.Level : replay.Header.Level,
+                        ScreenWidth = session.World.Screen.Width,
+                        ScreenHeight = session.World.Screen.Height,
+                        Clock = replay?.Header.Clock ?? startedAt,
+                        Prefs = replay is null ? prefsAtStart : replay.Header.Prefs,
+                        Options = Describe(options),
+                    });
+                    session.World.Services.Set(session.ReplayRecorder);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                errors.WriteLine($"yardwarden: the replay '{options.Record}' cannot be written: {e.Message}");
+                return Program.ExitBadOption;
+            }
+
+            using var recorder = session.ReplayRecorder;
+            try
+            {
+                var code = Play(session, driver, options with { Frames = options.Frames ?? replay?.Frames }, output);
+                recorder?.Finish(session.Frames, session.Summary());
+                return code == Program.ExitOk && replay is not null
+                    ? Replay.ReplaySession.Verdict(replay, session.Summary(), session.Frames, session.Library.Root, errors)
+                    : code;
             }
             catch (ContentException e)
             {
@@ -141,6 +199,29 @@ public static class GameLauncher
                 return Program.ExitContentProblems;
             }
         }
+    }
+
+    /// <summary>The options of a recorded run as a command line, for whoever reads the replay.</summary>
+    private static string Describe(HostOptions options)
+    {
+        var parts = new List<string>();
+        void Add(bool on, string text)
+        {
+            if (on)
+            {
+                parts.Add(text);
+            }
+        }
+
+        Add(options.Headless, "--headless");
+        Add(options.Level is not null, $"--level {options.Level}");
+        Add(options.Seed != 0, $"--seed {options.Seed}");
+        Add(options.Frames is not null, $"--frames {options.Frames}");
+        Add(options.Autoplay, "--autoplay");
+        Add(options.InputScript is not null, $"--input {options.InputScript}");
+        Add(options.Replay is not null, $"--replay {options.Replay}");
+        Add(options.ContentDirectory is not null, $"--content-dir {options.ContentDirectory}");
+        return string.Join(' ', parts);
     }
 
     /// <summary>Why a screenshot could not be written to <paramref name="path"/>, or null when it can.</summary>
@@ -177,10 +258,6 @@ public static class GameLauncher
             return $"cannot be written ({e.Message})";
         }
     }
-
-    public static string DefaultDataDirectory() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData,
-            Environment.SpecialFolderOption.Create), "YardWarden");
 
     private static int Play(GameSession session, IPointerDriver? driver, HostOptions options, TextWriter output)
     {
@@ -225,5 +302,7 @@ public static class GameLauncher
         {
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot is { } path ? Path.GetFullPath(path) : null,
+            Width = options.Window.Width,
+            Height = options.Window.Height,
         }, out fps);
 }

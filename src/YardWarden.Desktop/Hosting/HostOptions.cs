@@ -19,8 +19,14 @@ public sealed record HostOptions
           --frames N           quit after N frames
           --seed N             seed of the game's random numbers (same seed, same input: same game)
           --screenshot FILE    with a window: save a PNG of the last frame before quitting
-          --input FILE         scripted pointer: lines "FRAME down|move|up X Y" (window pixels, origin top-left)
+          --window WxH         the window's size in pixels (default 540x960; it can be resized)
+          --input FILE         scripted input: lines "FRAME down|move|up X Y" (window pixels, origin top-left),
+                               "FRAME key W|A|S|D|UP|DOWN|LEFT|RIGHT|ESC|M|ENTER|SPACE|TAB down|up",
+                               "FRAME stick X Y" (a gamepad stick, -1 to 1, y up)
           --autoplay           a simple bot plays through the pointer
+          --record FILE        write the run as a replay: seed, scene, saved state and every input with its frame
+          --replay FILE        play a recorded run back (in the window, or with --headless) to its summary line;
+                               exit 4 when this build or content no longer gives the recorded result
           --bot-skill S        how well the bot plays, 0 to 1 (default 0.5); --balance takes a list: 0.3,0.5,0.8
           --check-content      validate every scene and template, print the problems, exit 0 or 1
           --balance [LEVEL…]   the bot plays each level (default: all) headless over many seeds; prints a table
@@ -31,7 +37,8 @@ public sealed record HostOptions
           --report-analytics DIR  the funnel per level from the analytics files of a data folder, with a chart
           --help               show this text
 
-        Controls: hold the left mouse button and drag to steer; M mutes the sound.
+        Controls: hold the left mouse button and drag to steer, or WASD / the arrow keys, or a gamepad's
+        left stick; Esc (or Start) pauses; M mutes the sound; Enter / Space (or A) press the focused button.
         """;
 
     public string? DataDirectory { get; init; }
@@ -49,9 +56,18 @@ public sealed record HostOptions
 
     public string? Screenshot { get; init; }
 
+    /// <summary>The window's size in pixels.</summary>
+    public (int Width, int Height) Window { get; init; } = (540, 960);
+
     public string? InputScript { get; init; }
 
     public bool Autoplay { get; init; }
+
+    /// <summary>Where to write the run as a replay, or null.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>A replay to play back, or null.</summary>
+    public string? Replay { get; init; }
 
     public bool CheckContent { get; init; }
 
@@ -107,8 +123,11 @@ public sealed record HostOptions
                     "--frames" => options with { Frames = PositiveInt(arg, Value()) },
                     "--seed" => options with { Seed = AnyInt(arg, Value()) },
                     "--screenshot" => options with { Screenshot = Value() },
+                    "--window" => options with { Window = Size(arg, Value()) },
                     "--input" => options with { InputScript = Value() },
                     "--autoplay" => options with { Autoplay = true },
+                    "--record" => options with { Record = Value() },
+                    "--replay" => options with { Replay = Value() },
                     "--check-content" => options with { CheckContent = true },
                     "--bot-skill" => options with { BotSkills = Skills(arg, Value()) },
                     "--balance" => options with { BalanceLevels = [.. Names(args, ref i)] },
@@ -138,6 +157,13 @@ public sealed record HostOptions
         if (options.ContentDirectory is { } content && !Directory.Exists(content))
         {
             error = $"--content-dir: there is no folder '{content}'";
+            return null;
+        }
+
+        if (options.Replay is not null && (options.Autoplay || options.InputScript is not null || options.Level is not null ||
+                                           options.DataDirectory is not null || options.Seed != 0))
+        {
+            error = "--replay brings its own input, scene, seed and saved state; drop --autoplay, --input, --level, --seed and --data-dir";
             return null;
         }
 
@@ -200,6 +226,20 @@ public sealed record HostOptions
         }
 
         return value;
+    }
+
+    private static (int Width, int Height) Size(string option, string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 &&
+            int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var width) &&
+            int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var height) &&
+            width is >= 120 and <= 8192 && height is >= 120 and <= 8192)
+        {
+            return (width, height);
+        }
+
+        throw new OptionException($"option {option} needs a size like 960x540 (each side from 120 to 8192), not '{text}'");
     }
 
     private static int AnyInt(string option, string text)

@@ -9,6 +9,10 @@ public sealed record WindowRunOptions
     /// <summary>Where to save a PNG of the last frame, or null.</summary>
     public string? ScreenshotPath { get; init; }
 
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
     /// <summary>Wait for the display's refresh.</summary>
     public bool VSync { get; init; }
 

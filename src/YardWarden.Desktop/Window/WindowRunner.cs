@@ -49,7 +49,7 @@ public static class WindowRunner
         }
 
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(540, 960, Title);
+        Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
@@ -59,7 +59,8 @@ public static class WindowRunner
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(180, 320);
+            Raylib.SetWindowMinSize(120, 120);
+            world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
             using var sound = new SynthSoundPlayer { Muted = world.Prefs.GetInt(MutedKey, 0) != 0 };
             world.Services.Set<ISoundPlayer>(sound);
@@ -92,7 +93,7 @@ public static class WindowRunner
 
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
-            if (width != world.Screen.Width || height != world.Screen.Height)
+            if (driver is not { OwnsScreen: true } && (width != world.Screen.Width || height != world.Screen.Height))
             {
                 world.Screen.Resize(width, height);
             }
@@ -104,7 +105,7 @@ public static class WindowRunner
                 InputFeed.Apply(world, input);
                 // A scripted or bot-driven run steps fixed frames, so the same seed and input give the same game
                 // in the window as headless; a person plays on the real clock.
-                tick(driver is not null ? 1f / 60f : Raylib.GetFrameTime());
+                tick(driver?.FrameSeconds(frame) ?? (driver is not null ? 1f / 60f : Raylib.GetFrameTime()));
             }
 
             var last = closing || frame >= frames || world.QuitRequested;

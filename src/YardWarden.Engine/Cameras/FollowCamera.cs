@@ -23,6 +23,12 @@ public sealed class FollowCamera : Component
     /// <summary>Time constant of the smoothing, seconds; 0 follows rigidly.</summary>
     [SerializeField] private float _damping = 0.15f;
 
+    /// <summary>
+    /// Where the followed point may go on the ground, (min x, min z, max x, max z): beyond it the view stops and
+    /// the target moves on across the screen, so the view never runs past the level's edges. All zero: anywhere.
+    /// </summary>
+    [SerializeField] private Vector4 _bounds;
+
     public Transform? Follow
     {
         get => _follow;
@@ -54,11 +60,19 @@ public sealed class FollowCamera : Component
     /// <summary>The pose this camera wants now, before smoothing.</summary>
     internal (Vector3 Position, Quaternion Rotation) DesiredPose()
     {
-        var position = _follow is { Exists: true } ? _follow.Position + _offset : Transform.Position;
+        var shift = Vector3.Zero;
+        var position = Transform.Position;
+        if (_follow is { Exists: true })
+        {
+            var followed = _follow.Position;
+            shift = Bounded(followed) - followed;
+            position = followed + shift + _offset;
+        }
+
         var rotation = Transform.Rotation;
         if (_lookAt is { Exists: true })
         {
-            var direction = _lookAt.Position + _lookOffset - position;
+            var direction = _lookAt.Position + shift + _lookOffset - position;
             if (direction.LengthSquared() > 1e-9f)
             {
                 rotation = MathUtil.LookRotation(direction);
@@ -66,6 +80,16 @@ public sealed class FollowCamera : Component
         }
 
         return (position, rotation);
+    }
+
+    private Vector3 Bounded(Vector3 point)
+    {
+        if (_bounds == Vector4.Zero || _bounds.Z < _bounds.X || _bounds.W < _bounds.Y)
+        {
+            return point;
+        }
+
+        return new Vector3(Math.Clamp(point.X, _bounds.X, _bounds.Z), point.Y, Math.Clamp(point.Z, _bounds.Y, _bounds.W));
     }
 
     protected internal override void OnEnable() => World.Cameras.Register(this);

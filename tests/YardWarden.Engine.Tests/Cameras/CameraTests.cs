@@ -95,5 +95,24 @@ public class CameraTests
         Approx.Equal(new Vector3(6f, 10f, -6f), _main.Transform.Position);
     }
 
+    [Fact]
+    public void BoundsStopTheViewAtTheEdgeWithoutTurningItAndTheTargetMovesOnAcrossTheScreen()
+    {
+        var player = _world.CreateObject("Player").Transform;
+        Follow("View", player, 10).Set("_bounds", new Vector4(-2f, -5f, 2f, 3f));
+
+        player.Position = new Vector3(1f, 0f, 2f);
+        _world.Step();
+        Approx.Equal(new Vector3(1f, 10f, -8f), _main.Transform.Position);
+        var inside = _main.Transform.Forward;
+
+        player.Position = new Vector3(7f, 0f, 9f);
+        _world.Step();
+        Approx.Equal(new Vector3(2f, 10f, -7f), _main.Transform.Position);
+        Approx.Equal(inside, _main.Transform.Forward);
+        var screen = _main.WorldToScreenPoint(player.Position);
+        Assert.True(screen.X > 270f && screen.Y > 480f, $"the player should be up and right of the centre, at {screen}");
+    }
+
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }

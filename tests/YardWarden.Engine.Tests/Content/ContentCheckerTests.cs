@@ -22,7 +22,7 @@ public sealed class ContentCheckerTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void A_good_folder_passes_without_waking_anything()
+    public void AGoodFolderPassesWithoutWakingAnything()
     {
         _folder.Scene("Sandbox", """{"objects": [{"components": [{"type": "Bomb", "_power": 3}]}]}""");
 
@@ -33,7 +33,7 @@ public sealed class ContentCheckerTests : IDisposable
     }
 
     [Fact]
-    public void Problems_of_every_file_binding_and_lint_are_reported_once_each()
+    public void ProblemsOfEveryFileBindingAndLintAreReportedOnceEach()
     {
         File.WriteAllText(Path.Combine(_folder.Root, ContentLibrary.SceneListFile), """{"scenes": ["Boot", "Level1", "Levl2"]}""");
         _folder
@@ -63,7 +63,7 @@ public sealed class ContentCheckerTests : IDisposable
     }
 
     [Fact]
-    public void A_lint_class_runs_without_being_listed_anywhere()
+    public void ALintClassRunsWithoutBeingListedAnywhere()
     {
         var report = ContentChecker.RunAllLints(_folder.Root, [typeof(Dial).Assembly]);
 
@@ -71,7 +71,7 @@ public sealed class ContentCheckerTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_folder_or_scene_list_is_a_problem_not_a_crash()
+    public void AMissingFolderOrSceneListIsAProblemNotACrash()
     {
         var missing = ContentChecker.Run(Path.Combine(_folder.Root, "nowhere"), []);
         Assert.Contains("the content folder does not exist", missing.ToString(), StringComparison.Ordinal);

@@ -10,7 +10,7 @@ public sealed class ContentReferenceTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void References_point_forward_and_resolve_by_the_field_type()
+    public void ReferencesPointForwardAndResolveByTheFieldType()
     {
         var world = new World();
         _folder.Scene("Yard", """
@@ -37,7 +37,7 @@ public sealed class ContentReferenceTests : IDisposable
     }
 
     [Fact]
-    public void A_template_instance_takes_its_overrides_and_keeps_its_internal_references()
+    public void ATemplateInstanceTakesItsOverridesAndKeepsItsInternalReferences()
     {
         var world = new World();
         _folder.Template("Guard", """
@@ -84,7 +84,7 @@ public sealed class ContentReferenceTests : IDisposable
     }
 
     [Fact]
-    public void A_template_leaves_scene_references_to_each_scene_that_instances_it()
+    public void ATemplateLeavesSceneReferencesToEachSceneThatInstancesIt()
     {
         var world = new World();
         _folder.Template("Panel", """
@@ -124,7 +124,7 @@ public sealed class ContentReferenceTests : IDisposable
     }
 
     [Fact]
-    public void Templates_may_refer_to_each_other_through_fields()
+    public void TemplatesMayReferToEachOtherThroughFields()
     {
         var world = new World();
         _folder.Template("Cat", """{"name": "Cat", "components": [{"type": "Dial", "_object": {"template": "Dog"}}]}""");
@@ -139,7 +139,7 @@ public sealed class ContentReferenceTests : IDisposable
     }
 
     [Fact]
-    public void A_loaded_scene_is_awakened_by_the_scene_manager_and_nothing_runs_before()
+    public void ALoadedSceneIsAwakenedByTheSceneManagerAndNothingRunsBefore()
     {
         var world = new World();
         _folder.Scene("Yard", """{"objects": [{"id": "p", "components": [{"type": "Dial", "_count": 3}]}]}""");
@@ -162,7 +162,7 @@ public sealed class ContentReferenceTests : IDisposable
     [InlineData("sub/Yard")]
     [InlineData("")]
     [InlineData("Nowhere")]
-    public void Names_that_are_not_plain_scene_files_are_unknown(string name)
+    public void NamesThatAreNotPlainSceneFilesAreUnknown(string name)
     {
         _folder.Scene("Yard", """{"objects": []}""");
         var library = _folder.Library();
@@ -172,7 +172,7 @@ public sealed class ContentReferenceTests : IDisposable
     }
 
     [Fact]
-    public void The_content_root_is_found_walking_up_from_a_nested_folder()
+    public void TheContentRootIsFoundWalkingUpFromANestedFolder()
     {
         var project = Path.Combine(_folder.Root, "project");
         var bin = Path.Combine(project, "src", "bin");

@@ -34,7 +34,7 @@ public sealed class ContentValueTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Values))]
-    public void A_value_reads_into_its_field_and_survives_a_clone(string field, string json, object expected)
+    public void AValueReadsIntoItsFieldAndSurvivesAClone(string field, string json, object expected)
     {
         var world = new World();
         _folder.Scene("Values", $$"""{"objects": [{"components": [{"type": "Dial", "{{field}}": {{json}}}]}]}""");
@@ -46,7 +46,7 @@ public sealed class ContentValueTests : IDisposable
     }
 
     [Fact]
-    public void Lists_arrays_and_records_read_element_by_element()
+    public void ListsArraysAndRecordsReadElementByElement()
     {
         var world = new World();
         _folder.Scene("Values", """
@@ -76,7 +76,7 @@ public sealed class ContentValueTests : IDisposable
     }
 
     [Fact]
-    public void Object_keys_set_name_activity_layer_and_pose()
+    public void ObjectKeysSetNameActivityLayerAndPose()
     {
         var world = new World();
         _folder.Scene("Values", """
@@ -101,7 +101,7 @@ public sealed class ContentValueTests : IDisposable
     }
 
     [Fact]
-    public void Curve_keys_without_tangents_are_smooth_and_written_tangents_are_kept()
+    public void CurveKeysWithoutTangentsAreSmoothAndWrittenTangentsAreKept()
     {
         var world = new World();
         _folder.Scene("Values", """

@@ -39,12 +39,12 @@ public sealed class Dial : DialBase
 
     // Per thread: tests run in parallel, each on its own thread from start to end.
     [ThreadStatic]
-    private static int _awakened;
+    private static int AwakenedCount;
 
     public static int Awakened
     {
-        get => _awakened;
-        set => _awakened = value;
+        get => AwakenedCount;
+        set => AwakenedCount = value;
     }
 
     public int Runtime

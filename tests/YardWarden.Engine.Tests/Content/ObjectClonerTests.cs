@@ -6,7 +6,7 @@ namespace YardWarden.Engine.Tests.Content;
 public sealed class ObjectClonerTests
 {
     [Fact]
-    public void A_clone_remaps_references_inside_its_tree_and_keeps_those_outside()
+    public void ACloneRemapsReferencesInsideItsTreeAndKeepsThoseOutside()
     {
         var world = new World();
         var outside = world.CreateObject("Outside");
@@ -37,7 +37,7 @@ public sealed class ObjectClonerTests
     }
 
     [Fact]
-    public void A_clone_copies_names_ids_flags_poses_and_enabled_states()
+    public void ACloneCopiesNamesIdsFlagsPosesAndEnabledStates()
     {
         var world = new World();
         var (root, child, dial) = BuildGuard(world);
@@ -65,7 +65,7 @@ public sealed class ObjectClonerTests
     }
 
     [Fact]
-    public void Clones_do_not_share_lists_arrays_or_records()
+    public void ClonesDoNotShareListsArraysOrRecords()
     {
         var world = new World();
         var (root, child, dial) = BuildGuard(world);
@@ -87,7 +87,7 @@ public sealed class ObjectClonerTests
     }
 
     [Fact]
-    public void A_clone_stays_dormant_until_the_world_instantiates_it()
+    public void ACloneStaysDormantUntilTheWorldInstantiatesIt()
     {
         var world = new World();
         var (root, _, dial) = BuildGuard(world);
@@ -106,7 +106,7 @@ public sealed class ObjectClonerTests
     }
 
     [Fact]
-    public void A_path_finds_the_counterpart_of_a_nested_component_in_a_copy()
+    public void APathFindsTheCounterpartOfANestedComponentInACopy()
     {
         var world = new World();
         var (root, child, _) = BuildGuard(world);

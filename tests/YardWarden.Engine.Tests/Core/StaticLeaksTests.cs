@@ -3,7 +3,7 @@ namespace YardWarden.Engine.Tests.Core;
 public sealed class StaticLeaksTests
 {
     [Fact]
-    public void A_static_that_still_holds_a_component_or_a_list_of_them_is_a_leak()
+    public void AStaticThatStillHoldsAComponentOrAListOfThemIsALeak()
     {
         var world = new World();
         var fields = typeof(Holder).GetFields(System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public);
@@ -26,7 +26,7 @@ public sealed class StaticLeaksTests
     }
 
     [Fact]
-    public void Two_worlds_never_see_each_others_services()
+    public void TwoWorldsNeverSeeEachOthersServices()
     {
         var first = new World();
         var second = new World();

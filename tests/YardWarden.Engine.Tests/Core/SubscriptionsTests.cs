@@ -6,7 +6,7 @@ public sealed class SubscriptionsTests
     private readonly List<string> _log = [];
 
     [Fact]
-    public void Declared_events_are_heard_only_between_enabling_and_disabling_in_the_order_declared()
+    public void DeclaredEventsAreHeardOnlyBetweenEnablingAndDisablingInTheOrderDeclared()
     {
         var bell = _world.CreateObject("Bell").AddComponent<Bell>();
         var ear = Listener(bell);
@@ -32,7 +32,7 @@ public sealed class SubscriptionsTests
     }
 
     [Fact]
-    public void A_null_source_is_skipped_and_a_component_that_switches_itself_off_in_OnEnable_listens_to_nothing()
+    public void ANullSourceIsSkippedAndAComponentThatSwitchesItselfOffInOnEnableListensToNothing()
     {
         var bell = _world.CreateObject("Bell").AddComponent<Bell>();
         var unset = _world.Inactive("Unset").AddComponent<Ear>();
@@ -49,7 +49,7 @@ public sealed class SubscriptionsTests
     }
 
     [Fact]
-    public void A_misnamed_event_fails_when_the_component_is_enabled()
+    public void AMisnamedEventFailsWhenTheComponentIsEnabled()
     {
         var bell = _world.CreateObject("Bell").AddComponent<Bell>();
         var ear = Listener(bell);

@@ -26,7 +26,7 @@ public sealed class NavAgentTests
     [Theory]
     [InlineData(0.1f)]
     [InlineData(1.5f)]
-    public void An_agent_reaches_its_destination_within_the_stopping_distance_and_stays_there(float stoppingDistance)
+    public void AnAgentReachesItsDestinationWithinTheStoppingDistanceAndStaysThere(float stoppingDistance)
     {
         var world = new World();
         var agent = Agent(world, Vector3.Zero, stoppingDistance: stoppingDistance);
@@ -45,7 +45,7 @@ public sealed class NavAgentTests
     }
 
     [Fact]
-    public void An_agent_speeds_up_at_its_acceleration_to_its_speed_and_keeps_its_height()
+    public void AnAgentSpeedsUpAtItsAccelerationToItsSpeedAndKeepsItsHeight()
     {
         var world = new World();
         var agent = Agent(world, new Vector3(0f, 1f, 0f), speed: 4f);
@@ -61,7 +61,7 @@ public sealed class NavAgentTests
     }
 
     [Fact]
-    public void An_agent_turns_its_facing_toward_its_travel_at_its_angular_speed()
+    public void AnAgentTurnsItsFacingTowardItsTravelAtItsAngularSpeed()
     {
         var world = new World();
         var agent = Agent(world, Vector3.Zero);
@@ -77,7 +77,7 @@ public sealed class NavAgentTests
     }
 
     [Fact]
-    public void Given_its_own_position_a_running_agent_halts()
+    public void GivenItsOwnPositionARunningAgentHalts()
     {
         var world = new World();
         var agent = Agent(world, Vector3.Zero);
@@ -94,7 +94,7 @@ public sealed class NavAgentTests
     }
 
     [Fact]
-    public void A_switched_off_agent_stands_still_and_keeps_its_destination_for_when_it_is_back()
+    public void ASwitchedOffAgentStandsStillAndKeepsItsDestinationForWhenItIsBack()
     {
         var world = new World();
         var agent = Agent(world, Vector3.Zero);
@@ -113,7 +113,7 @@ public sealed class NavAgentTests
     }
 
     [Fact]
-    public void An_agent_moves_on_from_wherever_code_put_it()
+    public void AnAgentMovesOnFromWhereverCodePutIt()
     {
         // The stumble routine places the prisoner itself while the agent keeps its destination.
         var world = new World();
@@ -131,7 +131,7 @@ public sealed class NavAgentTests
     }
 
     [Fact]
-    public void An_agent_never_leaves_the_walkable_area_and_heads_for_its_nearest_point()
+    public void AnAgentNeverLeavesTheWalkableAreaAndHeadsForItsNearestPoint()
     {
         var world = new World();
         Area(world, new Vector4(-5f, -5f, 5f, 5f));
@@ -150,7 +150,7 @@ public sealed class NavAgentTests
     }
 
     [Fact]
-    public void In_an_l_shaped_yard_an_agent_walks_round_the_corner()
+    public void InAnLShapedYardAnAgentWalksRoundTheCorner()
     {
         var world = new World();
         // A corridor along x at the bottom and one along z on the right: the straight line would cut across the gap.
@@ -170,7 +170,7 @@ public sealed class NavAgentTests
     }
 
     [Fact]
-    public void An_area_switched_on_later_opens_its_ground_to_agents()
+    public void AnAreaSwitchedOnLaterOpensItsGroundToAgents()
     {
         var world = new World();
         Area(world, new Vector4(0f, 0f, 10f, 10f));
@@ -186,7 +186,7 @@ public sealed class NavAgentTests
     }
 
     [Fact]
-    public void Agents_do_not_push_each_other()
+    public void AgentsDoNotPushEachOther()
     {
         var world = new World();
         var walker = Agent(world, Vector3.Zero);

@@ -12,7 +12,7 @@ public sealed class BroadPhaseTests
     [Theory]
     [InlineData("set twice unread")]
     [InlineData("read between sets")]
-    public void A_child_collider_follows_every_move_of_its_parent(string how)
+    public void AChildColliderFollowsEveryMoveOfItsParent(string how)
     {
         // Guards the cascade that stops at transforms already marked: the child must still be re-placed.
         var world = new World();
@@ -34,7 +34,7 @@ public sealed class BroadPhaseTests
     }
 
     [Fact]
-    public void A_shape_change_alone_moves_the_collider_in_the_grid()
+    public void AShapeChangeAloneMovesTheColliderInTheGrid()
     {
         var world = new World();
         var box = world.Box("Growing", Vector3.Zero, Vector3.One);
@@ -47,7 +47,7 @@ public sealed class BroadPhaseTests
     }
 
     [Fact]
-    public void A_layer_changed_at_run_time_decides_what_default_rays_see()
+    public void ALayerChangedAtRunTimeDecidesWhatDefaultRaysSee()
     {
         var world = new World();
         var crate = world.Box("Crate", new Vector3(0f, 0f, 3f), Vector3.One);
@@ -65,7 +65,7 @@ public sealed class BroadPhaseTests
     }
 
     [Fact]
-    public void A_ray_through_a_crowd_it_ignores_finds_the_fence_behind_and_stops_at_the_first_hit()
+    public void ARayThroughACrowdItIgnoresFindsTheFenceBehindAndStopsAtTheFirstHit()
     {
         var world = new World();
         for (var i = 0; i < 300; i++)
@@ -87,7 +87,7 @@ public sealed class BroadPhaseTests
     }
 
     [Fact]
-    public void A_body_lands_on_a_moving_collider_without_a_body_but_falls_through_other_bodies()
+    public void ABodyLandsOnAMovingColliderWithoutABodyButFallsThroughOtherBodies()
     {
         var world = new World();
         world.Ground();
@@ -106,7 +106,7 @@ public sealed class BroadPhaseTests
     }
 
     [Fact]
-    public void A_collider_moved_under_a_body_rides_it_and_bodies_pass_through_it()
+    public void AColliderMovedUnderABodyRidesItAndBodiesPassThroughIt()
     {
         var world = new World();
         world.Ground();

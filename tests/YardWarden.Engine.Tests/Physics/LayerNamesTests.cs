@@ -5,7 +5,7 @@ namespace YardWarden.Engine.Tests.Physics;
 public sealed class LayerNamesTests
 {
     [Fact]
-    public void An_assembly_names_its_layers_beside_the_engines()
+    public void AnAssemblyNamesItsLayersBesideTheEngines()
     {
         var names = new LayerNames();
         names.Add(typeof(LayerNamesTests).Assembly);
@@ -20,7 +20,7 @@ public sealed class LayerNamesTests
     [InlineData(10, "Wall")] // one name, one layer
     [InlineData(32, "Far")]
     [InlineData(11, "")]
-    public void A_clashing_or_malformed_layer_is_refused(int index, string name)
+    public void AClashingOrMalformedLayerIsRefused(int index, string name)
     {
         var names = new LayerNames();
         names.Define(9, "Wall");

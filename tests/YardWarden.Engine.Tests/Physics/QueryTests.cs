@@ -6,7 +6,7 @@ namespace YardWarden.Engine.Tests.Physics;
 public sealed class QueryTests
 {
     [Fact]
-    public void A_ray_returns_the_nearest_collider_with_point_normal_and_distance()
+    public void ARayReturnsTheNearestColliderWithPointNormalAndDistance()
     {
         var world = new World();
         world.Box("Far", new Vector3(0f, 0f, 30f), Vector3.One);
@@ -22,7 +22,7 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void A_ray_sees_nothing_beyond_its_length()
+    public void ARaySeesNothingBeyondItsLength()
     {
         var world = new World();
         world.Box("Wall", new Vector3(0f, 0f, 10f), Vector3.One);
@@ -32,7 +32,7 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void A_ray_skips_masked_layers_and_optionally_triggers()
+    public void ARaySkipsMaskedLayersAndOptionallyTriggers()
     {
         var world = new World();
         var ignored = world.Box("Ignored", new Vector3(0f, 0f, 2f), Vector3.One);
@@ -50,7 +50,7 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void A_ray_starting_inside_a_collider_does_not_hit_it()
+    public void ARayStartingInsideAColliderDoesNotHitIt()
     {
         // The prisoner's forward ray starts inside its own capsule.
         var world = new World();
@@ -70,7 +70,7 @@ public sealed class QueryTests
     [InlineData("box", 9f)]
     [InlineData("sphere", 9f)]
     [InlineData("capsule", 9.5f)]
-    public void Each_shape_is_hit_at_its_surface(string shape, float expected)
+    public void EachShapeIsHitAtItsSurface(string shape, float expected)
     {
         var world = new World();
         var go = world.CreateObject("Target");
@@ -96,7 +96,7 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void Rays_find_colliders_far_from_the_origin_and_from_outside_the_occupied_cells()
+    public void RaysFindCollidersFarFromTheOriginAndFromOutsideTheOccupiedCells()
     {
         var world = new World();
         world.Box("Far", new Vector3(-200f, 0f, 120f), Vector3.One);
@@ -108,7 +108,7 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void A_ray_follows_code_that_moved_a_collider_in_the_same_frame()
+    public void ARayFollowsCodeThatMovedAColliderInTheSameFrame()
     {
         var world = new World();
         var box = world.Box("Moved", new Vector3(0f, 0f, 5f), Vector3.One);
@@ -121,7 +121,7 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void Sphere_overlap_appends_matching_colliders_by_layer_and_trigger_flag()
+    public void SphereOverlapAppendsMatchingCollidersByLayerAndTriggerFlag()
     {
         var world = new World();
         world.Sphere("Inside", new Vector3(1f, 0f, 0f));
@@ -142,7 +142,7 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void Switched_off_colliders_are_not_found()
+    public void SwitchedOffCollidersAreNotFound()
     {
         var world = new World();
         var sphere = world.Sphere("Ball", Vector3.Zero);

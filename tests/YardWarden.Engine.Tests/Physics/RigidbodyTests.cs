@@ -6,7 +6,7 @@ namespace YardWarden.Engine.Tests.Physics;
 public sealed class RigidbodyTests
 {
     [Fact]
-    public void A_dropped_body_lands_on_the_ground_settles_and_falls_asleep()
+    public void ADroppedBodyLandsOnTheGroundSettlesAndFallsAsleep()
     {
         var world = new World();
         world.Ground();
@@ -28,7 +28,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void An_impulse_wakes_a_sleeping_body_and_kicks_it_by_its_mass()
+    public void AnImpulseWakesASleepingBodyAndKicksItByItsMass()
     {
         var world = new World();
         world.Ground();
@@ -48,7 +48,7 @@ public sealed class RigidbodyTests
     [InlineData(ForceMode.Force, 0.25f)]
     [InlineData(ForceMode.Impulse, 15f)]
     [InlineData(ForceMode.VelocityChange, 30f)]
-    public void Force_modes_change_the_velocity_by_mass_and_step_time(ForceMode mode, float expected)
+    public void ForceModesChangeTheVelocityByMassAndStepTime(ForceMode mode, float expected)
     {
         var world = new World();
         var ball = world.Ball("Ball", Vector3.Zero);
@@ -65,7 +65,7 @@ public sealed class RigidbodyTests
     [InlineData("wake up")]
     [InlineData("velocity")]
     [InlineData("force")]
-    public void A_sleeping_body_stays_put_until_woken(string how)
+    public void ASleepingBodyStaysPutUntilWoken(string how)
     {
         // The vehicle falls asleep when parked; setting its velocity must move it again.
         var world = new World();
@@ -98,7 +98,7 @@ public sealed class RigidbodyTests
     [InlineData(2f, 5f)]
     [InlineData(4f, 0f)]
     [InlineData(6f, 0f)]
-    public void An_explosion_pushes_away_from_its_centre_falling_off_to_zero_at_the_radius(float distance, float speed)
+    public void AnExplosionPushesAwayFromItsCentreFallingOffToZeroAtTheRadius(float distance, float speed)
     {
         var world = new World();
         var ball = world.Ball("Ball", new Vector3(distance, 0f, 0f));
@@ -113,7 +113,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void The_upwards_modifier_tilts_an_explosion_upward()
+    public void TheUpwardsModifierTiltsAnExplosionUpward()
     {
         var world = new World();
         var ball = world.Ball("Ball", new Vector3(2f, 0f, 0f));
@@ -125,7 +125,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void A_ground_vehicle_driven_into_a_wall_stops_at_it_and_slides_along_it()
+    public void AGroundVehicleDrivenIntoAWallStopsAtItAndSlidesAlongIt()
     {
         var world = new World();
         world.Ground();
@@ -150,7 +150,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void A_fast_ground_vehicle_does_not_pass_through_a_thin_wall()
+    public void AFastGroundVehicleDoesNotPassThroughAThinWall()
     {
         var world = new World();
         world.Box("Wall", new Vector3(0f, 1f, 3f), new Vector3(20f, 2f, 0.2f), isStatic: true);
@@ -169,7 +169,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void Bodies_pass_through_each_other_and_through_trigger_volumes()
+    public void BodiesPassThroughEachOtherAndThroughTriggerVolumes()
     {
         var world = new World();
         world.Box("Zone", new Vector3(0f, -1f, 0f), new Vector3(4f, 1f, 4f), trigger: true, isStatic: true);
@@ -183,7 +183,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void A_body_moves_its_child_colliders_with_it()
+    public void ABodyMovesItsChildCollidersWithIt()
     {
         var world = new World();
         var log = world.TriggerBox("Zone", new Vector3(0f, 0f, 10f), Vector3.One, isStatic: true);

@@ -6,7 +6,7 @@ namespace YardWarden.Engine.Tests.Physics;
 public sealed class ShapeTests
 {
     [Fact]
-    public void A_box_is_scaled_turned_and_offset_with_its_object()
+    public void ABoxIsScaledTurnedAndOffsetWithItsObject()
     {
         var world = new World();
         var go = world.CreateObject("Box");
@@ -27,7 +27,7 @@ public sealed class ShapeTests
     }
 
     [Fact]
-    public void A_capsule_stands_along_its_object_up_axis_and_a_sphere_takes_the_largest_scale()
+    public void ACapsuleStandsAlongItsObjectUpAxisAndASphereTakesTheLargestScale()
     {
         var world = new World();
         var capsuleObject = world.CreateObject("Capsule");

@@ -8,7 +8,7 @@ public sealed class TriggerReportTests
     private static readonly Vector3 Far = new(50f, 0f, 50f);
 
     [Fact]
-    public void A_collider_entering_is_reported_once_then_every_step_while_inside_then_once_on_leaving()
+    public void AColliderEnteringIsReportedOnceThenEveryStepWhileInsideThenOnceOnLeaving()
     {
         var world = new World();
         var log = world.TriggerBox("Zone", Vector3.Zero, new Vector3(2f, 2f, 2f), isStatic: true);
@@ -28,7 +28,7 @@ public sealed class TriggerReportTests
     }
 
     [Fact]
-    public void A_collider_crossing_many_grid_cells_is_seen_by_each_trigger_it_passes()
+    public void AColliderCrossingManyGridCellsIsSeenByEachTriggerItPasses()
     {
         // Guards against stale broad-phase cells after a move.
         var world = new World();
@@ -45,7 +45,7 @@ public sealed class TriggerReportTests
     }
 
     [Fact]
-    public void Reports_go_to_every_enabled_component_of_the_trigger_object_only()
+    public void ReportsGoToEveryEnabledComponentOfTheTriggerObjectOnly()
     {
         var world = new World();
         var first = world.TriggerBox("Zone", Vector3.Zero, Vector3.One);
@@ -63,7 +63,7 @@ public sealed class TriggerReportTests
     }
 
     [Fact]
-    public void Two_overlapping_triggers_each_hear_about_the_other()
+    public void TwoOverlappingTriggersEachHearAboutTheOther()
     {
         var world = new World();
         var a = world.TriggerBox("A", Vector3.Zero, Vector3.One);
@@ -79,7 +79,7 @@ public sealed class TriggerReportTests
     [InlineData("child")]
     [InlineData("parent")]
     [InlineData("same body")]
-    public void Colliders_of_the_trigger_own_hierarchy_or_body_are_not_reported(string relation)
+    public void CollidersOfTheTriggerOwnHierarchyOrBodyAreNotReported(string relation)
     {
         var world = new World();
         var root = world.CreateObject("Root");
@@ -111,7 +111,7 @@ public sealed class TriggerReportTests
     }
 
     [Fact]
-    public void Pairs_of_two_static_colliders_are_never_reported()
+    public void PairsOfTwoStaticCollidersAreNeverReported()
     {
         var world = new World();
         var log = world.TriggerBox("Zone", Vector3.Zero, Vector3.One, isStatic: true);
@@ -124,7 +124,7 @@ public sealed class TriggerReportTests
     }
 
     [Fact]
-    public void Reports_of_one_step_come_in_the_order_the_colliders_were_first_switched_on()
+    public void ReportsOfOneStepComeInTheOrderTheCollidersWereFirstSwitchedOn()
     {
         var world = new World();
         var log = world.TriggerBox("Zone", Vector3.Zero, new Vector3(4f, 4f, 4f));
@@ -146,7 +146,7 @@ public sealed class TriggerReportTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_collider_switched_off_inside_leaves_silently_and_is_entered_again_when_back(bool deactivateObject)
+    public void AColliderSwitchedOffInsideLeavesSilentlyAndIsEnteredAgainWhenBack(bool deactivateObject)
     {
         var world = new World();
         var log = world.TriggerBox("Zone", Vector3.Zero, Vector3.One);
@@ -180,7 +180,7 @@ public sealed class TriggerReportTests
     }
 
     [Fact]
-    public void A_collider_switched_off_and_on_between_two_steps_enters_anew()
+    public void AColliderSwitchedOffAndOnBetweenTwoStepsEntersAnew()
     {
         // A pooled object returned and taken again within one frame is a new arrival.
         var world = new World();
@@ -196,7 +196,7 @@ public sealed class TriggerReportTests
     }
 
     [Fact]
-    public void A_switched_off_trigger_reports_nothing_more_and_no_exit()
+    public void ASwitchedOffTriggerReportsNothingMoreAndNoExit()
     {
         var world = new World();
         var log = world.TriggerBox("Zone", Vector3.Zero, Vector3.One);
@@ -210,7 +210,7 @@ public sealed class TriggerReportTests
     }
 
     [Fact]
-    public void While_paused_no_stay_is_reported_and_play_resumes_with_stay()
+    public void WhilePausedNoStayIsReportedAndPlayResumesWithStay()
     {
         var world = new World();
         var log = world.TriggerBox("Zone", Vector3.Zero, Vector3.One);
@@ -227,7 +227,7 @@ public sealed class TriggerReportTests
     }
 
     [Fact]
-    public void Handlers_may_switch_off_the_colliders_being_reported()
+    public void HandlersMaySwitchOffTheCollidersBeingReported()
     {
         // The rest of the step's reports must skip what a handler switched off, without failing.
         var world = new World();
@@ -252,7 +252,7 @@ public sealed class TriggerReportTests
     }
 
     [Fact]
-    public void A_handler_that_deactivates_the_trigger_object_stops_its_reports()
+    public void AHandlerThatDeactivatesTheTriggerObjectStopsItsReports()
     {
         var world = new World();
         var log = world.TriggerBox("Zone", Vector3.Zero, Vector3.One);

@@ -18,7 +18,7 @@ public sealed class BoundaryTests
     [InlineData("YardWarden.Engine", "Raylib-cs")]
     [InlineData("YardWarden.Game", "YardWarden.Desktop")]
     [InlineData("YardWarden.Game", "Raylib-cs")]
-    public void A_layer_never_references_one_above_it_nor_the_window_library(string layer, string forbidden)
+    public void ALayerNeverReferencesOneAboveItNorTheWindowLibrary(string layer, string forbidden)
     {
         Assembly[] all = [Engine, TheGame, typeof(GameSession).Assembly];
         var assembly = all.Single(a => a.GetName().Name == layer);
@@ -27,7 +27,7 @@ public sealed class BoundaryTests
     }
 
     [Fact]
-    public void The_engine_speaks_no_word_of_the_game()
+    public void TheEngineSpeaksNoWordOfTheGame()
     {
         var words = new Regex(@"prisoner|vehicle|dollar|\btraps?\b|guard|driver|rubble|\bjail|shackle|reputation|\byard\b|escape|fence",
             RegexOptions.IgnoreCase);
@@ -47,7 +47,7 @@ public sealed class BoundaryTests
     [InlineData("Pooling")]
     [InlineData("Platform")]
     [InlineData("Figures")]
-    public void A_leaf_folder_depends_on_no_other_subsystem(string leaf)
+    public void ALeafFolderDependsOnNoOtherSubsystem(string leaf)
     {
         var uses = Folders.Uses().Where(u => u.Key.From == leaf).SelectMany(u => u.Value);
 
@@ -55,7 +55,7 @@ public sealed class BoundaryTests
     }
 
     [Fact]
-    public void Lint_folders_and_the_top_subsystems_are_used_by_nothing_else()
+    public void LintFoldersAndTheTopSubsystemsAreUsedByNothingElse()
     {
         // The lints' shared helpers live beside what they look at (Pooling's ScenePools), not in another folder's lints.
         var uses = Folders.Uses()
@@ -65,4 +65,5 @@ public sealed class BoundaryTests
 
         Assert.Empty(uses);
     }
+
 }

@@ -100,7 +100,7 @@ public sealed class GameLintsTests
     }
 
     [Fact]
-    public void The_content_check_finds_every_lint_of_the_game_by_itself()
+    public void TheContentCheckFindsEveryLintOfTheGameByItself()
     {
         var found = ContentLints.In([typeof(LevelLoader).Assembly]).Select(l => l.GetType()).ToHashSet();
 

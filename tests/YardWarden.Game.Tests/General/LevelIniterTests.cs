@@ -71,7 +71,7 @@ public sealed class LevelIniterTests
     public void NothingStartedJustBeforeTheEndActsAfterIt()
     {
         // Guards against waits and payment runs begun in the last moments acting over the finish screen.
-        var level = new ShippedLevel(scene => Regex.IsMatch(scene, "\"type\"\\s*:\\s*\"Seller\""));
+        var level = new ShippedLevel(scene => Regex.IsMatch(scene, "\"template\"\\s*:\\s*\"\\w*(SellerPad|BuildSpotPad)\""));
         var world = level.World;
         world.Step();
         var vehicle = VehicleChanger.Instance!.CurrentVehicle;

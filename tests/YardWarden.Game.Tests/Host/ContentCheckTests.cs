@@ -23,19 +23,19 @@ public class ContentCheckTests
         var root = CopyShippedContent(copy.Path);
         var scene = Path.Combine(root, "scenes", "Level2.json");
         var text = File.ReadAllText(scene);
-        Assert.Contains("\"_cooldown\"", text, StringComparison.Ordinal);
-        File.WriteAllText(scene, text.Replace("\"_cooldown\"", "\"_coldown\"", StringComparison.Ordinal));
+        Assert.Contains("\"_rects\"", text, StringComparison.Ordinal);
+        File.WriteAllText(scene, text.Replace("\"_rects\"", "\"_rect\"", StringComparison.Ordinal));
         var output = new StringWriter();
 
         var code = ContentCheck.Run(root, output);
 
         Assert.Equal(Program.ExitContentProblems, code);
-        var line = Assert.Single(output.ToString().Split('\n'), l => l.Contains("_coldown", StringComparison.Ordinal));
-        var lineNumber = text[..text.IndexOf("\"_cooldown\"", StringComparison.Ordinal)].Count(c => c == '\n') + 1;
+        var line = Assert.Single(output.ToString().Split('\n'), l => l.Contains("_rect'", StringComparison.Ordinal));
+        var lineNumber = text[..text.IndexOf("\"_rects\"", StringComparison.Ordinal)].Count(c => c == '\n') + 1;
         Assert.StartsWith($"{Path.Combine(root, "scenes", "Level2.json").Replace('\\', '/')}:{lineNumber}: ", line.Replace('\\', '/'), StringComparison.Ordinal);
-        Assert.Contains("object 'HandInPoint'", line, StringComparison.Ordinal);
-        Assert.Contains("component 'PrisonerReceiver'", line, StringComparison.Ordinal);
-        Assert.Contains("field '_coldown'", line, StringComparison.Ordinal);
+        Assert.Contains("object 'WalkableArea'", line, StringComparison.Ordinal);
+        Assert.Contains("component 'NavArea'", line, StringComparison.Ordinal);
+        Assert.Contains("field '_rect'", line, StringComparison.Ordinal);
         Assert.Contains("1 content problem", output.ToString(), StringComparison.Ordinal);
     }
 

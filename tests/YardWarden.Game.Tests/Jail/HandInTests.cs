@@ -44,7 +44,7 @@ public sealed class HandInTests
     }
 
     [Fact]
-    public void A_bag_held_in_the_volume_is_emptied_last_caught_first_one_per_cooldown()
+    public void ABagHeldInTheVolumeIsEmptiedLastCaughtFirstOnePerCooldown()
     {
         var (bagObject, bag) = CreateBag(capacity: 3);
         var taken = 0;
@@ -77,7 +77,7 @@ public sealed class HandInTests
     }
 
     [Fact]
-    public void Leaving_the_volume_interrupts_the_hand_in_and_other_colliders_are_ignored()
+    public void LeavingTheVolumeInterruptsTheHandInAndOtherCollidersAreIgnored()
     {
         var (bagObject, bag) = CreateBag(capacity: 2);
         _jail.Spawners[0].Spawn();
@@ -107,7 +107,7 @@ public sealed class HandInTests
     }
 
     [Fact]
-    public void The_count_follows_spawns_and_escapes_and_a_caught_prisoner_still_counts()
+    public void TheCountFollowsSpawnsAndEscapesAndACaughtPrisonerStillCounts()
     {
         _jail.Spawners[0].Spawn();
         _jail.Spawners[0].Spawn();
@@ -128,7 +128,7 @@ public sealed class HandInTests
     }
 
     [Fact]
-    public void A_prisoner_never_counted_or_counted_out_already_never_lowers_the_count()
+    public void APrisonerNeverCountedOrCountedOutAlreadyNeverLowersTheCount()
     {
         // Guards against the count going below the prisoners on the field (to -1, into the spawn curves).
         var (bagObject, bag) = CreateBag(capacity: 2);

@@ -44,7 +44,7 @@ public sealed class HoleFixerTests
     private bool SpawnerActive => _jail.Controller.ActiveSpawners.Contains(Spawner);
 
     [Fact]
-    public void With_the_defaults_a_hole_opens_in_a_second_repairs_in_a_second_and_rests_ten()
+    public void WithTheDefaultsAHoleOpensInASecondRepairsInASecondAndRestsTen()
     {
         Spawner.Spawn();
         _world.StepEighths(7);
@@ -73,7 +73,7 @@ public sealed class HoleFixerTests
     }
 
     [Fact]
-    public void Leaving_a_repair_reopens_the_hole_from_where_it_stopped_and_a_return_resumes_it()
+    public void LeavingARepairReopensTheHoleFromWhereItStoppedAndAReturnResumesIt()
     {
         OpenHole();
         DriveIn();
@@ -108,7 +108,7 @@ public sealed class HoleFixerTests
     }
 
     [Fact]
-    public void A_vehicle_standing_in_a_hole_that_finishes_breaking_repairs_nothing_until_it_comes_back()
+    public void AVehicleStandingInAHoleThatFinishesBreakingRepairsNothingUntilItComesBack()
     {
         Spawner.Spawn();
         DriveIn();
@@ -125,7 +125,7 @@ public sealed class HoleFixerTests
     }
 
     [Fact]
-    public void Spawns_from_an_open_hole_change_nothing_and_a_second_spawn_while_breaking_breaks_it_twice()
+    public void SpawnsFromAnOpenHoleChangeNothingAndASecondSpawnWhileBreakingBreaksItTwice()
     {
         Spawner.Spawn();
         _world.StepEighths(2);
@@ -139,7 +139,7 @@ public sealed class HoleFixerTests
     }
 
     [Fact]
-    public void A_won_level_repairs_every_hole_without_reputation()
+    public void AWonLevelRepairsEveryHoleWithoutReputation()
     {
         var intact = CreateSecondHole();
         OpenHole();
@@ -156,7 +156,7 @@ public sealed class HoleFixerTests
     }
 
     [Fact]
-    public void A_hole_breaking_or_being_repaired_at_the_win_ends_intact_and_stays_so()
+    public void AHoleBreakingOrBeingRepairedAtTheWinEndsIntactAndStaysSo()
     {
         // Guards against breaking routines started just before the win outliving it and leaving the hole open.
         Spawner.Spawn();

@@ -12,7 +12,7 @@ public sealed class HoleViewTests
     private static readonly Vector3 HolePosition = new(0f, 0f, 8f);
 
     [Fact]
-    public void The_views_follow_a_break_an_interrupted_repair_and_a_completed_one()
+    public void TheViewsFollowABreakAnInterruptedRepairAndACompletedOne()
     {
         var world = EighthFrames.NewWorld();
         var jail = JailRig.Create(world);
@@ -75,7 +75,7 @@ public sealed class HoleViewTests
     }
 
     [Fact]
-    public void An_interaction_place_grows_while_the_vehicle_is_inside()
+    public void AnInteractionPlaceGrowsWhileTheVehicleIsInside()
     {
         var world = EighthFrames.NewWorld();
         var (_, trigger, _) = JailRig.CreateVolume(world, "Seller", HolePosition);

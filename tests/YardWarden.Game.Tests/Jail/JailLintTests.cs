@@ -30,7 +30,7 @@ public sealed class JailLintTests
     };
 
     [Fact]
-    public void A_level_whose_spawners_holes_schedule_and_shackles_fit_together_has_nothing_to_report()
+    public void ALevelWhoseSpawnersHolesScheduleAndShacklesFitTogetherHasNothingToReport()
     {
         var problems = Problems(Spawners + """
             ,
@@ -48,7 +48,7 @@ public sealed class JailLintTests
     }
 
     [Fact]
-    public void Unlisted_spawners_empty_schedules_loose_holes_and_impossible_shackles_are_reported()
+    public void UnlistedSpawnersEmptySchedulesLooseHolesAndImpossibleShacklesAreReported()
     {
         var templates = new Dictionary<string, string>
         {
@@ -86,7 +86,7 @@ public sealed class JailLintTests
     }
 
     [Fact]
-    public void A_scene_with_spawners_needs_a_controller_and_a_registrator()
+    public void ASceneWithSpawnersNeedsAControllerAndARegistrator()
     {
         var problems = Problems(Spawners);
 

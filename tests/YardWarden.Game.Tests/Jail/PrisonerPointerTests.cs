@@ -48,7 +48,7 @@ public sealed class PrisonerPointerTests
     }
 
     [Fact]
-    public void An_arrow_stays_hidden_on_screen_then_grows_at_the_border_and_slides_along_it()
+    public void AnArrowStaysHiddenOnScreenThenGrowsAtTheBorderAndSlidesAlongIt()
     {
         var prisoner = Spawn();
         var pointer = ArrowOf(prisoner);
@@ -82,7 +82,7 @@ public sealed class PrisonerPointerTests
     [InlineData(270f, 30f, true)]
     [InlineData(270f, 930f, true)]
     [InlineData(270f, 929.5f, false)]
-    public void The_inner_rectangle_edge_counts_as_off_screen(float x, float y, bool outside)
+    public void TheInnerRectangleEdgeCountsAsOffScreen(float x, float y, bool outside)
     {
         var pointer = ArrowOf(Spawn());
         pointer.Set("_toPosition", new Vector2(x, y));
@@ -92,7 +92,7 @@ public sealed class PrisonerPointerTests
     [Theory]
     [InlineData(-1f, 0f)] // the mirrored projection, negated, lies off screen
     [InlineData(4f, 8f)] // negated, it would land inside: it still gets its arrow
-    public void A_prisoner_behind_the_camera_is_pointed_at_from_the_border(float x, float y)
+    public void APrisonerBehindTheCameraIsPointedAtFromTheBorder(float x, float y)
     {
         var prisoner = Spawn();
         var pointer = ArrowOf(prisoner);
@@ -105,7 +105,7 @@ public sealed class PrisonerPointerTests
     }
 
     [Fact]
-    public void Catching_shrinks_the_arrow_away_and_returns_it_while_two_others_point_independently()
+    public void CatchingShrinksTheArrowAwayAndReturnsItWhileTwoOthersPointIndependently()
     {
         var caught = Spawn();
         var high = Spawn();

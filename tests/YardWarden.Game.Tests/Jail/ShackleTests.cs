@@ -10,7 +10,7 @@ namespace YardWarden.Game.Tests.Jail;
 public sealed class ShackleTests
 {
     [Fact]
-    public void A_shackle_flies_in_an_arc_moves_once_past_the_end_then_rides_along()
+    public void AShackleFliesInAnArcMovesOncePastTheEndThenRidesAlong()
     {
         var world = EighthFrames.NewWorld();
         var shackle = ShackleRig.Create(world, strength: 0.4f, animationTime: 0.5f, flyCurve: Curve.Linear(0f, 0f, 1f, 1f), flyHeight: 2f);
@@ -49,7 +49,7 @@ public sealed class ShackleTests
     }
 
     [Fact]
-    public void The_trap_shackles_each_entering_prisoner_once_and_spent_containers_come_back_in_rest_pose()
+    public void TheTrapShacklesEachEnteringPrisonerOnceAndSpentContainersComeBackInRestPose()
     {
         var world = EighthFrames.NewWorld();
         var template = ShackleRig.Create(world).Container;
@@ -96,7 +96,7 @@ public sealed class ShackleTests
     }
 
     [Fact]
-    public void A_fence_in_front_trips_the_prisoner_and_the_ray_rests_before_it_trips_again()
+    public void AFenceInFrontTripsThePrisonerAndTheRayRestsBeforeItTripsAgain()
     {
         var world = EighthFrames.NewWorld();
         var fenceObject = world.Inactive("Fence");
@@ -129,7 +129,7 @@ public sealed class ShackleTests
     }
 
     [Fact]
-    public void An_explosion_pushes_its_body_away_from_the_centre_every_time_it_is_enabled()
+    public void AnExplosionPushesItsBodyAwayFromTheCentreEveryTimeItIsEnabled()
     {
         var world = EighthFrames.NewWorld();
         var center = world.CreateObject("Center").Transform;

@@ -6,7 +6,7 @@ namespace YardWarden.Game.Tests.Jail;
 public sealed class SpawnerControllerTests
 {
     [Fact]
-    public void Only_active_spawners_are_chosen_uniformly_and_each_is_listed_once()
+    public void OnlyActiveSpawnersAreChosenUniformlyAndEachIsListedOnce()
     {
         var world = EighthFrames.NewWorld();
         // Elapsed time passes an interval this short at every frame: one spawn per frame.
@@ -31,7 +31,7 @@ public sealed class SpawnerControllerTests
     }
 
     [Fact]
-    public void Spawning_immediately_may_choose_a_spawner_under_repair()
+    public void SpawningImmediatelyMayChooseASpawnerUnderRepair()
     {
         var world = EighthFrames.NewWorld();
         var rig = JailRig.Create(world, spawners: 2);
@@ -48,7 +48,7 @@ public sealed class SpawnerControllerTests
     [Theory]
     [InlineData(4f, 5f, 16)] // raised after 3 s: the spawn waits until 5 s have elapsed
     [InlineData(5f, 2f, 1)] // lowered below the elapsed 3 s: the spawn comes at the next frame
-    public void A_new_interval_applies_to_the_time_already_elapsed(float before, float after, int framesToSpawn)
+    public void ANewIntervalAppliesToTheTimeAlreadyElapsed(float before, float after, int framesToSpawn)
     {
         var world = EighthFrames.NewWorld();
         var rig = JailRig.Create(world, spawnInterval: before);
@@ -63,7 +63,7 @@ public sealed class SpawnerControllerTests
     }
 
     [Fact]
-    public void Time_beyond_the_interval_is_dropped_and_a_missed_chance_waits_a_full_interval()
+    public void TimeBeyondTheIntervalIsDroppedAndAMissedChanceWaitsAFullInterval()
     {
         var world = EighthFrames.NewWorld();
         var rig = JailRig.Create(world, spawnInterval: 0.3f);
@@ -82,7 +82,7 @@ public sealed class SpawnerControllerTests
     }
 
     [Fact]
-    public void Paused_time_stands_still_for_the_routine()
+    public void PausedTimeStandsStillForTheRoutine()
     {
         var world = EighthFrames.NewWorld();
         var rig = JailRig.Create(world, spawnInterval: 1f);
@@ -98,7 +98,7 @@ public sealed class SpawnerControllerTests
     }
 
     [Fact]
-    public void A_disabled_controller_stops_spawning_and_no_longer_reports_repairs()
+    public void ADisabledControllerStopsSpawningAndNoLongerReportsRepairs()
     {
         var world = EighthFrames.NewWorld();
         var rig = JailRig.Create(world, spawners: 2, spawnInterval: 0.1f);
@@ -127,7 +127,7 @@ public sealed class SpawnerControllerTests
     }
 
     [Fact]
-    public void A_spawned_prisoner_starts_at_its_spawner_and_runs_the_moving_distance_ahead()
+    public void ASpawnedPrisonerStartsAtItsSpawnerAndRunsTheMovingDistanceAhead()
     {
         var world = EighthFrames.NewWorld();
         var rig = JailRig.Create(world, spawners: 2);

@@ -30,7 +30,7 @@ public sealed class SpawningTimeTests
     }
 
     [Fact]
-    public void The_interval_changes_only_with_the_count_and_a_new_vehicle_counts_from_the_next_change()
+    public void TheIntervalChangesOnlyWithTheCountAndANewVehicleCountsFromTheNextChange()
     {
         // No vehicle reported yet: the authored interval stays.
         _counter.Increase();
@@ -59,7 +59,7 @@ public sealed class SpawningTimeTests
     }
 
     [Fact]
-    public void The_time_since_the_start_stands_still_while_paused()
+    public void TheTimeSinceTheStartStandsStillWhilePaused()
     {
         _world.StepEighths(8);
         _world.Time.TimeScale = 0f;

@@ -11,7 +11,7 @@ public sealed class PrisonerReactionTests
     private static readonly Curve Lifted = Curve.Linear(0f, 0f, 1f, 1f);
 
     [Fact]
-    public void Fear_walks_to_the_point_then_runs_for_the_exit_from_where_it_arrived()
+    public void FearWalksToThePointThenRunsForTheExitFromWhereItArrived()
     {
         var world = new World();
         world.Step(1, 0.1f);
@@ -37,7 +37,7 @@ public sealed class PrisonerReactionTests
     }
 
     [Fact]
-    public void Stumble_follows_the_curves_frame_by_frame_and_stands_up_the_frame_after()
+    public void StumbleFollowsTheCurvesFrameByFrameAndStandsUpTheFrameAfter()
     {
         var world = EighthFrames.NewWorld();
         // A moving agent must not pull the prisoner while it is thrown.
@@ -66,7 +66,7 @@ public sealed class PrisonerReactionTests
     }
 
     [Fact]
-    public void A_fear_during_a_stumble_cancels_it()
+    public void AFearDuringAStumbleCancelsIt()
     {
         var world = new World();
         world.Step(1, 0.1f);
@@ -82,7 +82,7 @@ public sealed class PrisonerReactionTests
     }
 
     [Fact]
-    public void A_prisoner_caught_while_stumbling_stays_caught()
+    public void APrisonerCaughtWhileStumblingStaysCaught()
     {
         var world = new World();
         world.Step(1, 0.1f);
@@ -102,7 +102,7 @@ public sealed class PrisonerReactionTests
     }
 
     [Fact]
-    public void The_stand_up_animation_end_sets_the_prisoner_running_again()
+    public void TheStandUpAnimationEndSetsThePrisonerRunningAgain()
     {
         var world = new World();
         world.Step(1, 0.1f);
@@ -129,7 +129,7 @@ public sealed class PrisonerReactionTests
     }
 
     [Fact]
-    public void A_shackle_slows_the_prisoner_once_it_arrives_and_a_second_one_is_ignored()
+    public void AShackleSlowsThePrisonerOnceItArrivesAndASecondOneIsIgnored()
     {
         var world = EighthFrames.NewWorld();
         var rig = PrisonerRig.Create(world, speed: 4f).Run(Vector3.Zero, targetZ: -10f);
@@ -158,7 +158,7 @@ public sealed class PrisonerReactionTests
     }
 
     [Fact]
-    public void A_prisoner_caught_before_its_shackle_arrives_is_never_slowed()
+    public void APrisonerCaughtBeforeItsShackleArrivesIsNeverSlowed()
     {
         var world = EighthFrames.NewWorld();
         var rig = PrisonerRig.Create(world, speed: 4f).Run(Vector3.Zero, targetZ: -10f);

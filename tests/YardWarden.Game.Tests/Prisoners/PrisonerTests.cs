@@ -13,7 +13,7 @@ public sealed class PrisonerTests
     [InlineData(AppearanceAnimation.BreakWall, "WallBreaked")]
     [InlineData(AppearanceAnimation.ComeDown, "ComingDown")]
     [InlineData(AppearanceAnimation.Climb, "Climbing")]
-    public void Entrance_moves_at_its_speed_and_runs_one_frame_after_arriving(AppearanceAnimation type, string entranceEvent)
+    public void EntranceMovesAtItsSpeedAndRunsOneFrameAfterArriving(AppearanceAnimation type, string entranceEvent)
     {
         var world = new World();
         world.Step(1, 0.1f);
@@ -44,7 +44,7 @@ public sealed class PrisonerTests
     }
 
     [Fact]
-    public void Walk_reissues_its_destination_every_interval_until_near_on_the_ground()
+    public void WalkReissuesItsDestinationEveryIntervalUntilNearOnTheGround()
     {
         var world = new World();
         world.Step(1, 0.1f);
@@ -62,7 +62,7 @@ public sealed class PrisonerTests
     [Theory]
     [InlineData(true, new[] { "Escaped", "Used" })]
     [InlineData(false, new[] { "Catched", "Arrested" })]
-    public void Leaving_play_switches_everything_off_and_gives_the_speed_back(bool escape, string[] tail)
+    public void LeavingPlaySwitchesEverythingOffAndGivesTheSpeedBack(bool escape, string[] tail)
     {
         var world = EighthFrames.NewWorld();
         var rig = PrisonerRig.Create(world, speed: 4f).Run(Vector3.Zero, targetZ: -10f);
@@ -98,7 +98,7 @@ public sealed class PrisonerTests
     }
 
     [Fact]
-    public void A_prisoner_handed_in_returns_to_its_pool_only_when_its_flight_ends()
+    public void APrisonerHandedInReturnsToItsPoolOnlyWhenItsFlightEnds()
     {
         var world = EighthFrames.NewWorld();
         var rig = PrisonerRig.Create(world).Run(Vector3.Zero, targetZ: -10f);

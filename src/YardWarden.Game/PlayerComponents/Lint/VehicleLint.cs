@@ -47,6 +47,12 @@ public sealed class VehicleLint : IContentLint
             context.Report(yardSeller.GameObject, yardSeller, "_vehicleTemplate", "is not set; the sale would sell nothing");
         }
 
+        // A template's seller is listed by the level that instances it.
+        if (context.SceneName is null)
+        {
+            return;
+        }
+
         foreach (var changer in changers)
         {
             foreach (var listed in changer.YardSellers)
