@@ -29,6 +29,7 @@ public sealed class PrisonerPointer : Poolable
     [SerializeField] private float _rotationOffset;
 
     private Transform? _target;
+    private Prisoner? _prisoner;
     private RectTransform? _canvas;
     private Vector2 _fromPosition;
     private Vector2 _toPosition;
@@ -76,6 +77,7 @@ public sealed class PrisonerPointer : Poolable
         _target = prisoner.Transform;
         _canvas = canvas;
         _isHided = true;
+        _prisoner = prisoner;
         prisoner.Arrested += _deactivate;
         prisoner.Escaped += _deactivate;
         Enabled = true;
@@ -93,8 +95,7 @@ public sealed class PrisonerPointer : Poolable
     /// <summary>The prisoner was caught or escaped: the arrow shrinks away and returns to its pool.</summary>
     public void Deactivate(Prisoner prisoner)
     {
-        prisoner.Arrested -= _deactivate;
-        prisoner.Escaped -= _deactivate;
+        StopFollowing(prisoner);
         StopRoutine(_pointing);
         KillTween();
         _tween = World.Tweens.Scale(Transform, Vector3.Zero, _showDuration).OnComplete(_onVanished);
@@ -142,6 +143,25 @@ public sealed class PrisonerPointer : Poolable
         _onShown = OnShown;
         _onHidden = OnHidden;
         _onVanished = OnVanished;
+    }
+
+    // An arrow that goes away while its prisoner is still out stops listening to it.
+    protected override void OnDestroy()
+    {
+        if (_prisoner is not null)
+        {
+            StopFollowing(_prisoner);
+        }
+    }
+
+    private void StopFollowing(Prisoner prisoner)
+    {
+        prisoner.Arrested -= _deactivate;
+        prisoner.Escaped -= _deactivate;
+        if (_prisoner == prisoner)
+        {
+            _prisoner = null;
+        }
     }
 
     private static float Clamp(float value, float min, float max) => Math.Min(Math.Max(value, min), max);
