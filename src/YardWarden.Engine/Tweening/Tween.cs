@@ -10,9 +10,6 @@ namespace YardWarden.Engine.Tweening;
 /// </summary>
 public sealed class Tween
 {
-    // Float frame times add up to a hair under a whole duration; this keeps 60 frames of 1/60 s a full second.
-    private const float EndTolerance = 1e-5f;
-
     private readonly List<Tween>? _steps;
     private int _stepIndex;
     private bool _begun;
@@ -127,7 +124,7 @@ public sealed class Tween
         }
 
         var remaining = Duration - Elapsed;
-        if (delta >= remaining - EndTolerance)
+        if (delta >= remaining - GameTime.EndTolerance)
         {
             Elapsed = Duration;
             Apply(Easing.Evaluate(Ease, 1f));
