@@ -10,9 +10,6 @@ namespace YardWarden.Engine.Tweening;
 /// </summary>
 internal sealed class TweenState
 {
-    // Float frame times add up to a hair under a whole duration; this keeps 60 frames of 1/60 s a full second.
-    private const float EndTolerance = 1e-5f;
-
     // Sized for the usual few steps up front, so a state reused as a sequence does not grow its list in play.
     private readonly List<TweenState> _steps = new(4);
     private int _stepIndex;
@@ -138,7 +135,7 @@ internal sealed class TweenState
         }
 
         var remaining = Duration - Elapsed;
-        if (delta >= remaining - EndTolerance)
+        if (delta >= remaining - GameTime.EndTolerance)
         {
             Elapsed = Duration;
             Apply(Easing.Evaluate(Ease, 1f));
