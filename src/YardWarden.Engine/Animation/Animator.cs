@@ -10,9 +10,6 @@ namespace YardWarden.Engine.Animation;
 /// </summary>
 public sealed class Animator : Component
 {
-    // Float frame times add up to a hair under a whole duration; this keeps 60 frames of 1/60 s a full second.
-    private const float EndTolerance = 1e-5f;
-
     /// <summary>State entered on activation; the first state when empty.</summary>
     [SerializeField] private string _initialState = "";
 
@@ -121,7 +118,7 @@ public sealed class Animator : Component
         }
 
         _stateTime += World.Time.DeltaTime * _speed;
-        if (state.Loop || state.Duration <= 0f || _stateTime < state.Duration - EndTolerance || _endReached)
+        if (state.Loop || state.Duration <= 0f || _stateTime < state.Duration - GameTime.EndTolerance || _endReached)
         {
             return;
         }

@@ -117,7 +117,7 @@ public sealed class AccountTests
     [InlineData(0.001f, 7, 7)]
     [InlineData(10f, 0, 0)]
     public void TheCountingStepIsAtLeastOneAndAtMostTheDistance(float stepsCount, int distance, int step) =>
-        Assert.Equal(step, AccountView.StepFor(distance, stepsCount));
+        Assert.Equal(step, MyMath.CountingStep(distance, stepsCount));
 
     internal static Account CreateAccount(World world, int startBalance)
     {
