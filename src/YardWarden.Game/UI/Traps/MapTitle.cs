@@ -1,0 +1,29 @@
+using YardWarden.Engine;
+using YardWarden.Engine.UI;
+
+namespace UI.Traps;
+
+/// <summary>The map screen's title follows the step: choosing a place, then choosing the trap for it.</summary>
+public sealed class MapTitle : Component
+{
+    [SerializeField] private TrapSelectingView _picker = null!;
+    [SerializeField] private string _placesText = "CHOOSE A PLACE FOR A TRAP";
+    [SerializeField] private string _pickerText = "CHOOSE A TRAP";
+
+    private TextLabel? _label;
+    private bool? _shown;
+
+    protected override void Awake() => _label = GetComponent<TextLabel>();
+
+    protected override void LateUpdate()
+    {
+        var shown = _picker.IsShown;
+        if (_label is null || shown == _shown)
+        {
+            return;
+        }
+
+        _shown = shown;
+        _label.Text = shown ? _pickerText : _placesText;
+    }
+}
