@@ -20,6 +20,9 @@ public sealed record HostOptions
           --seed N             seed of the game's random numbers (same seed, same input: same game)
           --screenshot FILE    with a window: save a PNG of the last frame before quitting
           --window WxH         the window's size in pixels (default 540x960; it can be resized)
+          --fps N              the window's frame rate cap (default 60; 0 draws as fast as it can)
+          --stats              when quitting, print where the frame time went and what was in play
+                               (F3 in the window shows the same for the last frame)
           --input FILE         scripted input: lines "FRAME down|move|up X Y" (window pixels, origin top-left),
                                "FRAME key W|A|S|D|UP|DOWN|LEFT|RIGHT|ESC|M|ENTER|SPACE|TAB down|up",
                                "FRAME stick X Y" (a gamepad stick, -1 to 1, y up)
@@ -58,6 +61,12 @@ public sealed record HostOptions
 
     /// <summary>The window's size in pixels.</summary>
     public (int Width, int Height) Window { get; init; } = (540, 960);
+
+    /// <summary>The window's frame rate cap, 0 for none; null for the default.</summary>
+    public int? Fps { get; init; }
+
+    /// <summary>Print the frame statistics of the run when quitting.</summary>
+    public bool Stats { get; init; }
 
     public string? InputScript { get; init; }
 
@@ -124,6 +133,8 @@ public sealed record HostOptions
                     "--seed" => options with { Seed = AnyInt(arg, Value()) },
                     "--screenshot" => options with { Screenshot = Value() },
                     "--window" => options with { Window = Size(arg, Value()) },
+                    "--fps" => options with { Fps = NonNegativeInt(arg, Value()) },
+                    "--stats" => options with { Stats = true },
                     "--input" => options with { InputScript = Value() },
                     "--autoplay" => options with { Autoplay = true },
                     "--record" => options with { Record = Value() },
@@ -151,6 +162,12 @@ public sealed record HostOptions
         if (options.Headless && options.Screenshot is not null)
         {
             error = "--screenshot needs a window; it cannot be used with --headless";
+            return null;
+        }
+
+        if (options.Headless && options.Fps is not null)
+        {
+            error = "--fps caps the window's frame rate; headless runs take fixed frames as fast as they can";
             return null;
         }
 
@@ -223,6 +240,16 @@ public sealed record HostOptions
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value <= 0)
         {
             throw new OptionException($"option {option} needs a whole number above 0, not '{text}'");
+        }
+
+        return value;
+    }
+
+    private static int NonNegativeInt(string option, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < 0)
+        {
+            throw new OptionException($"option {option} needs a whole number, 0 or more, not '{text}'");
         }
 
         return value;

@@ -20,6 +20,7 @@ public abstract class Collider : Component
     internal int Stamp;
     internal CellRange Cells;
     internal SpatialGrid? Grid;
+    internal int GridSlot;
 
     /// <summary>This collider's index in each of its cells, in the order the grid walks them.</summary>
     internal int[] CellSlots = [];
