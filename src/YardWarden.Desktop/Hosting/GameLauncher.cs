@@ -61,6 +61,11 @@ public static class GameLauncher
             return ContentCheck.Run(options, output, errors);
         }
 
+        if (options.Explain is { } explain)
+        {
+            return Explain.Run(explain, output, errors);
+        }
+
         if (options.BalanceLevels is not null)
         {
             return Balance.BalanceRunner.Run(options, output, errors);

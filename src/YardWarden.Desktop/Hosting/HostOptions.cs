@@ -32,6 +32,7 @@ public sealed record HostOptions
                                exit 4 when this build or content no longer gives the recorded result
           --bot-skill S        how well the bot plays, 0 to 1 (default 0.5); --balance takes a list: 0.3,0.5,0.8
           --check-content      validate every scene and template, print the problems, exit 0 or 1
+          --explain NAME       what a component (NAME) or one of its fields (NAME._field) means: kind, default, text
           --balance [LEVEL…]   the bot plays each level (default: all) headless over many seeds; prints a table
                                and writes balance.csv and balance.png into the data folder
           --runs N             seeds per level and skill for --balance (default 20)
@@ -79,6 +80,9 @@ public sealed record HostOptions
     public string? Replay { get; init; }
 
     public bool CheckContent { get; init; }
+
+    /// <summary>A component, or Component._field, to explain; null otherwise.</summary>
+    public string? Explain { get; init; }
 
     /// <summary>The bot's skills: one for --autoplay, one line each for --balance; null for the default.</summary>
     public IReadOnlyList<float>? BotSkills { get; init; }
@@ -140,6 +144,7 @@ public sealed record HostOptions
                     "--record" => options with { Record = Value() },
                     "--replay" => options with { Replay = Value() },
                     "--check-content" => options with { CheckContent = true },
+                    "--explain" => options with { Explain = Value() },
                     "--bot-skill" => options with { BotSkills = Skills(arg, Value()) },
                     "--balance" => options with { BalanceLevels = [.. Names(args, ref i)] },
                     "--runs" => options with { Runs = PositiveInt(arg, Value()) },
