@@ -20,6 +20,8 @@ public sealed record HostOptions
           --seed N             seed of the game's random numbers (same seed, same input: same game)
           --screenshot FILE    with a window: save a PNG of the last frame before quitting
           --window WxH         the window's size in pixels (default 540x960; it can be resized)
+          --shot NAME          with --screenshot: play to a named moment (first-screen, tutorial-catch, pause,
+                               win, …) fast, then show it in the window and save it
           --input FILE         scripted input: lines "FRAME down|move|up X Y" (window pixels, origin top-left),
                                "FRAME key W|A|S|D|UP|DOWN|LEFT|RIGHT|ESC|M|ENTER|SPACE|TAB down|up",
                                "FRAME stick X Y" (a gamepad stick, -1 to 1, y up)
@@ -55,6 +57,9 @@ public sealed record HostOptions
     public int Seed { get; init; }
 
     public string? Screenshot { get; init; }
+
+    /// <summary>A named documentation screenshot to take (see <see cref="Shots.ShotPlan"/>).</summary>
+    public string? Shot { get; init; }
 
     /// <summary>The window's size in pixels.</summary>
     public (int Width, int Height) Window { get; init; } = (540, 960);
@@ -124,6 +129,7 @@ public sealed record HostOptions
                     "--seed" => options with { Seed = AnyInt(arg, Value()) },
                     "--screenshot" => options with { Screenshot = Value() },
                     "--window" => options with { Window = Size(arg, Value()) },
+                    "--shot" => options with { Shot = ShotName(arg, Value()) },
                     "--input" => options with { InputScript = Value() },
                     "--autoplay" => options with { Autoplay = true },
                     "--record" => options with { Record = Value() },
@@ -146,6 +152,12 @@ public sealed record HostOptions
                 error = e.Message;
                 return null;
             }
+        }
+
+        if (options.Shot is not null && (options.Screenshot is null || options.Headless))
+        {
+            error = "--shot needs --screenshot and a window";
+            return null;
         }
 
         if (options.Headless && options.Screenshot is not null)
@@ -227,6 +239,11 @@ public sealed record HostOptions
 
         return value;
     }
+
+    private static string ShotName(string option, string text) => Shots.ShotPlan.Find(text) is not null
+        ? text
+        : throw new OptionException(
+            $"option {option}: unknown shot '{text}' (known: {string.Join(", ", Shots.ShotPlan.All.Select(p => p.Name))})");
 
     private static (int Width, int Height) Size(string option, string text)
     {
