@@ -61,6 +61,11 @@ public static class GameLauncher
             return ContentCheck.Run(options, output, errors);
         }
 
+        if (options.Explain is { } explain)
+        {
+            return Explain.Run(explain, output, errors);
+        }
+
         if (options.BalanceLevels is not null)
         {
             return Balance.BalanceRunner.Run(options, output, errors);
@@ -272,6 +277,7 @@ public static class GameLauncher
             HeadlessRunner.Run(session, driver, options.Frames);
             output.WriteLine(session.Summary());
             WriteRunStats(session, driver, options);
+            WriteFrameStats(session, null, options, output);
             return Program.ExitOk;
         }
 
@@ -286,14 +292,32 @@ public static class GameLauncher
             options = options with { Frames = shot.SettleFrames };
         }
 
-        var code = WindowedRun(session, driver, options, out var fps);
+        var times = new HostFrameTimes();
+        var code = WindowedRun(session, driver, options, times, out var fps);
         if (code == Program.ExitOk)
         {
             output.WriteLine(session.Summary(fps));
             WriteRunStats(session, driver, options);
+            WriteFrameStats(session, times, options, output);
         }
 
         return code;
+    }
+
+    // After the summary line, so whatever reads that line still finds it where it was.
+    private static void WriteFrameStats(GameSession session, HostFrameTimes? times, HostOptions options, TextWriter output)
+    {
+        if (!options.Stats)
+        {
+            return;
+        }
+
+        var census = new SceneCensus();
+        census.Count(session.World);
+        foreach (var line in StatsReport.Lines(session.World, census, times, times?.LastDrawCalls ?? 0, average: true))
+        {
+            output.WriteLine("yardwarden: stats: " + line);
+        }
     }
 
     // The session once it is open, for the summary line of a run that ends on an unexpected error.
@@ -314,9 +338,12 @@ public static class GameLauncher
     private static IPointerDriver CreateBot(HostOptions options) =>
         new Autoplay.AutoplayBot(options.BotSkills is [var skill] ? new Autoplay.BotSkill(skill) : Autoplay.BotSkill.Default, options.Seed);
 
-    private static int WindowedRun(GameSession session, IPointerDriver? driver, HostOptions options, out float fps) =>
+    private static int WindowedRun(GameSession session, IPointerDriver? driver, HostOptions options, HostFrameTimes times,
+        out float fps) =>
         Window.WindowRunner.Run(session, driver, new Window.WindowRunOptions
         {
+            TargetFps = options.Fps ?? 60,
+            Times = times,
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot is { } path ? Path.GetFullPath(path) : null,
             Width = options.Window.Width,

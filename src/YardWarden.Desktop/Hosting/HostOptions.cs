@@ -22,6 +22,9 @@ public sealed record HostOptions
           --window WxH         the window's size in pixels (default 540x960; it can be resized)
           --shot NAME          with --screenshot: play to a named moment (first-screen, tutorial-catch, pause,
                                win, …) fast, then show it in the window and save it
+          --fps N              the window's frame rate cap (default 60; 0 draws as fast as it can)
+          --stats              when quitting, print where the frame time went and what was in play
+                               (F3 in the window shows the same for the last frame)
           --input FILE         scripted input: lines "FRAME down|move|up X Y" (window pixels, origin top-left),
                                "FRAME key W|A|S|D|UP|DOWN|LEFT|RIGHT|ESC|M|ENTER|SPACE|TAB down|up",
                                "FRAME stick X Y" (a gamepad stick, -1 to 1, y up)
@@ -31,6 +34,7 @@ public sealed record HostOptions
                                exit 4 when this build or content no longer gives the recorded result
           --bot-skill S        how well the bot plays, 0 to 1 (default 0.5); --balance takes a list: 0.3,0.5,0.8
           --check-content      validate every scene and template, print the problems, exit 0 or 1
+          --explain NAME       what a component (NAME) or one of its fields (NAME._field) means: kind, default, text
           --balance [LEVEL…]   the bot plays each level (default: all) headless over many seeds; prints a table
                                and writes balance.csv and balance.png into the data folder
           --runs N             seeds per level and skill for --balance (default 20)
@@ -64,6 +68,12 @@ public sealed record HostOptions
     /// <summary>The window's size in pixels.</summary>
     public (int Width, int Height) Window { get; init; } = (540, 960);
 
+    /// <summary>The window's frame rate cap, 0 for none; null for the default.</summary>
+    public int? Fps { get; init; }
+
+    /// <summary>Print the frame statistics of the run when quitting.</summary>
+    public bool Stats { get; init; }
+
     public string? InputScript { get; init; }
 
     public bool Autoplay { get; init; }
@@ -75,6 +85,9 @@ public sealed record HostOptions
     public string? Replay { get; init; }
 
     public bool CheckContent { get; init; }
+
+    /// <summary>A component, or Component._field, to explain; null otherwise.</summary>
+    public string? Explain { get; init; }
 
     /// <summary>The bot's skills: one for --autoplay, one line each for --balance; null for the default.</summary>
     public IReadOnlyList<float>? BotSkills { get; init; }
@@ -130,11 +143,14 @@ public sealed record HostOptions
                     "--screenshot" => options with { Screenshot = Value() },
                     "--window" => options with { Window = Size(arg, Value()) },
                     "--shot" => options with { Shot = ShotName(arg, Value()) },
+                    "--fps" => options with { Fps = NonNegativeInt(arg, Value()) },
+                    "--stats" => options with { Stats = true },
                     "--input" => options with { InputScript = Value() },
                     "--autoplay" => options with { Autoplay = true },
                     "--record" => options with { Record = Value() },
                     "--replay" => options with { Replay = Value() },
                     "--check-content" => options with { CheckContent = true },
+                    "--explain" => options with { Explain = Value() },
                     "--bot-skill" => options with { BotSkills = Skills(arg, Value()) },
                     "--balance" => options with { BalanceLevels = [.. Names(args, ref i)] },
                     "--runs" => options with { Runs = PositiveInt(arg, Value()) },
@@ -163,6 +179,12 @@ public sealed record HostOptions
         if (options.Headless && options.Screenshot is not null)
         {
             error = "--screenshot needs a window; it cannot be used with --headless";
+            return null;
+        }
+
+        if (options.Headless && options.Fps is not null)
+        {
+            error = "--fps caps the window's frame rate; headless runs take fixed frames as fast as they can";
             return null;
         }
 
@@ -244,6 +266,16 @@ public sealed record HostOptions
         ? text
         : throw new OptionException(
             $"option {option}: unknown shot '{text}' (known: {string.Join(", ", Shots.ShotPlan.All.Select(p => p.Name))})");
+
+    private static int NonNegativeInt(string option, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < 0)
+        {
+            throw new OptionException($"option {option} needs a whole number, 0 or more, not '{text}'");
+        }
+
+        return value;
+    }
 
     private static (int Width, int Height) Size(string option, string text)
     {

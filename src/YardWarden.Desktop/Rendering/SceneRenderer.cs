@@ -43,6 +43,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Meshes drawn in the last frame.</summary>
     public int LastMeshCount { get; private set; }
 
+    /// <summary>Instanced mesh draw calls of the last frame.</summary>
+    public int LastDrawCalls => _meshes.LastDrawCalls;
+
     /// <summary>Draws one frame between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world)
     {

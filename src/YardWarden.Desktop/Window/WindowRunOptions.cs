@@ -18,4 +18,7 @@ public sealed record WindowRunOptions
 
     /// <summary>Frame rate cap; 0 or less runs unlimited.</summary>
     public int TargetFps { get; init; } = 60;
+
+    /// <summary>Where the host's drawing time is kept (for the stats overlay and --stats).</summary>
+    public Hosting.HostFrameTimes Times { get; init; } = new();
 }

@@ -83,6 +83,8 @@ public static class WindowRunner
         var screenshot = options.ScreenshotPath is { Length: > 0 } path ? Path.GetFullPath(path) : null;
         var frame = 0;
         var live = new LiveInput();
+        var times = options.Times;
+        var overlay = new StatsOverlay();
         while (true)
         {
             var closing = Raylib.WindowShouldClose();
@@ -109,14 +111,24 @@ public static class WindowRunner
             }
 
             var last = closing || frame >= frames || world.QuitRequested;
+            if (Raylib.IsKeyPressed(KeyboardKey.F3))
+            {
+                overlay.Toggle();
+            }
+
+            times.BeginDraw();
             Raylib.BeginDrawing();
             renderer.Draw(world);
+            times.LastDrawCalls = renderer.LastDrawCalls;
+            overlay.Draw(world, times);
+            times.EndDraw();
             if (last && screenshot is not null)
             {
                 screenshotSaved = Save(screenshot);
             }
 
             Raylib.EndDrawing();
+            times.EndPresent();
             if (!(last && screenshot is not null))
             {
                 // Encoding the PNG takes longer than a frame; it is not part of the frame rate.

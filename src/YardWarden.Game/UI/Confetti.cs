@@ -13,6 +13,7 @@ public sealed class Confetti : Component
     /// <summary>Fall speed, canvas units a second.</summary>
     [SerializeField] private float _speed = 260f;
 
+    /// <summary>How far a piece swings to either side as it falls, canvas units.</summary>
     [SerializeField] private float _sway = 30f;
 
     private readonly List<(RectTransform Rect, float Phase, float Speed, float Spin)> _pieces = [];

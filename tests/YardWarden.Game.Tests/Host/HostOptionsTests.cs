@@ -28,6 +28,8 @@ public class HostOptionsTests
     [InlineData(new[] { "--autoplay", "--bot-skill", "0.2,0.8" }, "--balance")]
     [InlineData(new[] { "--runs", "5" }, "--balance")]
     [InlineData(new[] { "--balance", "--jobs", "0" }, "--jobs")]
+    [InlineData(new[] { "--fps", "-1" }, "'-1'")]
+    [InlineData(new[] { "--headless", "--fps", "0" }, "--fps")]
     public void ABadCommandLineIsRefusedWithAMessageNamingTheMistake(string[] args, string named)
     {
         var options = HostOptions.Parse(args, out var error);
@@ -48,6 +50,15 @@ public class HostOptionsTests
         Assert.Equal(
             new HostOptions { DataDirectory = "d", Level = "Level3", Headless = true, Frames = 7, Seed = -3, InputScript = "in.txt" },
             options);
+    }
+
+    [Fact]
+    public void TheWindowFrameCapTakesZeroForUncappedAndStatsAreAFlag()
+    {
+        var options = HostOptions.Parse(["--fps", "0", "--stats"], out var error);
+
+        Assert.Null(error);
+        Assert.Equal(new HostOptions { Fps = 0, Stats = true }, options);
     }
 
     [Fact]
@@ -77,6 +88,8 @@ public class HostOptionsTests
     [InlineData("--balance", "[LEVEL…]")]
     [InlineData("--run-stats", "FILE")]
     [InlineData("--report-analytics", "DIR")]
+    [InlineData("--fps", "N")]
+    [InlineData("--stats", null)]
     [InlineData("--help", null)]
     public void TheHelpTextListsEveryOptionTheParserTakes(string option, string? placeholder)
     {
