@@ -20,6 +20,8 @@ public sealed record HostOptions
           --seed N             seed of the game's random numbers (same seed, same input: same game)
           --screenshot FILE    with a window: save a PNG of the last frame before quitting
           --window WxH         the window's size in pixels (default 540x960; it can be resized)
+          --shot NAME          with --screenshot: play to a named moment (first-screen, tutorial-catch, pause,
+                               win, …) fast, then show it in the window and save it
           --fps N              the window's frame rate cap (default 60; 0 draws as fast as it can)
           --stats              when quitting, print where the frame time went and what was in play
                                (F3 in the window shows the same for the last frame)
@@ -59,6 +61,9 @@ public sealed record HostOptions
     public int Seed { get; init; }
 
     public string? Screenshot { get; init; }
+
+    /// <summary>A named documentation screenshot to take (see <see cref="Shots.ShotPlan"/>).</summary>
+    public string? Shot { get; init; }
 
     /// <summary>The window's size in pixels.</summary>
     public (int Width, int Height) Window { get; init; } = (540, 960);
@@ -137,6 +142,7 @@ public sealed record HostOptions
                     "--seed" => options with { Seed = AnyInt(arg, Value()) },
                     "--screenshot" => options with { Screenshot = Value() },
                     "--window" => options with { Window = Size(arg, Value()) },
+                    "--shot" => options with { Shot = ShotName(arg, Value()) },
                     "--fps" => options with { Fps = NonNegativeInt(arg, Value()) },
                     "--stats" => options with { Stats = true },
                     "--input" => options with { InputScript = Value() },
@@ -162,6 +168,12 @@ public sealed record HostOptions
                 error = e.Message;
                 return null;
             }
+        }
+
+        if (options.Shot is not null && (options.Screenshot is null || options.Headless))
+        {
+            error = "--shot needs --screenshot and a window";
+            return null;
         }
 
         if (options.Headless && options.Screenshot is not null)
@@ -249,6 +261,11 @@ public sealed record HostOptions
 
         return value;
     }
+
+    private static string ShotName(string option, string text) => Shots.ShotPlan.Find(text) is not null
+        ? text
+        : throw new OptionException(
+            $"option {option}: unknown shot '{text}' (known: {string.Join(", ", Shots.ShotPlan.All.Select(p => p.Name))})");
 
     private static int NonNegativeInt(string option, string text)
     {
