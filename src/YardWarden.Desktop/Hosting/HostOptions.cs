@@ -18,6 +18,8 @@ public sealed record HostOptions
           --headless           no window: fixed 1/60 s frames, as fast as the machine allows
           --frames N           quit after N frames
           --seed N             seed of the game's random numbers (same seed, same input: same game)
+          --camera VIEW        with a window: "game" (default) or "overview", the whole yard from above (F4 switches)
+          --overlay            with a window: draw the walkable area, colliders and triggers (F2 switches)
           --screenshot FILE    with a window: save a PNG of the last frame before quitting
           --window WxH         the window's size in pixels (default 540x960; it can be resized)
           --fps N              the window's frame rate cap (default 60; 0 draws as fast as it can)
@@ -59,6 +61,12 @@ public sealed record HostOptions
     public int Seed { get; init; }
 
     public string? Screenshot { get; init; }
+
+    /// <summary>Start the window on the whole yard from above.</summary>
+    public bool Overview { get; init; }
+
+    /// <summary>Start the window with the walkable area, colliders and triggers drawn.</summary>
+    public bool Overlay { get; init; }
 
     /// <summary>The window's size in pixels.</summary>
     public (int Width, int Height) Window { get; init; } = (540, 960);
@@ -136,6 +144,8 @@ public sealed record HostOptions
                     "--frames" => options with { Frames = PositiveInt(arg, Value()) },
                     "--seed" => options with { Seed = AnyInt(arg, Value()) },
                     "--screenshot" => options with { Screenshot = Value() },
+                    "--camera" => options with { Overview = CameraView(Value()) },
+                    "--overlay" => options with { Overlay = true },
                     "--window" => options with { Window = Size(arg, Value()) },
                     "--fps" => options with { Fps = NonNegativeInt(arg, Value()) },
                     "--stats" => options with { Stats = true },
@@ -239,6 +249,13 @@ public sealed record HostOptions
 
         return skills;
     }
+
+    private static bool CameraView(string text) => text switch
+    {
+        "overview" => true,
+        "game" => false,
+        _ => throw new OptionException($"option --camera takes game or overview, not '{text}'"),
+    };
 
     private static int PositiveInt(string option, string text)
     {
