@@ -180,6 +180,31 @@ public sealed class HoleFixerTests
         Assert.DoesNotContain("Destroyed", _events);
     }
 
+    // Guards against the two colliders of one vehicle each starting a repair, or each a breaking when it leaves:
+    // after the frame of entry (or exit) the hole moves at the speed of one.
+    [Fact]
+    public void AVehicleWithTwoCollidersRepairsAndReopensAtTheSpeedOfOne()
+    {
+        _vehicle.AddComponent<YardWarden.Engine.Physics.SphereCollider>();
+        OpenHole();
+
+        DriveIn();
+        var entered = _hole.DestructionProgress;
+        _world.StepEighths(3);
+        Assert.Equal(entered - 0.375f, _hole.DestructionProgress, 4);
+
+        DriveOut();
+        var left = _hole.DestructionProgress;
+        _world.StepEighths(2);
+        Assert.Equal(left + 0.25f, _hole.DestructionProgress, 4);
+
+        // Back in: no breaking left behind by the second exit pulls against the repair.
+        DriveIn();
+        var back = _hole.DestructionProgress;
+        _world.StepEighths(2);
+        Assert.Equal(back - 0.25f, _hole.DestructionProgress, 4);
+    }
+
     private void OpenHole()
     {
         Spawner.Spawn();
