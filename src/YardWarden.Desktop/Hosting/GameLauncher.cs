@@ -92,6 +92,12 @@ public static class GameLauncher
             return Program.ExitBadOption;
         }
 
+        if (Shots.ShotPlan.Find(options.Shot) is { } shot)
+        {
+            options = options with { Level = shot.Level, Seed = shot.Seed };
+            driver = shot.Driver();
+        }
+
         if (!options.Headless && options.Screenshot is { } screenshot && ScreenshotProblem(screenshot) is { } problem)
         {
             // Found before anything is played or written, not after the run claimed success.
@@ -273,6 +279,17 @@ public static class GameLauncher
             WriteRunStats(session, driver, options);
             WriteFrameStats(session, null, options, output);
             return Program.ExitOk;
+        }
+
+        if (Shots.ShotPlan.Find(options.Shot) is { } shot)
+        {
+            if (!shot.FastForward(session, driver))
+            {
+                output.WriteLine($"yardwarden: the moment of shot '{shot.Name}' never came in {Shots.ShotPlan.FrameLimit} frames");
+                return Program.ExitUnexpected;
+            }
+
+            options = options with { Frames = shot.SettleFrames };
         }
 
         var times = new HostFrameTimes();

@@ -22,6 +22,8 @@ public sealed record HostOptions
           --overlay            with a window: draw the walkable area, colliders and triggers (F2 switches)
           --screenshot FILE    with a window: save a PNG of the last frame before quitting
           --window WxH         the window's size in pixels (default 540x960; it can be resized)
+          --shot NAME          with --screenshot: play to a named moment (first-screen, tutorial-catch, pause,
+                               win, …) fast, then show it in the window and save it
           --fps N              the window's frame rate cap (default 60; 0 draws as fast as it can)
           --stats              when quitting, print where the frame time went and what was in play
                                (F3 in the window shows the same for the last frame)
@@ -67,6 +69,9 @@ public sealed record HostOptions
 
     /// <summary>Start the window with the walkable area, colliders and triggers drawn.</summary>
     public bool Overlay { get; init; }
+
+    /// <summary>A named documentation screenshot to take (see <see cref="Shots.ShotPlan"/>).</summary>
+    public string? Shot { get; init; }
 
     /// <summary>The window's size in pixels.</summary>
     public (int Width, int Height) Window { get; init; } = (540, 960);
@@ -147,6 +152,7 @@ public sealed record HostOptions
                     "--camera" => options with { Overview = CameraView(Value()) },
                     "--overlay" => options with { Overlay = true },
                     "--window" => options with { Window = Size(arg, Value()) },
+                    "--shot" => options with { Shot = ShotName(arg, Value()) },
                     "--fps" => options with { Fps = NonNegativeInt(arg, Value()) },
                     "--stats" => options with { Stats = true },
                     "--input" => options with { InputScript = Value() },
@@ -172,6 +178,12 @@ public sealed record HostOptions
                 error = e.Message;
                 return null;
             }
+        }
+
+        if (options.Shot is not null && (options.Screenshot is null || options.Headless))
+        {
+            error = "--shot needs --screenshot and a window";
+            return null;
         }
 
         if (options.Headless && options.Screenshot is not null)
@@ -266,6 +278,11 @@ public sealed record HostOptions
 
         return value;
     }
+
+    private static string ShotName(string option, string text) => Shots.ShotPlan.Find(text) is not null
+        ? text
+        : throw new OptionException(
+            $"option {option}: unknown shot '{text}' (known: {string.Join(", ", Shots.ShotPlan.All.Select(p => p.Name))})");
 
     private static int NonNegativeInt(string option, string text)
     {

@@ -110,14 +110,19 @@ public sealed class FinishScreen : Component
         // Written after this frame's updates: the escape or hand-in that decided the level counts too.
         _numbersDue = true;
 
+        if (_star is not null)
+        {
+            // The star is earned: it fills after a win and stays empty after a loss.
+            _star.FillAmount = 0f;
+            if (won)
+            {
+                World.Tweens.Fill(_star, 1f, _starFillTime);
+            }
+        }
+
         if (won)
         {
             _celebration?.SetActive(true);
-            if (_star is not null)
-            {
-                _star.FillAmount = 0f;
-                World.Tweens.Fill(_star, 1f, _starFillTime);
-            }
         }
     }
 }

@@ -130,7 +130,7 @@ public sealed class HudTests
         Assert.Equal("CAUGHT 0   ESCAPED " + (win ? 1 : 10), level.Object("finishCounts").GetComponent<TextLabel>()!.Text);
         Assert.StartsWith("TIME 0:0", level.Object("finishTime").GetComponent<TextLabel>()!.Text, StringComparison.Ordinal);
         Assert.Equal(win, level.Object("Celebration").ActiveSelf);
-        Assert.Equal(1f, level.Object("finishStar").GetComponent<Image>()!.FillAmount, 2);
+        Assert.Equal(win ? 1f : 0f, level.Object("finishStar").GetComponent<Image>()!.FillAmount, 2);
 
         // Decided: the pause panel stays shut.
         level.Press(ControlPresses.Pause);
