@@ -9,6 +9,7 @@ public static class Program
     public const int ExitContentProblems = 1;
     public const int ExitBadOption = 2;
     public const int ExitNoDisplay = 3;
+    public const int ExitReplayDiverged = 4;
 
     /// <summary>An error nobody expected (EX_SOFTWARE of sysexits).</summary>
     public const int ExitUnexpected = 70;

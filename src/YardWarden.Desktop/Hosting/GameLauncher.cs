@@ -61,6 +61,11 @@ public static class GameLauncher
             return ContentCheck.Run(options, output, errors);
         }
 
+        if (options.Explain is { } explain)
+        {
+            return Explain.Run(explain, output, errors);
+        }
+
         if (options.BalanceLevels is not null)
         {
             return Balance.BalanceRunner.Run(options, output, errors);
@@ -72,16 +77,25 @@ public static class GameLauncher
         }
 
         IPointerDriver? driver;
+        Replay.ReplayFile? replay;
         try
         {
-            driver = driverOverride ?? (options.InputScript is { } script ? InputScript.Load(script)
+            replay = options.Replay is { } replayPath ? Replay.ReplayFile.Load(replayPath) : null;
+            driver = driverOverride ?? (replay is not null ? new Replay.ReplayDriver(replay, LevelReload.Reload)
+                : options.InputScript is { } script ? InputScript.Load(script)
                 : options.Autoplay ? CreateBot(options)
                 : null);
         }
-        catch (InputScriptException e)
+        catch (Exception e) when (e is InputScriptException or Replay.ReplayException)
         {
             errors.WriteLine($"yardwarden: {e.Message}");
             return Program.ExitBadOption;
+        }
+
+        if (Shots.ShotPlan.Find(options.Shot) is { } shot)
+        {
+            options = options with { Level = shot.Level, Seed = shot.Seed };
+            driver = shot.Driver();
         }
 
         if (!options.Headless && options.Screenshot is { } screenshot && ScreenshotProblem(screenshot) is { } problem)
@@ -98,16 +112,41 @@ public static class GameLauncher
             return Program.ExitNoDisplay;
         }
 
-        var dataDirectory = options.DataDirectory ?? DefaultDataDirectory();
+        var replayData = replay is null ? null : Replay.ReplaySession.PrepareDataDirectory(replay.Header);
+        try
+        {
+            return Run(options, replay, driver, replayData ?? options.DataDirectory ?? DefaultDataDirectory(), output, errors, started);
+        }
+        finally
+        {
+            if (replayData is not null)
+            {
+                Replay.ReplaySession.Discard(replayData);
+            }
+        }
+    }
+
+    public static string DefaultDataDirectory() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData,
+            Environment.SpecialFolderOption.Create), "YardWarden");
+
+    private static int Run(HostOptions options, Replay.ReplayFile? replay, IPointerDriver? driver, string dataDirectory,
+        TextWriter output, TextWriter errors, StartedSession started)
+    {
+        var prefsAtStart = options.Record is null ? null : Replay.ReplaySession.ReadPrefs(dataDirectory);
+        var startedAt = DateTime.Now;
+        var defaults = new SessionOptions { DataDirectory = dataDirectory };
         GameSession session;
         try
         {
-            session = GameSession.Create(new SessionOptions
+            session = GameSession.Create(defaults with
             {
-                DataDirectory = dataDirectory,
                 ContentRoot = options.ContentDirectory,
-                Level = options.Level,
-                Seed = options.Seed,
+                Level = replay is null ? options.Level : replay.Header.Level,
+                Seed = replay?.Header.Seed ?? options.Seed,
+                Clock = replay is null ? null : new Engine.FixedClock(replay.Header.Clock),
+                ScreenWidth = replay?.Header.ScreenWidth ?? options.Window.Width,
+                ScreenHeight = replay?.Header.ScreenHeight ?? options.Window.Height,
             }, errors);
         }
         catch (UnknownLevelException e)
@@ -132,7 +171,37 @@ public static class GameLauncher
         {
             try
             {
-                return Play(session, driver, options, output);
+                if (options.Record is { } recordPath)
+                {
+                    session.ReplayRecorder = new Replay.ReplayRecorder(recordPath, new Replay.ReplayHeader
+                    {
+                        Build = Replay.BuildStamp.Build,
+                        Content = Replay.BuildStamp.Content(session.Library.Root),
+                        Seed = replay?.Header.Seed ?? options.Seed,
+                        Level = replay is null ? options.Level : replay.Header.Level,
+                        ScreenWidth = session.World.Screen.Width,
+                        ScreenHeight = session.World.Screen.Height,
+                        Clock = replay?.Header.Clock ?? startedAt,
+                        Prefs = replay is null ? prefsAtStart : replay.Header.Prefs,
+                        Options = Describe(options),
+                    });
+                    session.World.Services.Set(session.ReplayRecorder);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                errors.WriteLine($"yardwarden: the replay '{options.Record}' cannot be written: {e.Message}");
+                return Program.ExitBadOption;
+            }
+
+            using var recorder = session.ReplayRecorder;
+            try
+            {
+                var code = Play(session, driver, options with { Frames = options.Frames ?? replay?.Frames }, output);
+                recorder?.Finish(session.Frames, session.Summary());
+                return code == Program.ExitOk && replay is not null
+                    ? Replay.ReplaySession.Verdict(replay, session.Summary(), session.Frames, session.Library.Root, errors)
+                    : code;
             }
             catch (ContentException e)
             {
@@ -141,6 +210,29 @@ public static class GameLauncher
                 return Program.ExitContentProblems;
             }
         }
+    }
+
+    /// <summary>The options of a recorded run as a command line, for whoever reads the replay.</summary>
+    private static string Describe(HostOptions options)
+    {
+        var parts = new List<string>();
+        void Add(bool on, string text)
+        {
+            if (on)
+            {
+                parts.Add(text);
+            }
+        }
+
+        Add(options.Headless, "--headless");
+        Add(options.Level is not null, $"--level {options.Level}");
+        Add(options.Seed != 0, $"--seed {options.Seed}");
+        Add(options.Frames is not null, $"--frames {options.Frames}");
+        Add(options.Autoplay, "--autoplay");
+        Add(options.InputScript is not null, $"--input {options.InputScript}");
+        Add(options.Replay is not null, $"--replay {options.Replay}");
+        Add(options.ContentDirectory is not null, $"--content-dir {options.ContentDirectory}");
+        return string.Join(' ', parts);
     }
 
     /// <summary>Why a screenshot could not be written to <paramref name="path"/>, or null when it can.</summary>
@@ -178,10 +270,6 @@ public static class GameLauncher
         }
     }
 
-    public static string DefaultDataDirectory() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData,
-            Environment.SpecialFolderOption.Create), "YardWarden");
-
     private static int Play(GameSession session, IPointerDriver? driver, HostOptions options, TextWriter output)
     {
         if (options.Headless)
@@ -189,17 +277,47 @@ public static class GameLauncher
             HeadlessRunner.Run(session, driver, options.Frames);
             output.WriteLine(session.Summary());
             WriteRunStats(session, driver, options);
+            WriteFrameStats(session, null, options, output);
             return Program.ExitOk;
         }
 
-        var code = WindowedRun(session, driver, options, out var fps);
+        if (Shots.ShotPlan.Find(options.Shot) is { } shot)
+        {
+            if (!shot.FastForward(session, driver))
+            {
+                output.WriteLine($"yardwarden: the moment of shot '{shot.Name}' never came in {Shots.ShotPlan.FrameLimit} frames");
+                return Program.ExitUnexpected;
+            }
+
+            options = options with { Frames = shot.SettleFrames };
+        }
+
+        var times = new HostFrameTimes();
+        var code = WindowedRun(session, driver, options, times, out var fps);
         if (code == Program.ExitOk)
         {
             output.WriteLine(session.Summary(fps));
             WriteRunStats(session, driver, options);
+            WriteFrameStats(session, times, options, output);
         }
 
         return code;
+    }
+
+    // After the summary line, so whatever reads that line still finds it where it was.
+    private static void WriteFrameStats(GameSession session, HostFrameTimes? times, HostOptions options, TextWriter output)
+    {
+        if (!options.Stats)
+        {
+            return;
+        }
+
+        var census = new SceneCensus();
+        census.Count(session.World);
+        foreach (var line in StatsReport.Lines(session.World, census, times, times?.LastDrawCalls ?? 0, average: true))
+        {
+            output.WriteLine("yardwarden: stats: " + line);
+        }
     }
 
     // The session once it is open, for the summary line of a run that ends on an unexpected error.
@@ -220,10 +338,17 @@ public static class GameLauncher
     private static IPointerDriver CreateBot(HostOptions options) =>
         new Autoplay.AutoplayBot(options.BotSkills is [var skill] ? new Autoplay.BotSkill(skill) : Autoplay.BotSkill.Default, options.Seed);
 
-    private static int WindowedRun(GameSession session, IPointerDriver? driver, HostOptions options, out float fps) =>
+    private static int WindowedRun(GameSession session, IPointerDriver? driver, HostOptions options, HostFrameTimes times,
+        out float fps) =>
         Window.WindowRunner.Run(session, driver, new Window.WindowRunOptions
         {
+            TargetFps = options.Fps ?? 60,
+            Times = times,
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot is { } path ? Path.GetFullPath(path) : null,
+            Overview = options.Overview,
+            Overlay = options.Overlay,
+            Width = options.Window.Width,
+            Height = options.Window.Height,
         }, out fps);
 }

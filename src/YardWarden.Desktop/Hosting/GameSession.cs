@@ -105,14 +105,28 @@ public sealed class GameSession : IDisposable
         }
         catch (ContentException e)
         {
+            folderLock?.Dispose();
             throw new SessionStartException(ProblemText.Lines(e.Problems, library.Root), e);
+        }
+        catch
+        {
+            // A session that never opened gives the folder back at once, not when the process ends.
+            folderLock?.Dispose();
+            throw;
         }
 
         return session;
     }
 
-    /// <summary>Runs one frame of <paramref name="seconds"/> host time.</summary>
-    public void Tick(float seconds) => World.Tick(seconds);
+    /// <summary>Writes the run as a replay when set (<c>--record</c>).</summary>
+    public Replay.ReplayRecorder? ReplayRecorder { get; set; }
+
+    /// <summary>Runs one frame of <paramref name="seconds"/> host time (the host has reported its input).</summary>
+    public void Tick(float seconds)
+    {
+        ReplayRecorder?.BeforeTick(World, seconds);
+        World.Tick(seconds);
+    }
 
     /// <summary>The one-line summary printed when the game quits.</summary>
     public string Summary(float? fps = null)

@@ -29,7 +29,7 @@ public static class HeadlessRunner
                 InputFeed.Apply(session.World, InputFeed.FromDriver(driver, frame, session.World));
             }
 
-            session.Tick(FrameSeconds);
+            session.Tick(driver?.FrameSeconds(frame) ?? FrameSeconds);
             if (session.World.QuitRequested)
             {
                 break;

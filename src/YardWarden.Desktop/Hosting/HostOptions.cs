@@ -18,11 +18,25 @@ public sealed record HostOptions
           --headless           no window: fixed 1/60 s frames, as fast as the machine allows
           --frames N           quit after N frames
           --seed N             seed of the game's random numbers (same seed, same input: same game)
+          --camera VIEW        with a window: "game" (default) or "overview", the whole yard from above (F4 switches)
+          --overlay            with a window: draw the walkable area, colliders and triggers (F2 switches)
           --screenshot FILE    with a window: save a PNG of the last frame before quitting
-          --input FILE         scripted pointer: lines "FRAME down|move|up X Y" (window pixels, origin top-left)
+          --window WxH         the window's size in pixels (default 540x960; it can be resized)
+          --shot NAME          with --screenshot: play to a named moment (first-screen, tutorial-catch, pause,
+                               win, …) fast, then show it in the window and save it
+          --fps N              the window's frame rate cap (default 60; 0 draws as fast as it can)
+          --stats              when quitting, print where the frame time went and what was in play
+                               (F3 in the window shows the same for the last frame)
+          --input FILE         scripted input: lines "FRAME down|move|up X Y" (window pixels, origin top-left),
+                               "FRAME key W|A|S|D|UP|DOWN|LEFT|RIGHT|ESC|M|ENTER|SPACE|TAB down|up",
+                               "FRAME stick X Y" (a gamepad stick, -1 to 1, y up)
           --autoplay           a simple bot plays through the pointer
+          --record FILE        write the run as a replay: seed, scene, saved state and every input with its frame
+          --replay FILE        play a recorded run back (in the window, or with --headless) to its summary line;
+                               exit 4 when this build or content no longer gives the recorded result
           --bot-skill S        how well the bot plays, 0 to 1 (default 0.5); --balance takes a list: 0.3,0.5,0.8
           --check-content      validate every scene and template, print the problems, exit 0 or 1
+          --explain NAME       what a component (NAME) or one of its fields (NAME._field) means: kind, default, text
           --balance [LEVEL…]   the bot plays each level (default: all) headless over many seeds; prints a table
                                and writes balance.csv and balance.png into the data folder
           --runs N             seeds per level and skill for --balance (default 20)
@@ -31,7 +45,8 @@ public sealed record HostOptions
           --report-analytics DIR  the funnel per level from the analytics files of a data folder, with a chart
           --help               show this text
 
-        Controls: hold the left mouse button and drag to steer; M mutes the sound.
+        Controls: hold the left mouse button and drag to steer, or WASD / the arrow keys, or a gamepad's
+        left stick; Esc (or Start) pauses; M mutes the sound; Enter / Space (or A) press the focused button.
         """;
 
     public string? DataDirectory { get; init; }
@@ -49,11 +64,38 @@ public sealed record HostOptions
 
     public string? Screenshot { get; init; }
 
+    /// <summary>Start the window on the whole yard from above.</summary>
+    public bool Overview { get; init; }
+
+    /// <summary>Start the window with the walkable area, colliders and triggers drawn.</summary>
+    public bool Overlay { get; init; }
+
+    /// <summary>A named documentation screenshot to take (see <see cref="Shots.ShotPlan"/>).</summary>
+    public string? Shot { get; init; }
+
+    /// <summary>The window's size in pixels.</summary>
+    public (int Width, int Height) Window { get; init; } = (540, 960);
+
+    /// <summary>The window's frame rate cap, 0 for none; null for the default.</summary>
+    public int? Fps { get; init; }
+
+    /// <summary>Print the frame statistics of the run when quitting.</summary>
+    public bool Stats { get; init; }
+
     public string? InputScript { get; init; }
 
     public bool Autoplay { get; init; }
 
+    /// <summary>Where to write the run as a replay, or null.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>A replay to play back, or null.</summary>
+    public string? Replay { get; init; }
+
     public bool CheckContent { get; init; }
+
+    /// <summary>A component, or Component._field, to explain; null otherwise.</summary>
+    public string? Explain { get; init; }
 
     /// <summary>The bot's skills: one for --autoplay, one line each for --balance; null for the default.</summary>
     public IReadOnlyList<float>? BotSkills { get; init; }
@@ -107,9 +149,18 @@ public sealed record HostOptions
                     "--frames" => options with { Frames = PositiveInt(arg, Value()) },
                     "--seed" => options with { Seed = AnyInt(arg, Value()) },
                     "--screenshot" => options with { Screenshot = Value() },
+                    "--camera" => options with { Overview = CameraView(Value()) },
+                    "--overlay" => options with { Overlay = true },
+                    "--window" => options with { Window = Size(arg, Value()) },
+                    "--shot" => options with { Shot = ShotName(arg, Value()) },
+                    "--fps" => options with { Fps = NonNegativeInt(arg, Value()) },
+                    "--stats" => options with { Stats = true },
                     "--input" => options with { InputScript = Value() },
                     "--autoplay" => options with { Autoplay = true },
+                    "--record" => options with { Record = Value() },
+                    "--replay" => options with { Replay = Value() },
                     "--check-content" => options with { CheckContent = true },
+                    "--explain" => options with { Explain = Value() },
                     "--bot-skill" => options with { BotSkills = Skills(arg, Value()) },
                     "--balance" => options with { BalanceLevels = [.. Names(args, ref i)] },
                     "--runs" => options with { Runs = PositiveInt(arg, Value()) },
@@ -129,15 +180,34 @@ public sealed record HostOptions
             }
         }
 
+        if (options.Shot is not null && (options.Screenshot is null || options.Headless))
+        {
+            error = "--shot needs --screenshot and a window";
+            return null;
+        }
+
         if (options.Headless && options.Screenshot is not null)
         {
             error = "--screenshot needs a window; it cannot be used with --headless";
             return null;
         }
 
+        if (options.Headless && options.Fps is not null)
+        {
+            error = "--fps caps the window's frame rate; headless runs take fixed frames as fast as they can";
+            return null;
+        }
+
         if (options.ContentDirectory is { } content && !Directory.Exists(content))
         {
             error = $"--content-dir: there is no folder '{content}'";
+            return null;
+        }
+
+        if (options.Replay is not null && (options.Autoplay || options.InputScript is not null || options.Level is not null ||
+                                           options.DataDirectory is not null || options.Seed != 0))
+        {
+            error = "--replay brings its own input, scene, seed and saved state; drop --autoplay, --input, --level, --seed and --data-dir";
             return null;
         }
 
@@ -192,6 +262,13 @@ public sealed record HostOptions
         return skills;
     }
 
+    private static bool CameraView(string text) => text switch
+    {
+        "overview" => true,
+        "game" => false,
+        _ => throw new OptionException($"option --camera takes game or overview, not '{text}'"),
+    };
+
     private static int PositiveInt(string option, string text)
     {
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value <= 0)
@@ -200,6 +277,35 @@ public sealed record HostOptions
         }
 
         return value;
+    }
+
+    private static string ShotName(string option, string text) => Shots.ShotPlan.Find(text) is not null
+        ? text
+        : throw new OptionException(
+            $"option {option}: unknown shot '{text}' (known: {string.Join(", ", Shots.ShotPlan.All.Select(p => p.Name))})");
+
+    private static int NonNegativeInt(string option, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < 0)
+        {
+            throw new OptionException($"option {option} needs a whole number, 0 or more, not '{text}'");
+        }
+
+        return value;
+    }
+
+    private static (int Width, int Height) Size(string option, string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 &&
+            int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var width) &&
+            int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var height) &&
+            width is >= 120 and <= 8192 && height is >= 120 and <= 8192)
+        {
+            return (width, height);
+        }
+
+        throw new OptionException($"option {option} needs a size like 960x540 (each side from 120 to 8192), not '{text}'");
     }
 
     private static int AnyInt(string option, string text)

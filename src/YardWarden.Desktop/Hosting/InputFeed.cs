@@ -18,6 +18,7 @@ public static class InputFeed
 
     public static void Apply(World world, in InputFrame input)
     {
+        world.Services.Get<Replay.ReplayRecorder>()?.Fed(input);
         world.Input.Report(input.Down, input.Position);
         world.Controls.Report(input.Stick, input.Presses);
     }

@@ -11,16 +11,43 @@ namespace YardWarden.Desktop.Rendering;
 public sealed class LabelPass
 {
     private readonly TextPainter _text;
+    private readonly Func<string, float, System.Numerics.Vector2> _measure;
 
     public LabelPass(TextPainter text)
     {
         _text = text;
+        _measure = text.Measure;
     }
+
+    private readonly List<LabelBox> _boxes = [];
 
     public void Draw(List<LabelItem> labels, Camera camera, ScreenInfo screen)
     {
         var uiScale = Math.Min(screen.Width / 540f, screen.Height / 960f);
-        var outline = RayColor.From(Palette.Outline);
+        Place(labels, camera, screen, uiScale, _measure, _boxes);
+        for (var i = 0; i < _boxes.Count; i++)
+        {
+            var box = _boxes[i];
+            var item = labels[box.Index];
+            var label = item.Label;
+            var pixels = label.FontSize * uiScale * item.Scale;
+            var color = RayColor.From(label.Color);
+            var outline = RayColor.From(Palette.Outline);
+            outline.A = (byte)(outline.A * (color.A / 255f));
+            var x = box.Center.X - (box.Size.X * 0.5f);
+            var y = box.Center.Y - (box.Size.Y * 0.5f);
+            _text.Draw(label.Text, new System.Numerics.Vector2(MathF.Round(x), MathF.Round(y)), pixels, color, outline, label.Outline);
+        }
+    }
+
+    /// <summary>
+    /// The screen boxes of the labels in front of the camera, measured with <paramref name="measure"/> (text, pixel
+    /// size) and laid out so that the labels of one object do not overlap.
+    /// </summary>
+    public static void Place(List<LabelItem> labels, Camera camera, ScreenInfo screen, float uiScale,
+        Func<string, float, System.Numerics.Vector2> measure, List<LabelBox> boxes)
+    {
+        boxes.Clear();
         for (var i = 0; i < labels.Count; i++)
         {
             var item = labels[i];
@@ -36,14 +63,16 @@ public sealed class LabelPass
                 continue;
             }
 
-            var pixels = label.FontSize * uiScale * item.Scale;
-            var color = RayColor.From(label.Color);
-            var size = _text.Measure(label.Text, pixels);
-            var x = point.X - (size.X * 0.5f);
-            var y = screen.Height - point.Y - (size.Y * 0.5f);
-            outline.A = (byte)(outline.A * (color.A / 255f));
-            _text.Draw(label.Text, new System.Numerics.Vector2(MathF.Round(x), MathF.Round(y)), pixels, color, outline, label.Outline);
-            outline = RayColor.From(Palette.Outline);
+            boxes.Add(new LabelBox
+            {
+                Group = label.Transform.Parent,
+                WorldY = item.Position.Y,
+                Center = new System.Numerics.Vector2(point.X, screen.Height - point.Y),
+                Size = measure(label.Text, label.FontSize * uiScale * item.Scale),
+                Index = i,
+            });
         }
+
+        LabelLayout.Stack(boxes);
     }
 }

@@ -42,6 +42,9 @@ public sealed class MeshBatches : IDisposable
     /// <summary>Instances queued this frame.</summary>
     public int Queued { get; private set; }
 
+    /// <summary>Instanced draw calls the last flush made (one per mesh in use).</summary>
+    public int LastDrawCalls { get; private set; }
+
     /// <summary>Queues one mesh; <paramref name="scale"/> is the final size in units along its own axes.</summary>
     public void Add(MeshShape shape, Vector3 position, Quaternion rotation, Vector3 scale, Color color, bool unlit)
     {
@@ -70,6 +73,7 @@ public sealed class MeshBatches : IDisposable
     /// <summary>Draws every queued instance, one call per mesh, and empties the queues.</summary>
     public unsafe void Flush(Material material)
     {
+        LastDrawCalls = 0;
         for (var i = 0; i < _meshes.Count; i++)
         {
             var count = _counts[i];
@@ -82,6 +86,8 @@ public sealed class MeshBatches : IDisposable
             {
                 Raylib.DrawMeshInstanced(_meshes[i], material, transforms, count);
             }
+
+            LastDrawCalls++;
 
             _counts[i] = 0;
         }

@@ -49,7 +49,7 @@ public static class WindowRunner
         }
 
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(540, 960, Title);
+        Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
@@ -59,11 +59,16 @@ public static class WindowRunner
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(180, 320);
+            Raylib.SetWindowMinSize(120, 120);
+            if (driver is not { OwnsScreen: true })
+            {
+                world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            }
             Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
             using var sound = new SynthSoundPlayer { Muted = world.Prefs.GetInt(MutedKey, 0) != 0 };
             world.Services.Set<ISoundPlayer>(sound);
-            using var renderer = new SceneRenderer();
+            using var renderer = new SceneRenderer { UseOverview = options.Overview };
+            renderer.Overlay.Enabled = options.Overlay;
             averageFps = Loop(world, tick, driver, options, sound, renderer, out var screenshotSaved);
             return screenshotSaved ? 0 : ScreenshotFailedExitCode;
         }
@@ -82,6 +87,8 @@ public static class WindowRunner
         var screenshot = options.ScreenshotPath is { Length: > 0 } path ? Path.GetFullPath(path) : null;
         var frame = 0;
         var live = new LiveInput();
+        var times = options.Times;
+        var overlay = new StatsOverlay();
         while (true)
         {
             var closing = Raylib.WindowShouldClose();
@@ -92,7 +99,7 @@ public static class WindowRunner
 
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
-            if (width != world.Screen.Width || height != world.Screen.Height)
+            if (driver is not { OwnsScreen: true } && (width != world.Screen.Width || height != world.Screen.Height))
             {
                 world.Screen.Resize(width, height);
             }
@@ -104,18 +111,38 @@ public static class WindowRunner
                 InputFeed.Apply(world, input);
                 // A scripted or bot-driven run steps fixed frames, so the same seed and input give the same game
                 // in the window as headless; a person plays on the real clock.
-                tick(driver is not null ? 1f / 60f : Raylib.GetFrameTime());
+                tick(driver?.FrameSeconds(frame) ?? (driver is not null ? 1f / 60f : Raylib.GetFrameTime()));
             }
 
             var last = closing || frame >= frames || world.QuitRequested;
+            if (Raylib.IsKeyPressed(KeyboardKey.F3))
+            {
+                overlay.Toggle();
+            }
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F2))
+            {
+                renderer.Overlay.Toggle();
+            }
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F4))
+            {
+                renderer.UseOverview = !renderer.UseOverview;
+            }
+
+            times.BeginDraw();
             Raylib.BeginDrawing();
             renderer.Draw(world);
+            times.LastDrawCalls = renderer.LastDrawCalls;
+            overlay.Draw(world, times);
+            times.EndDraw();
             if (last && screenshot is not null)
             {
                 screenshotSaved = Save(screenshot);
             }
 
             Raylib.EndDrawing();
+            times.EndPresent();
             if (!(last && screenshot is not null))
             {
                 // Encoding the PNG takes longer than a frame; it is not part of the frame rate.

@@ -10,14 +10,13 @@ namespace YardWarden.Engine.Animation;
 /// </summary>
 public sealed class Animator : Component
 {
-    // Float frame times add up to a hair under a whole duration; this keeps 60 frames of 1/60 s a full second.
-    private const float EndTolerance = 1e-5f;
-
     /// <summary>State entered on activation; the first state when empty.</summary>
     [SerializeField] private string _initialState = "";
 
+    /// <summary>The states: a name, a length in seconds, and an optional message sent to the object's components when the state ends.</summary>
     [SerializeField] private List<AnimatorState> _states = [];
 
+    /// <summary>Which trigger takes the machine from which state to which (a trigger no transition of the current state takes is dropped).</summary>
     [SerializeField] private List<AnimatorTransition> _transitions = [];
 
     /// <summary>Float parameters and their defaults.</summary>
@@ -119,7 +118,7 @@ public sealed class Animator : Component
         }
 
         _stateTime += World.Time.DeltaTime * _speed;
-        if (state.Loop || state.Duration <= 0f || _stateTime < state.Duration - EndTolerance || _endReached)
+        if (state.Loop || state.Duration <= 0f || _stateTime < state.Duration - GameTime.EndTolerance || _endReached)
         {
             return;
         }

@@ -1,9 +1,10 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 
 namespace YardWarden.Engine.Content;
 
 /// <summary>Reading content files as JSON with comments and trailing commas.</summary>
-internal static class ContentJson
+internal static partial class ContentJson
 {
     private static readonly JsonDocumentOptions Options = new()
     {
@@ -44,6 +45,13 @@ internal static class ContentJson
 
             var document = JsonDocument.Parse(bytes, Options);
             lines = new SourceLines(bytes);
+            if (!Utf8Check.Check(document, lines, file, problems))
+            {
+                document.Dispose();
+                lines = null;
+                return null;
+            }
+
             return document;
         }
         catch (JsonException e)
@@ -90,6 +98,10 @@ internal static class ContentJson
             cut = message.IndexOf(" Path:", StringComparison.Ordinal);
         }
 
-        return (cut < 0 ? message : message[..cut]).TrimEnd('.', ' ');
+        return LongQuote().Replace((cut < 0 ? message : message[..cut]).TrimEnd('.', ' '), "'$1…'");
     }
+
+    // The parser quotes a bad token whole, which may be the rest of the file: a message keeps its start.
+    [GeneratedRegex("'([^']{40})[^']+'")]
+    private static partial Regex LongQuote();
 }

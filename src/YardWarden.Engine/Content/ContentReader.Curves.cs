@@ -77,7 +77,12 @@ internal sealed partial class ContentReader
                 return false;
             }
 
-            numbers[count++] = (float)item.GetDouble();
+            if (!TryFloat(item, out var number))
+            {
+                return false;
+            }
+
+            numbers[count++] = number;
         }
 
         hasTangents = count == 4;

@@ -25,16 +25,36 @@ internal sealed partial class ContentReader
                 return Wrong(site, "a number", e);
             }
 
-            value = type == typeof(float) ? (object)(float)e.GetDouble() : e.GetDouble();
+            if (type == typeof(double))
+            {
+                if (!TryFiniteDouble(e, out var wide))
+                {
+                    return OutOfRange(site, e, "a finite number");
+                }
+
+                value = wide;
+                return true;
+            }
+
+            if (!TryFloat(e, out var single))
+            {
+                return OutOfRange(site, e, $"a number {FloatRange}");
+            }
+
+            value = single;
             return true;
         }
 
         if (type == typeof(int) || type == typeof(long))
         {
-            if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt64(out var whole) ||
-                (type == typeof(int) && whole is < int.MinValue or > int.MaxValue))
+            if (e.ValueKind != JsonValueKind.Number)
             {
                 return Wrong(site, "a whole number", e);
+            }
+
+            if (!e.TryGetInt64(out var whole) || (type == typeof(int) && whole is < int.MinValue or > int.MaxValue))
+            {
+                return OutOfRange(site, e, type == typeof(int) ? "a whole number from -2147483648 to 2147483647" : "a whole number");
             }
 
             value = type == typeof(int) ? (object)(int)whole : whole;
@@ -135,6 +155,35 @@ internal sealed partial class ContentReader
         return $"'{text}' is not a colour: it has {text.Length - 1} hex digits; expected 6 (#RRGGBB) or 8 (#RRGGBBAA)";
     }
 
+    private const string FloatRange = "from -3.4e38 to 3.4e38";
+
+    /// <summary>
+    /// A number that fits a float. 1e309 reads as infinity and 1e39 becomes one as a float; an infinite tuning
+    /// value (and the NaN that follows it) breaks every computation it meets, long after loading.
+    /// </summary>
+    internal static bool TryFloat(JsonElement e, out float value)
+    {
+        value = 0f;
+        if (!TryFiniteDouble(e, out var wide) || !float.IsFinite((float)wide))
+        {
+            return false;
+        }
+
+        value = (float)wide;
+        return true;
+    }
+
+    private static bool TryFiniteDouble(JsonElement e, out double value) =>
+        e.TryGetDouble(out value) && double.IsFinite(value);
+
+    private bool OutOfRange(ProblemSite site, JsonElement e, string expected, string? key = null)
+    {
+        var prefix = key is null ? "" : $"\"{key}\": ";
+        var raw = e.GetRawText();
+        Report(site, $"{prefix}expected {expected}, found {(raw.Length <= 40 ? raw : raw[..40] + "…")}");
+        return false;
+    }
+
     private bool Wrong(ProblemSite site, string expected, JsonElement e, string? key = null)
     {
         var prefix = key is null ? "" : $"\"{key}\": ";
@@ -216,7 +265,12 @@ internal sealed partial class ContentReader
                 return Wrong(site, $"{expected} of numbers", item, key);
             }
 
-            vector[index++] = (float)item.GetDouble();
+            if (!TryFloat(item, out var component))
+            {
+                return OutOfRange(site, item, $"{expected} of numbers {FloatRange}", key);
+            }
+
+            vector[index++] = component;
         }
 
         return true;

@@ -27,7 +27,7 @@ public abstract class Component
     internal bool IsDestroyed;
     internal int UpdateSlot = -1;
     internal int LateUpdateSlot = -1;
-    internal List<Routine>? Routines;
+    internal List<RoutineState>? Routines;
     internal Subscriptions? Declared;
 
     public GameObject GameObject { get; internal set; } = null!;

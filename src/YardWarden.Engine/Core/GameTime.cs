@@ -6,6 +6,12 @@ public sealed class GameTime
     /// <summary>Longest unscaled step a single frame may take; a hitch never becomes a huge jump.</summary>
     public const float MaxDelta = 0.1f;
 
+    /// <summary>
+    /// Float frame times add up to a hair under a whole duration; timed things that end within this of their end
+    /// end now, which keeps 60 frames of 1/60 s a full second.
+    /// </summary>
+    public const float EndTolerance = 1e-5f;
+
     private float _timeScale = 1f;
 
     /// <summary>Scaled seconds of this frame (0 while paused).</summary>

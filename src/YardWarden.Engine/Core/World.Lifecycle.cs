@@ -355,25 +355,7 @@ public sealed partial class World
     {
         for (var i = 0; i < _componentDestroyQueue.Count; i++)
         {
-            var component = _componentDestroyQueue[i];
-            if (component.IsDestroyed)
-            {
-                continue;
-            }
-
-            if (component.EnabledCalled)
-            {
-                DisableComponent(component);
-            }
-
-            Routines.StopAll(component);
-            component.IsDestroyed = true;
-            if (component.Awoken)
-            {
-                component.OnDestroy();
-            }
-
-            component.GameObject.RemoveComponent(component);
+            DestroyImmediate(_componentDestroyQueue[i]);
         }
 
         _componentDestroyQueue.Clear();
@@ -384,6 +366,35 @@ public sealed partial class World
         }
 
         _destroyQueue.Clear();
+    }
+
+    /// <summary>Destroys one component at once (tools, tests); its object stays.</summary>
+    public void DestroyImmediate(Component component)
+    {
+        if (component is Transform)
+        {
+            DestroyImmediate(component.GameObject);
+            return;
+        }
+
+        if (component.IsDestroyed)
+        {
+            return;
+        }
+
+        if (component.EnabledCalled)
+        {
+            DisableComponent(component);
+        }
+
+        Routines.StopAll(component);
+        component.IsDestroyed = true;
+        if (component.Awoken)
+        {
+            component.OnDestroy();
+        }
+
+        component.GameObject.RemoveComponent(component);
     }
 
     private void CallOnDestroy(GameObject gameObject)

@@ -8,6 +8,7 @@ namespace YardWarden.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
+    /// <summary>A trigger volume reports what overlaps it (enter, stay, exit) and stops nothing; otherwise the shape is solid and stops rigid bodies. Default false.</summary>
     [SerializeField] private bool _isTrigger;
 
     /// <summary>Centre of the shape in the object's local space.</summary>
@@ -20,6 +21,7 @@ public abstract class Collider : Component
     internal int Stamp;
     internal CellRange Cells;
     internal SpatialGrid? Grid;
+    internal int GridSlot;
 
     /// <summary>This collider's index in each of its cells, in the order the grid walks them.</summary>
     internal int[] CellSlots = [];

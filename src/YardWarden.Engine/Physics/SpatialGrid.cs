@@ -15,6 +15,9 @@ internal sealed class SpatialGrid(float cellSize)
 
     private readonly Dictionary<long, GridCell> _cells = [];
     private readonly List<Collider> _large = [];
+
+    // Every collider in the cells, for a query so wide that looking at each of them beats looking up its cells.
+    private readonly List<Collider> _members = [];
     private bool _hasCells;
 
     public float CellSize { get; } = cellSize;
@@ -60,6 +63,9 @@ internal sealed class SpatialGrid(float cellSize)
             return;
         }
 
+        collider.GridSlot = _members.Count;
+        _members.Add(collider);
+
         if (collider.CellSlots.Length < range.Count)
         {
             collider.CellSlots = new int[Math.Max((int)range.Count, collider.CellSlots.Length * 2)];
@@ -102,6 +108,12 @@ internal sealed class SpatialGrid(float cellSize)
             return;
         }
 
+        var slot = collider.GridSlot;
+        var last = _members[^1];
+        _members[slot] = last;
+        last.GridSlot = slot;
+        _members.RemoveAt(_members.Count - 1);
+
         var range = collider.Cells;
         var ordinal = 0;
         for (var x = range.MinX; x <= range.MaxX; x++)
@@ -128,15 +140,23 @@ internal sealed class SpatialGrid(float cellSize)
             }
         }
 
-        if (range.Count > _cells.Count)
+        if (_members.Count == 0)
         {
-            foreach (var entry in _cells)
+            return;
+        }
+
+        // Callers sort what they gather (by collider id), so the order of this walk never matters.
+        if (range.Count > _members.Count)
+        {
+            for (var i = 0; i < _members.Count; i++)
             {
-                var x = (int)(entry.Key >> 32);
-                var z = (int)(uint)entry.Key;
-                if (range.Contains(x, z))
+                var collider = _members[i];
+                var cells = collider.Cells;
+                if (collider.Stamp != stamp && cells.MinX <= range.MaxX && cells.MaxX >= range.MinX &&
+                    cells.MinZ <= range.MaxZ && cells.MaxZ >= range.MinZ)
                 {
-                    AddUnstamped(entry.Value, output, stamp);
+                    collider.Stamp = stamp;
+                    output.Add(collider);
                 }
             }
 

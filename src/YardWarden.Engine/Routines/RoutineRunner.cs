@@ -5,7 +5,8 @@ namespace YardWarden.Engine.Routines;
 /// <summary>
 /// Runs the routines of a world. A routine's first step runs inside <see cref="Start"/>; later steps run once
 /// per frame after Update: <c>yield return null</c> waits for the next frame, a <see cref="WaitForSeconds"/>
-/// waits scaled time. A routine never takes two steps in one frame.
+/// waits scaled time. A routine never takes two steps in one frame. Run states are pooled, so starting and
+/// ending routines allocates nothing once the pool has grown.
 /// </summary>
 public sealed class RoutineRunner
 {
@@ -13,7 +14,8 @@ public sealed class RoutineRunner
     private const double WaitTolerance = 1e-5;
 
     private readonly World _world;
-    private readonly List<Routine> _routines = [];
+    private readonly List<RoutineState> _routines = [];
+    private readonly Stack<RoutineState> _free = new();
 
     internal RoutineRunner(World world)
     {
@@ -26,9 +28,9 @@ public sealed class RoutineRunner
         get
         {
             var count = 0;
-            foreach (var routine in _routines)
+            for (var i = 0; i < _routines.Count; i++)
             {
-                if (routine.IsRunning)
+                if (_routines[i].Running)
                 {
                     count++;
                 }
@@ -41,31 +43,36 @@ public sealed class RoutineRunner
     public Routine Start(Component owner, IEnumerator steps)
     {
         ArgumentNullException.ThrowIfNull(steps);
-        var routine = new Routine(owner, steps);
+        var state = _free.Count > 0 ? _free.Pop() : new RoutineState();
+        state.Generation++;
+        state.Owner = owner;
+        state.Steps = steps;
+        state.WaitRemaining = 0d;
+        state.LastStepFrame = 0;
+        var routine = new Routine(state);
         if (!owner.GameObject.ActiveInHierarchy)
         {
             // As in common engines: the routine does not run and the game goes on; the host prints the warning.
-            routine.IsRunning = false;
+            Release(state);
             _world.ReportWarning($"routine not started on '{owner}': its object '{owner.GameObject.Path}' is inactive");
             return routine;
         }
 
+        state.Running = true;
         owner.Routines ??= [];
-        owner.Routines.Add(routine);
-        _routines.Add(routine);
-        Advance(routine);
+        owner.Routines.Add(state);
+        _routines.Add(state);
+        Advance(state);
         return routine;
     }
 
     public void Stop(Routine? routine)
     {
-        if (routine is null || !routine.IsRunning)
+        if (routine?.State is { Running: true } state)
         {
-            return;
+            state.Running = false;
+            state.Owner.Routines?.Remove(state);
         }
-
-        routine.IsRunning = false;
-        routine.Owner.Routines?.Remove(routine);
     }
 
     public void StopAll(Component owner)
@@ -78,7 +85,7 @@ public sealed class RoutineRunner
 
         for (var i = list.Count - 1; i >= 0; i--)
         {
-            list[i].IsRunning = false;
+            list[i].Running = false;
         }
 
         list.Clear();
@@ -92,7 +99,7 @@ public sealed class RoutineRunner
         for (var i = 0; i < count; i++)
         {
             var routine = _routines[i];
-            if (!routine.IsRunning || routine.LastStepFrame == frame)
+            if (!routine.Running || routine.LastStepFrame == frame)
             {
                 continue;
             }
@@ -111,41 +118,60 @@ public sealed class RoutineRunner
             Advance(routine);
         }
 
-        _routines.RemoveAll(static r => !r.IsRunning);
+        // Ended runs leave the list in order and go back to the pool.
+        var kept = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var routine = _routines[i];
+            if (routine.Running)
+            {
+                _routines[kept++] = routine;
+            }
+            else
+            {
+                Release(routine);
+            }
+        }
+
+        _routines.RemoveRange(kept, _routines.Count - kept);
     }
 
-    private void Advance(Routine routine)
+    private void Release(RoutineState state)
+    {
+        state.Running = false;
+        state.Steps = null!;
+        state.Owner = null!;
+        _free.Push(state);
+    }
+
+    private void Advance(RoutineState routine)
     {
         routine.LastStepFrame = _world.Time.FrameCount;
-        routine.Stepping = true;
-        bool more;
-        try
-        {
-            more = routine.Steps.MoveNext();
-        }
-        finally
-        {
-            routine.Stepping = false;
-        }
+        var steps = routine.Steps;
+        var owner = routine.Owner;
+        var generation = routine.Generation;
+        var more = steps.MoveNext();
 
-        if (!routine.IsRunning)
+        // The step may have stopped this run (and the state may even serve a newer run now): leave it alone.
+        if (routine.Generation != generation || !routine.Running)
         {
             return;
         }
 
         if (!more)
         {
-            // Finished routines leave the list at the end of the next step pass.
-            Stop(routine);
+            // Finished runs leave the list at the end of the next step pass.
+            routine.Running = false;
+            owner.Routines?.Remove(routine);
             return;
         }
 
-        routine.WaitRemaining = routine.Steps.Current switch
+        routine.WaitRemaining = steps.Current switch
         {
             null => 0d,
             WaitForSeconds wait => wait.Seconds > 0f ? wait.Seconds : 0d,
             _ => throw new InvalidOperationException(
-                $"Routine of '{routine.Owner}' yielded {routine.Steps.Current.GetType().Name}; yield null or a WaitForSeconds."),
+                $"Routine of '{owner}' yielded {steps.Current.GetType().Name}; yield null or a WaitForSeconds."),
         };
     }
 }

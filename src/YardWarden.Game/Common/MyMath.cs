@@ -19,6 +19,18 @@ public static class MyMath
         return target;
     }
 
+    /// <summary>
+    /// The step of a counting label over <paramref name="distance"/> in about <paramref name="stepsCount"/> steps: at
+    /// least 1 and at most the distance (0 when there is nothing to count).
+    /// </summary>
+    public static int CountingStep(int distance, float stepsCount)
+    {
+        var quotient = distance / stepsCount;
+        var step = !float.IsFinite(quotient) ? 1 : quotient >= distance ? distance : (int)quotient;
+        step = Math.Max(step, 1);
+        return Math.Min(step, distance);
+    }
+
     /// <summary>The ground-plane point (x, z) of a position; the height is dropped.</summary>
     public static Vector2 GetMapPosition(Vector3 worldPosition) => new(worldPosition.X, worldPosition.Z);
 }

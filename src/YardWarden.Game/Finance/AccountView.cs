@@ -51,22 +51,13 @@ public sealed class AccountView : Component
         _counting = null;
     }
 
-    /// <summary>The step of a counting run over <paramref name="distance"/>: at least 1, at most the distance.</summary>
-    internal static int StepFor(int distance, float stepsCount)
-    {
-        var quotient = distance / stepsCount;
-        var step = !float.IsFinite(quotient) ? 1 : quotient >= distance ? distance : (int)quotient;
-        step = Math.Max(step, 1);
-        return Math.Min(step, distance);
-    }
-
     // A new balance restarts the count from the value on display, with its first step taken at once. A count
     // already running is kept and takes that step here instead; it then skips its own step of this frame, as a
     // freshly started one would, so no run is made per dollar.
     private void OnBalanceChanged(int newValue)
     {
         _target = newValue;
-        _step = StepFor(Math.Abs(newValue - _value), _stepsCount);
+        _step = MyMath.CountingStep(Math.Abs(newValue - _value), _stepsCount);
         if (_counting is not { IsRunning: true })
         {
             _steppedFrame = -1;

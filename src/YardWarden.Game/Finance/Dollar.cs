@@ -41,6 +41,14 @@ public sealed class Dollar : Poolable
 
     public int Cost => _cost;
 
+    /// <summary>The receiver that credits this dollar when it arrives, for this drop; null when none does.</summary>
+    internal MoneyReciever? Reciever { get; set; }
+
+    // Its place in its receiver's list of dollars on their way.
+    internal Dollar? PreviousOnTheWay { get; set; }
+
+    internal Dollar? NextOnTheWay { get; set; }
+
     public void Init(Vector3 pushForce, Transform recievePoint)
     {
         _recievePoint = recievePoint;
@@ -118,6 +126,13 @@ public sealed class Dollar : Poolable
             _rigidbody.Velocity = Vector3.Zero;
         }
 
+        if (IsResting)
+        {
+            return;
+        }
+
+        // Back to the pool first, then credited: the order the pool's and the receiver's handlers always had.
         OnUsed();
+        Reciever?.OnDollarArrived(this);
     }
 }

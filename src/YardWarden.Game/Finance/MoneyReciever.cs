@@ -1,4 +1,3 @@
-using Pooling;
 using YardWarden.Engine;
 
 namespace Finance;
@@ -11,15 +10,10 @@ public sealed class MoneyReciever : Component
     /// <summary>The point dollars fly to.</summary>
     [SerializeField] private Transform? _recievePoint;
 
-    private readonly List<Dollar> _dollars = [];
-
-    // Made once: every dropped dollar subscribes it and unsubscribes it on arrival.
-    private readonly Action<Poolable> _onDollarUsed;
-
-    public MoneyReciever()
-    {
-        _onDollarUsed = OnDollarUsed;
-    }
+    // The dollars on their way here, in the order they were dropped: a list threaded through the dollars
+    // themselves, so a drop and an arrival cost neither an allocation nor a search among thousands.
+    private Dollar? _first;
+    private Dollar? _last;
 
     /// <summary>The receiver created last: after a vehicle change, the new vehicle's.</summary>
     public static MoneyReciever? Instance => World.CurrentOrNull?.Services.Get<MoneyReciever>();
@@ -32,8 +26,27 @@ public sealed class MoneyReciever : Component
     /// <summary>This receiver credits <paramref name="dollar"/> when it arrives, once for this drop.</summary>
     public void AddDollar(Dollar dollar)
     {
-        dollar.Used += _onDollarUsed;
-        _dollars.Add(dollar);
+        dollar.Reciever?.Detach(dollar);
+        dollar.Reciever = this;
+        dollar.PreviousOnTheWay = _last;
+        dollar.NextOnTheWay = null;
+        if (_last is null)
+        {
+            _first = dollar;
+        }
+        else
+        {
+            _last.NextOnTheWay = dollar;
+        }
+
+        _last = dollar;
+    }
+
+    /// <summary>A dollar of this receiver's has arrived (it is back in its pool): it is credited here.</summary>
+    internal void OnDollarArrived(Dollar dollar)
+    {
+        Detach(dollar);
+        DolarTaken?.Invoke(dollar.Cost);
     }
 
     /// <summary>
@@ -48,14 +61,11 @@ public sealed class MoneyReciever : Component
         }
 
         var point = RecievePoint;
-        foreach (var dollar in ancestor._dollars)
+        for (var dollar = ancestor._first; dollar is not null; dollar = ancestor._first)
         {
-            dollar.Used -= ancestor._onDollarUsed;
             AddDollar(dollar);
             dollar.Retarget(point);
         }
-
-        ancestor._dollars.Clear();
     }
 
     protected override void Awake() => World.Services.Set(this);
@@ -68,20 +78,36 @@ public sealed class MoneyReciever : Component
             current.TakeOver(this);
         }
 
-        foreach (var dollar in _dollars)
+        while (_first is not null)
         {
-            dollar.Used -= _onDollarUsed;
+            Detach(_first);
         }
 
-        _dollars.Clear();
         World.Services.Remove(this);
     }
 
-    private void OnDollarUsed(Poolable poolable)
+    private void Detach(Dollar dollar)
     {
-        poolable.Used -= _onDollarUsed;
-        var dollar = (Dollar)poolable;
-        _dollars.Remove(dollar);
-        DolarTaken?.Invoke(dollar.Cost);
+        if (dollar.PreviousOnTheWay is { } previous)
+        {
+            previous.NextOnTheWay = dollar.NextOnTheWay;
+        }
+        else
+        {
+            _first = dollar.NextOnTheWay;
+        }
+
+        if (dollar.NextOnTheWay is { } next)
+        {
+            next.PreviousOnTheWay = dollar.PreviousOnTheWay;
+        }
+        else
+        {
+            _last = dollar.PreviousOnTheWay;
+        }
+
+        dollar.Reciever = null;
+        dollar.PreviousOnTheWay = null;
+        dollar.NextOnTheWay = null;
     }
 }

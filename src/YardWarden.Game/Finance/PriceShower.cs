@@ -47,23 +47,6 @@ public sealed class PriceShower : Component
         _counting = null;
     }
 
-    /// <summary>The step of one frame: about the distance over the step count, at least 1 and at most the distance.</summary>
-    private static int StepFor(int distance, float stepsCount)
-    {
-        var quotient = distance / stepsCount;
-        if (!float.IsFinite(quotient))
-        {
-            return 1;
-        }
-
-        if (quotient < 1f)
-        {
-            return 1;
-        }
-
-        return quotient >= distance ? distance : (int)quotient;
-    }
-
     private void OnPriceChanged(int target)
     {
         StopRoutine(_counting);
@@ -78,7 +61,7 @@ public sealed class PriceShower : Component
 
     private IEnumerator Count(int target)
     {
-        var step = StepFor(Math.Abs(target - _value), _stepsCount);
+        var step = MyMath.CountingStep(Math.Abs(target - _value), _stepsCount);
         while (_value != target)
         {
             _value = MyMath.MoveTowards(_value, target, step);

@@ -41,6 +41,9 @@ public sealed class LevelIniter : Component
         Inited?.Invoke();
     }
 
+    // A level that goes away before its end stops listening too.
+    protected override void OnDestroy() => StopListening();
+
     private void OnWone()
     {
         Disable();
@@ -61,13 +64,17 @@ public sealed class LevelIniter : Component
             _spawnerController.Enabled = false;
         }
 
+        StopListening();
+        TellLevelEnded();
+    }
+
+    private void StopListening()
+    {
         if (_reputation is not null)
         {
             _reputation.Wone -= OnWone;
             _reputation.Lost -= OnLost;
         }
-
-        TellLevelEnded();
     }
 
     // Once per level, so the walk over the scene costs nothing while it is played.

@@ -5,28 +5,21 @@ using YardWarden.Engine.Rendering;
 namespace Jail;
 
 /// <summary>Shows a hole: its animator scrubbed by the destruction progress, and the open-hole sprite while open.</summary>
-public sealed class HoleView : Component
+public sealed class HoleView : HoleReaction<Animator>
 {
     public static readonly string MotionTime = "MotionTime";
-
-    /// <summary>The hole shown.</summary>
-    [SerializeField] private HoleFixer? _holeFixer;
 
     /// <summary>The open-hole sprite, shown from the moment the hole is fully open until it is repaired.</summary>
     [SerializeField] private SpriteRenderer? _spriteRenderer;
 
-    private Animator? _animator;
-
-    protected override void Awake() => _animator = GetComponent<Animator>();
-
     protected override void Subscribe(Subscriptions on)
     {
-        on.Event(_holeFixer, nameof(_holeFixer.ProgressChanged), OnProgressChanged);
-        on.Event(_holeFixer, nameof(_holeFixer.Destroyed), OnDestroyed);
-        on.Event(_holeFixer, nameof(_holeFixer.Repaired), OnRepaired);
+        on.Event(Hole, nameof(Hole.ProgressChanged), OnProgressChanged);
+        on.Event(Hole, nameof(Hole.Destroyed), OnDestroyed);
+        on.Event(Hole, nameof(Hole.Repaired), OnRepaired);
     }
 
-    private void OnProgressChanged(float progress) => _animator?.SetFloat(MotionTime, progress);
+    private void OnProgressChanged(float progress) => Part?.SetFloat(MotionTime, progress);
 
     private void OnDestroyed()
     {

@@ -10,8 +10,10 @@ using YardWarden.Engine.UI;
 namespace Jail;
 
 /// <summary>
-/// An arrow at the screen border pointing at a prisoner that is off screen; hidden while the prisoner is in
-/// view. Screen positions are pixels, origin bottom-left; bounds are canvas units times the canvas scale.
+/// An arrow at the border of the view pointing at a prisoner that is out of it; hidden while the prisoner is in
+/// view. The view is the rectangle the arrows are given (the screen below the HUD, so a prisoner under the HUD
+/// counts as out of view and no arrow is drawn over the HUD). Screen positions are pixels, origin bottom-left;
+/// bounds are canvas units times the canvas scale.
 /// </summary>
 public sealed class PrisonerPointer : Poolable
 {
@@ -27,6 +29,7 @@ public sealed class PrisonerPointer : Poolable
     [SerializeField] private float _rotationOffset;
 
     private Transform? _target;
+    private Prisoner? _prisoner;
     private RectTransform? _canvas;
     private Vector2 _fromPosition;
     private Vector2 _toPosition;
@@ -37,6 +40,8 @@ public sealed class PrisonerPointer : Poolable
     private float _minY;
     private float _maxX;
     private float _maxY;
+    private Vector2 _areaMin;
+    private Vector2 _areaMax;
     private RectTransform? _rect;
     private Tween? _tween;
     private Action _onShown = null!;
@@ -51,14 +56,17 @@ public sealed class PrisonerPointer : Poolable
         _deactivate = Deactivate;
     }
 
-    /// <summary>The prisoner's screen point lies on or beyond the inner rectangle's edge.</summary>
+    /// <summary>
+    /// The prisoner's screen point lies on or beyond the edge of the view. (Not of the arrow's inner rectangle: a
+    /// prisoner in plain view near the edge gets no arrow.)
+    /// </summary>
     public bool IsOutOfScreen
     {
         get
         {
             var scale = CanvasScale();
-            return _toPosition.X <= _minX * scale.X || _toPosition.X >= _maxX * scale.X ||
-                   _toPosition.Y <= _minY * scale.Y || _toPosition.Y >= _maxY * scale.Y;
+            return _toPosition.X <= _areaMin.X * scale.X || _toPosition.X >= _areaMax.X * scale.X ||
+                   _toPosition.Y <= _areaMin.Y * scale.Y || _toPosition.Y >= _areaMax.Y * scale.Y;
         }
     }
 
@@ -69,6 +77,7 @@ public sealed class PrisonerPointer : Poolable
         _target = prisoner.Transform;
         _canvas = canvas;
         _isHided = true;
+        _prisoner = prisoner;
         prisoner.Arrested += _deactivate;
         prisoner.Escaped += _deactivate;
         Enabled = true;
@@ -86,8 +95,7 @@ public sealed class PrisonerPointer : Poolable
     /// <summary>The prisoner was caught or escaped: the arrow shrinks away and returns to its pool.</summary>
     public void Deactivate(Prisoner prisoner)
     {
-        prisoner.Arrested -= _deactivate;
-        prisoner.Escaped -= _deactivate;
+        StopFollowing(prisoner);
         StopRoutine(_pointing);
         KillTween();
         _tween = World.Tweens.Scale(Transform, Vector3.Zero, _showDuration).OnComplete(_onVanished);
@@ -120,8 +128,8 @@ public sealed class PrisonerPointer : Poolable
         Transform.LocalRotation = MathUtil.Euler(0f, 0f, _rotationOffset + (angle * DegreesPerRadian));
         var scale = CanvasScale();
         var pixel = new Vector2(
-            Clamp(_toPosition.X, _minX * scale.X, _maxX * scale.X),
-            Clamp(_toPosition.Y, _minY * scale.Y, _maxY * scale.Y));
+            Clamp(_toPosition.X, (_areaMin.X + _minX) * scale.X, _maxX * scale.X),
+            Clamp(_toPosition.Y, (_areaMin.Y + _minY) * scale.Y, _maxY * scale.Y));
         PlaceAt(pixel, scale);
     }
 
@@ -135,6 +143,25 @@ public sealed class PrisonerPointer : Poolable
         _onShown = OnShown;
         _onHidden = OnHidden;
         _onVanished = OnVanished;
+    }
+
+    // An arrow that goes away while its prisoner is still out stops listening to it.
+    protected override void OnDestroy()
+    {
+        if (_prisoner is not null)
+        {
+            StopFollowing(_prisoner);
+        }
+    }
+
+    private void StopFollowing(Prisoner prisoner)
+    {
+        prisoner.Arrested -= _deactivate;
+        prisoner.Escaped -= _deactivate;
+        if (_prisoner == prisoner)
+        {
+            _prisoner = null;
+        }
     }
 
     private static float Clamp(float value, float min, float max) => Math.Min(Math.Max(value, min), max);
@@ -168,10 +195,24 @@ public sealed class PrisonerPointer : Poolable
     // The screen may be resized while the arrow is up, so the bounds and the centre follow it.
     private void RefreshBounds()
     {
-        var size = CanvasSize();
-        _maxX = size.X - _minX;
-        _maxY = size.Y - _minY;
-        _fromPosition = new Vector2(World.Screen.Width * 0.5f, World.Screen.Height * 0.5f);
+        (_areaMin, var size) = Area();
+        _areaMax = _areaMin + size;
+        _maxX = _areaMax.X - _minX;
+        _maxY = _areaMax.Y - _minY;
+        var scale = CanvasScale();
+        var centre = _areaMin + (size * 0.5f);
+        _fromPosition = new Vector2(centre.X * scale.X, centre.Y * scale.Y);
+    }
+
+    /// <summary>The view the arrows keep to, in canvas units from the canvas's bottom-left corner.</summary>
+    private (Vector2 Min, Vector2 Size) Area()
+    {
+        if (_canvas is not null && _canvas.GetComponentInParent<Canvas>() is not null)
+        {
+            return _canvas.CanvasRect();
+        }
+
+        return (Vector2.Zero, CanvasSize());
     }
 
     private bool TryProject()

@@ -26,7 +26,9 @@ public sealed partial class Prisoner
     {
         InFear?.Invoke();
         StopRoutine(_currentRoutine);
-        _currentRoutine = StartRoutine(WalkInFear(targetDestination));
+        _fearTarget = targetDestination;
+        _fearBegun = false;
+        _currentRoutine = StartRoutine(_walkingInFear);
         Reached += _moveForward;
     }
 
@@ -67,20 +69,28 @@ public sealed partial class Prisoner
 
     public void RestoreSpeed(float speedShare) => _agent.Speed /= 1f - speedShare;
 
-    private IEnumerator WalkInFear(Vector3 target)
+    private bool WalkInFear()
     {
-        StartWalk?.Invoke();
-        var goal = MyMath.GetMapPosition(target);
-        while (Vector2.Distance(goal, MyMath.GetMapPosition(Transform.Position)) > _stoppingRadius)
+        if (!_fearBegun)
         {
-            _agent.SetDestination(target);
-            PositionChanged?.Invoke(Transform.Position);
-            yield return _waitingOfCheck;
+            _fearBegun = true;
+            StartWalk?.Invoke();
+            _fearGoal = MyMath.GetMapPosition(_fearTarget);
         }
 
+        if (Vector2.Distance(_fearGoal, MyMath.GetMapPosition(Transform.Position)) > _stoppingRadius)
+        {
+            _agent.SetDestination(_fearTarget);
+            PositionChanged?.Invoke(Transform.Position);
+            _walkingInFear.Wait = _waitingOfCheck;
+            return true;
+        }
+
+        // Reached starts the run again (a walk of its own body); this one only finishes the fear after it.
         Reached?.Invoke();
         Reached -= _moveForward;
         StopFear?.Invoke();
+        return false;
     }
 
     private void OnCollided(Collider other)

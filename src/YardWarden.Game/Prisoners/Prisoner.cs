@@ -48,6 +48,19 @@ public sealed partial class Prisoner : Poolable
     private readonly Action _onTaken;
     private readonly Action<float> _decreaseSpeed;
 
+    // Made once: every spawn enters, runs and may walk in fear; fresh iterators each time would allocate.
+    private readonly StepRoutine _entering;
+    private readonly StepRoutine _walking;
+    private readonly StepRoutine _walkingInFear;
+    private Vector3 _entranceTarget;
+    private float _entranceSpeed;
+    private Vector3 _walkTarget;
+    private Vector2 _walkGoal;
+    private bool _walkBegun;
+    private Vector3 _fearTarget;
+    private Vector2 _fearGoal;
+    private bool _fearBegun;
+
     public Prisoner()
     {
         _addShackles = AddShackles;
@@ -55,6 +68,9 @@ public sealed partial class Prisoner : Poolable
         _moveForward = MoveForward;
         _onTaken = OnTaken;
         _decreaseSpeed = DecreaseSpeed;
+        _entering = new StepRoutine(Enter);
+        _walking = new StepRoutine(Walk);
+        _walkingInFear = new StepRoutine(WalkInFear);
     }
 
     public event Action<Prisoner>? Arrested;
@@ -157,32 +173,40 @@ public sealed partial class Prisoner : Poolable
 
     private void BreakWall(Vector3 target, float speed)
     {
-        StartRoutine(MoveTowards(target, speed));
+        StartEntrance(target, speed);
         WallBreaked?.Invoke();
     }
 
     private void ComeDown(Vector3 target, float speed)
     {
-        StartRoutine(MoveTowards(target, speed));
+        StartEntrance(target, speed);
         ComingDown?.Invoke();
     }
 
     private void Climb(Vector3 target, float speed)
     {
-        StartRoutine(MoveTowards(target, speed));
+        StartEntrance(target, speed);
         Climbing?.Invoke();
     }
 
-    // The entrance: a straight move that nothing can interrupt, since agent, collider and ray are still off.
-    private IEnumerator MoveTowards(Vector3 target, float speed)
+    private void StartEntrance(Vector3 target, float speed)
     {
-        while ((Transform.Position - target).Length() >= ArrivalTolerance)
+        _entranceTarget = target;
+        _entranceSpeed = speed;
+        StartRoutine(_entering);
+    }
+
+    // The entrance: a straight move that nothing can interrupt, since agent, collider and ray are still off.
+    private bool Enter()
+    {
+        if ((Transform.Position - _entranceTarget).Length() >= ArrivalTolerance)
         {
-            Transform.Position = MathUtil.MoveTowards(Transform.Position, target, speed * World.Time.DeltaTime);
-            yield return null;
+            Transform.Position = MathUtil.MoveTowards(Transform.Position, _entranceTarget, _entranceSpeed * World.Time.DeltaTime);
+            return true;
         }
 
         StartRun();
+        return false;
     }
 
     private void StartRun()
@@ -202,20 +226,30 @@ public sealed partial class Prisoner : Poolable
         var position = Transform.Position;
         _agent.SetDestination(position);
         StopRoutine(_currentRoutine);
-        _currentRoutine = StartRoutine(Walk(new Vector3(position.X, position.Y, _targetZ)));
+        _walkTarget = new Vector3(position.X, position.Y, _targetZ);
+        _walkBegun = false;
+        _currentRoutine = StartRoutine(_walking);
     }
 
     // The agent does the moving; this only keeps its destination set until the target is near.
-    private IEnumerator Walk(Vector3 target)
+    private bool Walk()
     {
-        StartWalk?.Invoke();
-        var goal = MyMath.GetMapPosition(target);
-        while (Vector2.Distance(goal, MyMath.GetMapPosition(Transform.Position)) > _stoppingRadius)
+        if (!_walkBegun)
         {
-            _agent.SetDestination(target);
-            PositionChanged?.Invoke(Transform.Position);
-            yield return _waitingOfCheck;
+            _walkBegun = true;
+            StartWalk?.Invoke();
+            _walkGoal = MyMath.GetMapPosition(_walkTarget);
         }
+
+        if (Vector2.Distance(_walkGoal, MyMath.GetMapPosition(Transform.Position)) > _stoppingRadius)
+        {
+            _agent.SetDestination(_walkTarget);
+            PositionChanged?.Invoke(Transform.Position);
+            _walking.Wait = _waitingOfCheck;
+            return true;
+        }
+
+        return false;
     }
 
     private void DeactivateFunctions()

@@ -21,6 +21,9 @@ public sealed class FinishPanel : Component
         }
     }
 
+    // Shown or not, a panel that goes away stops listening.
+    protected override void OnDestroy() => StopListening();
+
     private void OnWone() => Show(true);
 
     private void OnLost() => Show(false);
@@ -28,6 +31,11 @@ public sealed class FinishPanel : Component
     private void Show(bool isWone)
     {
         _button?.Show(isWone);
+        StopListening();
+    }
+
+    private void StopListening()
+    {
         if (_reputation is not null)
         {
             _reputation.Wone -= OnWone;

@@ -14,7 +14,7 @@ public class CameraTests
     public CameraTests()
     {
         var go = _world.Inactive("Main Camera");
-        _main = go.AddComponent<Camera>().Set("_fieldOfView", 60f);
+        _main = go.AddComponent<Camera>().WithFieldOfView(60f);
         go.SetActive(true);
     }
 
@@ -53,12 +53,12 @@ public class CameraTests
     {
         var go = _world.Inactive(name);
         var follow = go.AddComponent<FollowCamera>()
-            .Set("_follow", target)
-            .Set("_lookAt", target)
-            .Set("_offset", new Vector3(0f, 10f, -10f))
-            .Set("_lookOffset", Vector3.Zero)
-            .Set("_priority", priority)
-            .Set("_damping", 0f);
+            .WithFollow(target)
+            .WithLookAt(target)
+            .WithOffset(new Vector3(0f, 10f, -10f))
+            .WithLookOffset(Vector3.Zero)
+            .WithPriority(priority)
+            .WithDamping(0f);
         go.SetActive(true);
         return follow;
     }
@@ -93,6 +93,25 @@ public class CameraTests
         _world.Step(60);
         Assert.Same(high, _world.Cameras.Live);
         Approx.Equal(new Vector3(6f, 10f, -6f), _main.Transform.Position);
+    }
+
+    [Fact]
+    public void BoundsStopTheViewAtTheEdgeWithoutTurningItAndTheTargetMovesOnAcrossTheScreen()
+    {
+        var player = _world.CreateObject("Player").Transform;
+        Follow("View", player, 10).WithBounds(new Vector4(-2f, -5f, 2f, 3f));
+
+        player.Position = new Vector3(1f, 0f, 2f);
+        _world.Step();
+        Approx.Equal(new Vector3(1f, 10f, -8f), _main.Transform.Position);
+        var inside = _main.Transform.Forward;
+
+        player.Position = new Vector3(7f, 0f, 9f);
+        _world.Step();
+        Approx.Equal(new Vector3(2f, 10f, -7f), _main.Transform.Position);
+        Approx.Equal(inside, _main.Transform.Forward);
+        var screen = _main.WorldToScreenPoint(player.Position);
+        Assert.True(screen.X > 270f && screen.Y > 480f, $"the player should be up and right of the centre, at {screen}");
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);

@@ -6,6 +6,7 @@ public sealed class ContentErrorTests : IDisposable
 {
     private const string Yard = """{"objects": [{"id": "gate"}, {"name": "Yard", "children": [{"name": "Spawner2", "components": [{"type": "Dial", """;
     private const string YardEnd = "}]}]}]}";
+    private const string LongToken = "tttttttttttttttttttttttttttttttttttttttttttttttttttttttttttttttttttttttttttttttttttttttttttttttttttttttttttttttttttttt";
 
     private readonly ContentFolder _folder = new ContentFolder("Bad")
         .Template("Guard", """{"name": "Guard", "components": [{"type": "Dial", "_speed": 1}]}""")
@@ -23,7 +24,16 @@ public sealed class ContentErrorTests : IDisposable
         "scenes/Bad.json:1: object 'Yard/Spawner2', component 'Dial', field '_speeed': unknown field (did you mean '_speed'?)")]
     [InlineData(Yard + "\"_count\": \"many\"" + YardEnd,
         "object 'Yard/Spawner2', component 'Dial', field '_count': expected a whole number, found a string")]
-    [InlineData(Yard + "\"_count\": 2.5" + YardEnd, "field '_count': expected a whole number, found a number")]
+    [InlineData(Yard + "\"_count\": 2.5" + YardEnd, "field '_count': expected a whole number from -2147483648 to 2147483647, found 2.5")]
+    // Numbers beyond what the field holds would be infinite (or wrap) once read, and poison the game after the check passed.
+    [InlineData(Yard + "\"_count\": 1e39" + YardEnd, "field '_count': expected a whole number from -2147483648 to 2147483647, found 1e39")]
+    [InlineData(Yard + "\"_speed\": 1e39" + YardEnd, "field '_speed': expected a number from -3.4e38 to 3.4e38, found 1e39")]
+    [InlineData(Yard + "\"_speed\": -1e309" + YardEnd, "field '_speed': expected a number from -3.4e38 to 3.4e38, found -1e309")]
+    [InlineData(Yard + "\"_precise\": 1e309" + YardEnd, "field '_precise': expected a finite number, found 1e309")]
+    [InlineData(Yard + "\"_offset\": [1, 1e39, 2]" + YardEnd, "field '_offset': expected [x, y, z] of numbers from -3.4e38 to 3.4e38, found 1e39")]
+    [InlineData(Yard + "\"_curve\": {\"keys\": [[0, 1], [1e39, 2]]}" + YardEnd, "field '_curve': curve key 1: expected [t, v]")]
+    [InlineData(Yard + "\"_speed\": NaN" + YardEnd, "malformed JSON")]
+    [InlineData(Yard + "\"_speed\": " + LongToken + YardEnd, "'tttttttttttttttttttttttttttttttttttttttt…' is an invalid JSON literal")]
     [InlineData(Yard + "\"_offset\": [1, 2]" + YardEnd, "field '_offset': expected [x, y, z], found 2 values")]
     [InlineData(Yard + "\"_flag\": 1" + YardEnd, "field '_flag': expected true or false, found a number")]
     [InlineData(Yard + "\"_mode\": \"Chse\"" + YardEnd, "field '_mode': 'Chse' is not a DialMode (did you mean 'Chase'?)")]
@@ -71,6 +81,22 @@ public sealed class ContentErrorTests : IDisposable
         var problems = Assert.Throws<ContentException>(() => _folder.Build("Bad", new World())).Problems;
 
         Assert.Contains(problems, p => p.ToString().Contains(expected, StringComparison.Ordinal));
+    }
+
+    // Guards against bytes that are not UTF-8 passing the parser and crashing the game when the text is read.
+    [Fact]
+    public void TextThatIsNotUtf8IsReportedWithItsLineObjectAndField()
+    {
+        _folder.Scene("Bad", "x");
+        var path = Path.Combine(_folder.Root, "scenes", "Bad.json");
+        File.WriteAllBytes(path, [.. "{\"objects\": [{\"id\": \"gate\", \"name\": \"Gate\",\n \"components\": [{\"type\": \"Dial\", \"_label\": \"G"u8,
+            0xFF, 0xFE, .. "\"}]}]}"u8]);
+
+        var problems = Assert.Throws<ContentException>(() => _folder.Build("Bad", new World())).Problems;
+
+        var problem = Assert.Single(problems);
+        Assert.Equal("scenes/Bad.json:2: id 'gate', object 'Gate', component 'Dial', field '_label': holds bytes that are not UTF-8; save the file as UTF-8",
+            problem.ToString());
     }
 
     [Fact]

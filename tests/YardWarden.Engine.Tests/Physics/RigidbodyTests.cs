@@ -134,7 +134,7 @@ public sealed class RigidbodyTests
         car.SetActive(false);
         car.Transform.Position = new Vector3(0f, 0.6f, 0f);
         car.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 2f);
-        var body = car.AddComponent<Rigidbody>().Set("_freezeVertical", true).Set("_bounciness", 0f);
+        var body = car.AddComponent<Rigidbody>().WithFreezeVertical(true).WithBounciness(0f);
         car.SetActive(true);
 
         for (var i = 0; i < 90; i++)
@@ -149,6 +149,30 @@ public sealed class RigidbodyTests
         Assert.True(position.X > 4f, $"slid only to x = {position.X}");
     }
 
+    [Theory]
+    [InlineData(0.0f)] // a side clips the fence's end (it starts at x = 0.45): the car glides round it
+    [InlineData(0.35f)] // most of the nose is on the fence, its middle still short of the end
+    public void ARoundedHullSlidesRoundTheEndOfAThinFenceInsteadOfStoppingDead(float x)
+    {
+        var world = new World();
+        world.Ground();
+        world.Box("Fence", new Vector3(1.5f + 0.45f, 0.6f, 5f), new Vector3(3f, 1.2f, 0.3f), isStatic: true);
+        var car = world.CreateObject("Car");
+        car.SetActive(false);
+        car.Transform.Position = new Vector3(x, 0.6f, 0f);
+        car.AddComponent<CapsuleCollider>().WithRadius(0.5f).WithHeight(2f).WithDirection(2);
+        var body = car.AddComponent<Rigidbody>().WithFreezeVertical(true).WithBounciness(0f);
+        car.SetActive(true);
+
+        for (var i = 0; i < 120; i++)
+        {
+            body.Velocity = new Vector3(0f, 0f, 6f);
+            world.Step();
+        }
+
+        Assert.True(car.Transform.Position.Z > 7f, $"stuck at {car.Transform.Position}");
+    }
+
     [Fact]
     public void AFastGroundVehicleDoesNotPassThroughAThinWall()
     {
@@ -157,7 +181,7 @@ public sealed class RigidbodyTests
         var car = world.CreateObject("Car");
         car.Transform.Position = new Vector3(0f, 0.6f, 0f);
         car.AddComponent<SphereCollider>().Radius = 0.5f;
-        var body = car.AddComponent<Rigidbody>().Set("_freezeVertical", true);
+        var body = car.AddComponent<Rigidbody>().WithFreezeVertical(true);
 
         for (var i = 0; i < 30; i++)
         {

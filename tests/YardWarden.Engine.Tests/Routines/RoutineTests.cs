@@ -142,10 +142,50 @@ public class RoutineTests
         self = _owner.StartRoutine(StopsItself());
         _world.Step(3);
 
-        Assert.False(self.IsRunning);
+        Assert.False(self.Value.IsRunning);
         Assert.Equal(["stopping"], Filter("stop"));
         _owner.StopRoutine(self); // a finished handle is ignored
         _owner.StopRoutine(null);
+    }
+
+    [Fact]
+    public void AHandleKeptAfterItsRunEndedNeverStopsALaterRun()
+    {
+        // Guards the pooled run states: the state of an ended run serves the next start, the old handle must not reach it.
+        var old = _owner.StartRoutine(Steps("old", 1));
+        _world.Step(2);
+        var later = _owner.StartRoutine(Steps("later", 3));
+
+        _owner.StopRoutine(old);
+        _world.Step(3);
+
+        Assert.False(old.IsRunning);
+        Assert.NotEqual(old, later);
+        Assert.Equal(["later0", "later1", "later2"], Filter("later"));
+    }
+
+    [Fact]
+    public void StartingAndEndingRoutinesAllocatesNothingOnceWarm()
+    {
+        var world = new World();
+        var owner = world.CreateObject("Quiet").AddComponent<Quiet>();
+        var body = new Repeat();
+        for (var i = 0; i < 10; i++)
+        {
+            var warm = owner.StartRoutine(body);
+            world.Step(1);
+            owner.StopRoutine(warm);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            var run = owner.StartRoutine(body);
+            world.Step(1);
+            owner.StopRoutine(run);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]
@@ -202,5 +242,21 @@ public class RoutineTests
     {
         yield return wait;
         _log.Add(entry);
+    }
+
+    private sealed class Quiet : Component
+    {
+    }
+
+    /// <summary>A routine body made once: it waits a frame, forever.</summary>
+    private sealed class Repeat : IEnumerator
+    {
+        public object? Current => null;
+
+        public bool MoveNext() => true;
+
+        public void Reset()
+        {
+        }
     }
 }

@@ -27,6 +27,54 @@ public class TweenTests
         _ => (_world.Tweens.Value(10f, 20f, 1f, v => _value = v), () => (_value - 10f) / 10f),
     };
 
+    [Fact]
+    public void KillingAStaleHandleLeavesTheTweenThatReusedItsStateAlone()
+    {
+        // Guards the pooled tween states: an ended tween's state serves the next one; its old handle must not reach it.
+        var old = _world.Tweens.Scale(_panel, new Vector3(2f, 2f, 2f), 0.05f);
+        _world.StepSeconds(0.1f);
+        var later = _world.Tweens.Fill(_bar, 1f, 0.5f);
+
+        old.Kill(complete: true);
+        _world.StepSeconds(0.25f);
+
+        Assert.NotEqual(old, later);
+        Assert.False(old.IsActive);
+        Assert.True(later.IsActive);
+        Assert.InRange(_bar.FillAmount, 0.5f, 0.99f);
+    }
+
+    [Fact]
+    public void MakingAndEndingTweensAllocatesNothingOnceWarm()
+    {
+        Action<float> apply = v => _value = v;
+        void Burst()
+        {
+            for (var i = 0; i < 20; i++)
+            {
+                _world.Tweens.Value(0f, 1f, 0.05f, apply).OnComplete(Done);
+                _world.Tweens.Sequence().Append(_world.Tweens.Scale(_panel, Vector3.One, 0.03f)).Kill();
+            }
+
+            _world.StepSeconds(0.1f);
+        }
+
+        // The pool and the lists inside pooled states grow to their working size first.
+        for (var i = 0; i < 5; i++)
+        {
+            Burst();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Burst();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static void Done()
+    {
+    }
+
     [Theory]
     [InlineData("Scale")]
     [InlineData("Fill")]

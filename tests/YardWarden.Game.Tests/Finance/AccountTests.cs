@@ -117,12 +117,12 @@ public sealed class AccountTests
     [InlineData(0.001f, 7, 7)]
     [InlineData(10f, 0, 0)]
     public void TheCountingStepIsAtLeastOneAndAtMostTheDistance(float stepsCount, int distance, int step) =>
-        Assert.Equal(step, AccountView.StepFor(distance, stepsCount));
+        Assert.Equal(step, MyMath.CountingStep(distance, stepsCount));
 
     internal static Account CreateAccount(World world, int startBalance)
     {
         var go = world.Inactive("Account");
-        var account = go.AddComponent<Account>().Set("_startBalance", startBalance);
+        var account = go.AddComponent<Account>().WithStartBalance(startBalance);
         go.SetActive(true);
         return account;
     }
@@ -147,7 +147,7 @@ public sealed class AccountTests
         var go = world.Inactive("Balance");
         var label = go.AddComponent<TextLabel>();
         label.Text = "?";
-        go.AddComponent<AccountView>().Set("_stepsCount", stepsCount).Set("_account", account);
+        go.AddComponent<AccountView>().WithStepsCount(stepsCount).WithAccount(account);
         go.SetActive(true);
         return label;
     }

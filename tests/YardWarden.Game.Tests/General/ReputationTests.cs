@@ -88,7 +88,7 @@ public sealed class ReputationTests
         var second = meter.View.Get<Tween>("_filling");
         world.Step();
 
-        Assert.NotSame(first, second);
+        Assert.NotEqual(first, second);
         Assert.False(first.IsActive);
         Assert.False(first.IsComplete);
         Assert.InRange(meter.Bar.FillAmount, halfway, 0.7f);

@@ -19,11 +19,17 @@ public class HostOptionsTests
     [InlineData(new[] { "--seed", "99999999999" }, "--seed")]
     [InlineData(new[] { "--headless", "--screenshot", "shot.png" }, "--screenshot")]
     [InlineData(new[] { "--autoplay", "--input", "moves.txt" }, "--input")]
+    [InlineData(new[] { "--window", "960" }, "like 960x540")]
+    [InlineData(new[] { "--window", "20x20" }, "from 120 to 8192")]
+    [InlineData(new[] { "--shot", "nope", "--screenshot", "a.png" }, "unknown shot 'nope' (known: first-screen")]
+    [InlineData(new[] { "--shot", "win" }, "--shot needs --screenshot")]
     [InlineData(new[] { "--bot-skill", "1.5" }, "'1.5'")]
     [InlineData(new[] { "--bot-skill", "0.2,x" }, "'x'")]
     [InlineData(new[] { "--autoplay", "--bot-skill", "0.2,0.8" }, "--balance")]
     [InlineData(new[] { "--runs", "5" }, "--balance")]
     [InlineData(new[] { "--balance", "--jobs", "0" }, "--jobs")]
+    [InlineData(new[] { "--fps", "-1" }, "'-1'")]
+    [InlineData(new[] { "--headless", "--fps", "0" }, "--fps")]
     public void ABadCommandLineIsRefusedWithAMessageNamingTheMistake(string[] args, string named)
     {
         var options = HostOptions.Parse(args, out var error);
@@ -44,6 +50,15 @@ public class HostOptionsTests
         Assert.Equal(
             new HostOptions { DataDirectory = "d", Level = "Level3", Headless = true, Frames = 7, Seed = -3, InputScript = "in.txt" },
             options);
+    }
+
+    [Fact]
+    public void TheWindowFrameCapTakesZeroForUncappedAndStatsAreAFlag()
+    {
+        var options = HostOptions.Parse(["--fps", "0", "--stats"], out var error);
+
+        Assert.Null(error);
+        Assert.Equal(new HostOptions { Fps = 0, Stats = true }, options);
     }
 
     [Fact]
@@ -73,6 +88,8 @@ public class HostOptionsTests
     [InlineData("--balance", "[LEVEL…]")]
     [InlineData("--run-stats", "FILE")]
     [InlineData("--report-analytics", "DIR")]
+    [InlineData("--fps", "N")]
+    [InlineData("--stats", null)]
     [InlineData("--help", null)]
     public void TheHelpTextListsEveryOptionTheParserTakes(string option, string? placeholder)
     {

@@ -92,6 +92,24 @@ public class LaunchTests
         Assert.Single(AnalyticsLog.Params(data.Path, "game_start"));
     }
 
+    [Fact]
+    public void StatsFollowTheSummaryLineWithFrameTimesAndCountsOfWhatIsInPlay()
+    {
+        using var data = new TempFolder();
+
+        var run = HostRun.Launch("--headless", "--frames", "120", "--level", "Level3", "--stats", "--data-dir", data.Path);
+
+        var lines = run.Output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(Program.ExitOk, run.ExitCode);
+        Assert.StartsWith(HostRun.SummaryPrefix, lines[0], StringComparison.Ordinal);
+        Assert.All(lines[1..], line => Assert.StartsWith("yardwarden: stats: ", line, StringComparison.Ordinal));
+        Assert.Contains(lines, line => line.Contains("frames 120", StringComparison.Ordinal));
+        Assert.Contains(lines, line => line.Contains("physics ", StringComparison.Ordinal) && line.EndsWith(" us", StringComparison.Ordinal));
+        Assert.Contains(lines, line => line.Contains("prisoners ", StringComparison.Ordinal) && line.Contains(" dollars ", StringComparison.Ordinal));
+        Assert.Contains(lines, line => line.Contains("colliders ", StringComparison.Ordinal) && line.Contains(" routines ", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, line => line.Contains("drawing", StringComparison.Ordinal));
+    }
+
     // Guards against a damaged store stopping the game or being thrown away.
     [Theory]
     [InlineData("{\"ints\": {\"LevelKey\": 3")]

@@ -18,6 +18,7 @@ public sealed class PrisonerPointerTests
     private readonly World _world = new();
     private readonly JailRig _jail;
     private readonly GameObject _container;
+    private readonly PointersController _controller;
 
     public PrisonerPointerTests()
     {
@@ -34,15 +35,15 @@ public sealed class PrisonerPointerTests
         var arrow = _world.Inactive("ArrowTemplate");
         arrow.AddComponent<RectTransform>().SizeDelta = new Vector2(40f, 40f);
         arrow.AddComponent<Image>();
-        arrow.AddComponent<PrisonerPointer>().Set("_offset", 10f).Set("_rotationOffset", 90f);
+        arrow.AddComponent<PrisonerPointer>().WithOffset(10f).WithRotationOffset(90f);
 
         _jail = JailRig.Create(_world, spawners: 1, extraPools: arrow.GetComponent<PrisonerPointer>()!);
         _jail.Spawners[0].Transform.Position = new Vector3(0f, 0f, 10f);
         var controller = _world.Inactive("PointersController");
-        controller.AddComponent<PointersController>()
-            .Set("_spawners", _jail.Spawners)
-            .Set("_container", _container.Transform)
-            .Set("_canvas", canvasObject.GetComponent<RectTransform>());
+        _controller = controller.AddComponent<PointersController>()
+            .WithSpawners(_jail.Spawners)
+            .WithContainer(_container.Transform)
+            .WithCanvas(canvasObject.GetComponent<RectTransform>());
         controller.SetActive(true);
         _world.Step(1, Frame);
     }
@@ -76,13 +77,14 @@ public sealed class PrisonerPointerTests
     }
 
     [Theory]
-    [InlineData(30f, 480f, true)]
-    [InlineData(30.5f, 480f, false)]
-    [InlineData(510f, 480f, true)]
-    [InlineData(270f, 30f, true)]
-    [InlineData(270f, 930f, true)]
-    [InlineData(270f, 929.5f, false)]
-    public void TheInnerRectangleEdgeCountsAsOffScreen(float x, float y, bool outside)
+    [InlineData(0f, 480f, true)]
+    [InlineData(0.5f, 480f, false)]
+    [InlineData(30f, 480f, false)] // near the edge but in plain view: no arrow
+    [InlineData(540f, 480f, true)]
+    [InlineData(270f, 0f, true)]
+    [InlineData(270f, 960f, true)]
+    [InlineData(270f, 959.5f, false)]
+    public void TheEdgeOfTheViewCountsAsOffScreen(float x, float y, bool outside)
     {
         var pointer = ArrowOf(Spawn());
         pointer.Set("_toPosition", new Vector2(x, y));
@@ -129,6 +131,27 @@ public sealed class PrisonerPointerTests
         Assert.Equal(30f, highPoint.X, 0.01f);
         Assert.Equal(30f, lowPoint.X, 0.01f);
         Assert.True(highPoint.Y > 480f && lowPoint.Y < 480f);
+    }
+
+    [Fact]
+    public void APrisonerUnderTheHudIsOutOfViewAndItsArrowStaysBelowTheHud()
+    {
+        // The view the arrows get ends 100 pixels below the top: the HUD's band.
+        var area = _container.GetComponent<RectTransform>()!;
+        area.SizeDelta = new Vector2(0f, -100f);
+        area.AnchoredPosition = new Vector2(0f, -50f);
+        _controller.WithCanvas(area);
+        var prisoner = Spawn();
+        var pointer = ArrowOf(prisoner);
+        _world.Step(2, Frame);
+
+        // Screen y of about 910: on the screen, but under the HUD.
+        prisoner.Transform.Position = new Vector3(0f, 5.2f, 10f);
+        _world.Step(6, Frame);
+
+        Assert.True(pointer.IsOutOfScreen);
+        Assert.Equal(Vector3.One, pointer.Transform.LocalScale);
+        Assert.Equal(830f, ScreenPoint(pointer).Y, 0.5f);
     }
 
     private static void Stretch(RectTransform rect)

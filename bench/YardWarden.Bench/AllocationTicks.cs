@@ -1,0 +1,35 @@
+using System.Diagnostics.Tracing;
+
+namespace YardWarden.Bench;
+
+/// <summary>Counts the runtime's allocation samples (one per ~100 KB) by type, to find what a frame allocates.</summary>
+public sealed class AllocationTicks : EventListener
+{
+    private readonly Dictionary<string, int> _byType = [];
+
+    public IReadOnlyDictionary<string, int> ByType => _byType;
+
+    protected override void OnEventSourceCreated(EventSource eventSource)
+    {
+        if (eventSource.Name == "Microsoft-Windows-DotNETRuntime")
+        {
+            // The GC keyword at verbose level carries the allocation ticks.
+            EnableEvents(eventSource, EventLevel.Verbose, (EventKeywords)0x1);
+        }
+    }
+
+    protected override void OnEventWritten(EventWrittenEventArgs eventData)
+    {
+        if (eventData.EventName?.StartsWith("GCAllocationTick", StringComparison.Ordinal) != true || eventData.PayloadNames is null)
+        {
+            return;
+        }
+
+        var index = eventData.PayloadNames.IndexOf("TypeName");
+        var name = index >= 0 ? eventData.Payload![index] as string ?? "?" : "?";
+        lock (_byType)
+        {
+            _byType[name] = _byType.GetValueOrDefault(name) + 1;
+        }
+    }
+}

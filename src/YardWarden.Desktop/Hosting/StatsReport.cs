@@ -1,0 +1,57 @@
+using System.Globalization;
+using YardWarden.Engine;
+
+namespace YardWarden.Desktop.Hosting;
+
+/// <summary>
+/// What a developer of the game looks at first: where the frame time goes (simulation phase by phase, then
+/// drawing), how much is in play and how often the collector ran. The F3 overlay shows the last frames; --stats
+/// prints the averages of the run when it quits.
+/// </summary>
+public static class StatsReport
+{
+    private static readonly FramePhase[] Phases =
+    [
+        FramePhase.Navigation, FramePhase.Physics, FramePhase.Updates, FramePhase.Routines, FramePhase.Tweens,
+        FramePhase.LateUpdates,
+    ];
+
+    /// <summary>The lines of the report; <paramref name="average"/> for the whole run, else for the last frame.</summary>
+    public static List<string> Lines(World world, SceneCensus census, HostFrameTimes? host, int drawCalls, bool average)
+    {
+        var stats = world.Stats;
+        var frames = Math.Max(1, stats.Frames);
+        double Seconds(FramePhase phase) => average ? stats.TotalSeconds(phase) / frames : stats.LastSeconds(phase);
+        var simulation = average ? stats.TotalFrameSeconds / frames : stats.LastFrameSeconds;
+        var lines = new List<string>
+        {
+            Text($"frames {stats.Frames}{(average ? " (averages per frame)" : "")}"),
+            Text($"simulation {Micros(simulation)}"),
+        };
+
+        foreach (var phase in Phases)
+        {
+            lines.Add(Text($"  {phase.ToString().ToLowerInvariant()} {Micros(Seconds(phase))}"));
+        }
+
+        lines.Add(Text($"  other {Micros(Seconds(FramePhase.Begin) + Seconds(FramePhase.End))}"));
+        if (host is { Frames: > 0 })
+        {
+            var hostFrames = Math.Max(1, host.Frames);
+            var draw = Micros(average ? host.TotalDrawSeconds / hostFrames : host.LastDrawSeconds);
+            var driver = Micros(average ? host.TotalPresentSeconds / hostFrames : host.LastPresentSeconds);
+            lines.Add(Text($"drawing {draw} (driver {driver}) draw calls {drawCalls}"));
+        }
+
+        lines.Add(Text($"prisoners {census.Prisoners} dollars {census.Dollars}"));
+        var physics = world.Physics;
+        lines.Add(Text($"colliders {physics.ColliderCount} bodies {physics.BodyCount} routines {world.Routines.Count} tweens {world.Tweens.ActiveCount}"));
+        var heap = GC.GetTotalMemory(false) / (1024 * 1024);
+        lines.Add(Text($"gc {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} heap {heap} MB"));
+        return lines;
+    }
+
+    private static string Micros(double seconds) => string.Create(CultureInfo.InvariantCulture, $"{seconds * 1e6:0.0} us");
+
+    private static string Text(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,17 @@
+using System.Collections;
+
+namespace YardWarden.Engine.Routines;
+
+/// <summary>
+/// What the runner keeps of one run of a routine. Kept in a pool and used again for later runs; the generation
+/// moves on every start, so a handle of an earlier run never reaches the run that uses it now.
+/// </summary>
+internal sealed class RoutineState
+{
+    public Component Owner = null!;
+    public IEnumerator Steps = null!;
+    public int Generation;
+    public bool Running;
+    public double WaitRemaining;
+    public int LastStepFrame;
+}
