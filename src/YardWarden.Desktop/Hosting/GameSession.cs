@@ -105,7 +105,14 @@ public sealed class GameSession : IDisposable
         }
         catch (ContentException e)
         {
+            folderLock?.Dispose();
             throw new SessionStartException(ProblemText.Lines(e.Problems, library.Root), e);
+        }
+        catch
+        {
+            // A session that never opened gives the folder back at once, not when the process ends.
+            folderLock?.Dispose();
+            throw;
         }
 
         return session;

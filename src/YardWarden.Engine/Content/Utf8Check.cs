@@ -37,9 +37,10 @@ internal static class Utf8Check
         switch (element.ValueKind)
         {
             case JsonValueKind.Object:
+                var name = Text(element, "name") ?? (element.TryGetProperty("name", out _) ? "(a name that is not UTF-8)" : null);
                 var here = site with
                 {
-                    Path = Text(element, "name") is { } name ? (site.Path is null ? name : $"{site.Path}/{name}") : site.Path,
+                    Path = name is null ? site.Path : site.Path is null ? name : $"{site.Path}/{name}",
                     Id = Text(element, "id") ?? site.Id,
                     Component = Text(element, "type") ?? site.Component,
                 };
