@@ -6,13 +6,13 @@ namespace YardWarden.Engine.Content;
 
 /// <summary>
 /// Finds text in a content file that cannot be read as text: bytes that are not UTF-8 (a file saved in another
-/// encoding, a stray byte) or an escape of half a surrogate pair ("\uD800"). The parser lets both through inside
+/// encoding, a stray byte) or half a surrogate pair written alone ("\uD800"). The parser lets both through inside
 /// strings and fails only when the text is read, far from the file; this names the line, the object and the field.
 /// </summary>
 internal static class Utf8Check
 {
     private const string Message = "holds bytes that are not UTF-8; save the file as UTF-8";
-    private const string EscapeMessage = "holds an escape of half a surrogate pair (\\uD800–\\uDFFF alone), which is no text";
+    private const string SurrogateMessage = "holds half a surrogate pair alone (\\uD800–\\uDFFF), which is no text";
 
     /// <summary>Adds one problem per value or name that cannot be read as text; false when there was any.</summary>
     public static bool Check(JsonDocument document, SourceLines lines, string file, List<ContentProblem> problems)
@@ -94,7 +94,7 @@ internal static class Utf8Check
         }
         catch (InvalidOperationException)
         {
-            return EscapeMessage;
+            return SurrogateMessage;
         }
     }
 
