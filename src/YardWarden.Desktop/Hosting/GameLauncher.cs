@@ -346,6 +346,8 @@ public static class GameLauncher
             Times = times,
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot is { } path ? Path.GetFullPath(path) : null,
+            Overview = options.Overview,
+            Overlay = options.Overlay,
             Width = options.Window.Width,
             Height = options.Window.Height,
         }, out fps);

@@ -18,6 +18,8 @@ public sealed record HostOptions
           --headless           no window: fixed 1/60 s frames, as fast as the machine allows
           --frames N           quit after N frames
           --seed N             seed of the game's random numbers (same seed, same input: same game)
+          --camera VIEW        with a window: "game" (default) or "overview", the whole yard from above (F4 switches)
+          --overlay            with a window: draw the walkable area, colliders and triggers (F2 switches)
           --screenshot FILE    with a window: save a PNG of the last frame before quitting
           --window WxH         the window's size in pixels (default 540x960; it can be resized)
           --shot NAME          with --screenshot: play to a named moment (first-screen, tutorial-catch, pause,
@@ -61,6 +63,12 @@ public sealed record HostOptions
     public int Seed { get; init; }
 
     public string? Screenshot { get; init; }
+
+    /// <summary>Start the window on the whole yard from above.</summary>
+    public bool Overview { get; init; }
+
+    /// <summary>Start the window with the walkable area, colliders and triggers drawn.</summary>
+    public bool Overlay { get; init; }
 
     /// <summary>A named documentation screenshot to take (see <see cref="Shots.ShotPlan"/>).</summary>
     public string? Shot { get; init; }
@@ -141,6 +149,8 @@ public sealed record HostOptions
                     "--frames" => options with { Frames = PositiveInt(arg, Value()) },
                     "--seed" => options with { Seed = AnyInt(arg, Value()) },
                     "--screenshot" => options with { Screenshot = Value() },
+                    "--camera" => options with { Overview = CameraView(Value()) },
+                    "--overlay" => options with { Overlay = true },
                     "--window" => options with { Window = Size(arg, Value()) },
                     "--shot" => options with { Shot = ShotName(arg, Value()) },
                     "--fps" => options with { Fps = NonNegativeInt(arg, Value()) },
@@ -251,6 +261,13 @@ public sealed record HostOptions
 
         return skills;
     }
+
+    private static bool CameraView(string text) => text switch
+    {
+        "overview" => true,
+        "game" => false,
+        _ => throw new OptionException($"option --camera takes game or overview, not '{text}'"),
+    };
 
     private static int PositiveInt(string option, string text)
     {

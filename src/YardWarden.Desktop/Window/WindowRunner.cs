@@ -60,11 +60,15 @@ public static class WindowRunner
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(120, 120);
-            world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (driver is not { OwnsScreen: true })
+            {
+                world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            }
             Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
             using var sound = new SynthSoundPlayer { Muted = world.Prefs.GetInt(MutedKey, 0) != 0 };
             world.Services.Set<ISoundPlayer>(sound);
-            using var renderer = new SceneRenderer();
+            using var renderer = new SceneRenderer { UseOverview = options.Overview };
+            renderer.Overlay.Enabled = options.Overlay;
             averageFps = Loop(world, tick, driver, options, sound, renderer, out var screenshotSaved);
             return screenshotSaved ? 0 : ScreenshotFailedExitCode;
         }
@@ -114,6 +118,16 @@ public static class WindowRunner
             if (Raylib.IsKeyPressed(KeyboardKey.F3))
             {
                 overlay.Toggle();
+            }
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F2))
+            {
+                renderer.Overlay.Toggle();
+            }
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F4))
+            {
+                renderer.UseOverview = !renderer.UseOverview;
             }
 
             times.BeginDraw();
