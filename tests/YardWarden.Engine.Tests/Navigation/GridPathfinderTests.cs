@@ -21,7 +21,7 @@ public sealed class GridPathfinderTests
             ? [new(0f, 0f, 4f, 20f), new(0f, 0f, 20f, 4f), new(16f, 0f, 20f, 20f)]
             : [new(0f, 0f, 20f, 4f), new(16f, 0f, 20f, 20f)];
         var go = world.Inactive("Yard");
-        var nav = go.AddComponent<NavArea>().Set("_rects", rects.ToList());
+        var nav = go.AddComponent<NavArea>().WithRects(rects.ToList());
         go.SetActive(true);
         var area = new WalkableArea();
         area.Rebuild([nav]);

@@ -15,7 +15,7 @@ public sealed class BodyDynamicsTests
     public void DragTakesItsShareOfTheSpeedEveryStep(float drag)
     {
         var world = new World();
-        var body = world.Ball("Thrown", new Vector3(0f, 5f, 0f)).Set("_drag", drag).Set("_useGravity", false);
+        var body = world.Ball("Thrown", new Vector3(0f, 5f, 0f)).WithDrag(drag).WithUseGravity(false);
         body.Velocity = new Vector3(10f, 0f, 0f);
 
         world.Step(3);
@@ -30,7 +30,7 @@ public sealed class BodyDynamicsTests
         {
             var world = new World();
             world.Ground();
-            var body = world.Ball("Slider", new Vector3(0f, 0.25f, 0f)).Set("_friction", friction);
+            var body = world.Ball("Slider", new Vector3(0f, 0.25f, 0f)).WithFriction(friction);
             body.Velocity = new Vector3(4f, 0f, 0f);
             world.StepSeconds(0.25f);
             return body.Velocity.X;
@@ -51,7 +51,7 @@ public sealed class BodyDynamicsTests
     {
         var world = new World();
         world.Ground();
-        var body = world.Ball("Dropped", new Vector3(0f, 3f, 0f)).Set("_bounciness", bounciness);
+        var body = world.Ball("Dropped", new Vector3(0f, 3f, 0f)).WithBounciness(bounciness);
         var landed = false;
         var highestAfterLanding = 0f;
         for (var i = 0; i < 120; i++)
@@ -73,8 +73,8 @@ public sealed class BodyDynamicsTests
     public void ABodyAtRestSleepsAfterHalfASecondAndOneThatCreepsNever()
     {
         var world = new World();
-        var resting = world.Ball("Resting", new Vector3(0f, 5f, 0f)).Set("_useGravity", false);
-        var creeping = world.Ball("Creeping", new Vector3(5f, 5f, 0f)).Set("_useGravity", false);
+        var resting = world.Ball("Resting", new Vector3(0f, 5f, 0f)).WithUseGravity(false);
+        var creeping = world.Ball("Creeping", new Vector3(5f, 5f, 0f)).WithUseGravity(false);
         creeping.Velocity = new Vector3(0.1f, 0f, 0f);
 
         world.Step(28);

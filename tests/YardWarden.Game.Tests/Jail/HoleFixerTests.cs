@@ -26,9 +26,9 @@ public sealed class HoleFixerTests
         _holeCollider = collider;
         var holeObject = _world.Inactive("Hole");
         _hole = holeObject.AddComponent<HoleFixer>()
-            .Set("_prisonerSpawner", Spawner)
-            .Set("_trigger", trigger)
-            .Set("_collider", collider);
+            .WithPrisonerSpawner(Spawner)
+            .WithTrigger(trigger)
+            .WithCollider(collider);
         holeObject.SetActive(true);
         _hole.Destruction += () => _events.Add("Destruction");
         _hole.Destroyed += () => _events.Add("Destroyed");
@@ -230,9 +230,9 @@ public sealed class HoleFixerTests
         var (_, trigger, collider) = JailRig.CreateVolume(_world, "OtherHoleVolume", new Vector3(30f, 0f, 8f));
         var holeObject = _world.Inactive("OtherHole");
         var hole = holeObject.AddComponent<HoleFixer>()
-            .Set("_prisonerSpawner", _jail.Spawners[1])
-            .Set("_trigger", trigger)
-            .Set("_collider", collider);
+            .WithPrisonerSpawner(_jail.Spawners[1])
+            .WithTrigger(trigger)
+            .WithCollider(collider);
         holeObject.SetActive(true);
         var events = new List<string>();
         hole.Repairing += () => events.Add("Repairing");
