@@ -348,6 +348,9 @@ public static class GameLauncher
             ScreenshotPath = options.Screenshot is { } path ? Path.GetFullPath(path) : null,
             Overview = options.Overview,
             Overlay = options.Overlay,
+
+            // A person at the window edits and plays; a replay plays the content as it is.
+            Watcher = driver is Replay.ReplayDriver ? null : new ContentWatcher(session.Library, session.World),
             Width = options.Window.Width,
             Height = options.Window.Height,
         }, out fps);
