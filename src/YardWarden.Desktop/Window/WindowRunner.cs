@@ -89,6 +89,7 @@ public static class WindowRunner
         var live = new LiveInput();
         var times = options.Times;
         var overlay = new StatsOverlay();
+        var banner = new ProblemBanner();
         while (true)
         {
             var closing = Raylib.WindowShouldClose();
@@ -130,11 +131,27 @@ public static class WindowRunner
                 renderer.UseOverview = !renderer.UseOverview;
             }
 
+            if (options.Watcher is { } watcher && !last)
+            {
+                if (Raylib.IsKeyPressed(KeyboardKey.F5))
+                {
+                    watcher.TryReload();
+                }
+                else
+                {
+                    watcher.Poll();
+                }
+            }
+
             times.BeginDraw();
             Raylib.BeginDrawing();
             renderer.Draw(world);
             times.LastDrawCalls = renderer.LastDrawCalls;
             overlay.Draw(world, times);
+            if (options.Watcher is { } shown)
+            {
+                banner.Draw(shown.Problems, shown.Reloads, Raylib.GetScreenWidth());
+            }
             times.EndDraw();
             if (last && screenshot is not null)
             {
