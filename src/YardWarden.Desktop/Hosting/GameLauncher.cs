@@ -98,10 +98,16 @@ public static class GameLauncher
             driver = shot.Driver();
         }
 
-        if (!options.Headless && options.Screenshot is { } screenshot && ScreenshotProblem(screenshot) is { } problem)
+        // Files the run will write are tried before anything is played, not after the run claimed success.
+        if (!options.Headless && options.Screenshot is { } screenshot && OutputFileProblem(screenshot) is { } problem)
         {
-            // Found before anything is played or written, not after the run claimed success.
             errors.WriteLine($"yardwarden: --screenshot {screenshot}: {problem}");
+            return Program.ExitBadOption;
+        }
+
+        if (options.RunStats is { } stats && OutputFileProblem(stats) is { } statsProblem)
+        {
+            errors.WriteLine($"yardwarden: --run-stats {stats}: {statsProblem}");
             return Program.ExitBadOption;
         }
 
@@ -235,15 +241,15 @@ public static class GameLauncher
         return string.Join(' ', parts);
     }
 
-    /// <summary>Why a screenshot could not be written to <paramref name="path"/>, or null when it can.</summary>
-    internal static string? ScreenshotProblem(string path)
+    /// <summary>Why a file the run writes (a screenshot, run statistics) could not be written to <paramref name="path"/>, or null when it can.</summary>
+    internal static string? OutputFileProblem(string path)
     {
         try
         {
             var full = Path.GetFullPath(path);
             if (Directory.Exists(full))
             {
-                return "is a folder; name the PNG file to write";
+                return "is a folder; name the file to write";
             }
 
             var directory = Path.GetDirectoryName(full);

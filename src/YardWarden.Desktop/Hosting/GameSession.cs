@@ -64,6 +64,13 @@ public sealed class GameSession : IDisposable
         }
 
         var first = options.Level ?? library.SceneNames[0];
+        if (options.Level is null && !library.HasScene(first))
+        {
+            // Not the command line's fault: the content's own list opens with a scene it does not have.
+            throw new SessionStartException(
+                $"{Path.Combine(library.Root, ContentLibrary.SceneListFile)} opens with '{first}', but there is no scenes/{first}.json");
+        }
+
         if (!library.HasScene(first))
         {
             throw new UnknownLevelException(
