@@ -46,6 +46,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Instanced mesh draw calls of the last frame.</summary>
     public int LastDrawCalls => _meshes.LastDrawCalls;
 
+    /// <summary>Seconds the last frame spent walking the scene into instance lists: our own code, no GL call in it.</summary>
+    public double LastWalkSeconds { get; private set; }
+
     /// <summary>Draws one frame between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world)
     {
@@ -62,10 +65,12 @@ public sealed class SceneRenderer : IDisposable
         var width = Math.Max(1, Raylib.GetScreenWidth());
         var height = Math.Max(1, Raylib.GetScreenHeight());
         var view = camera is null ? default : ViewFrustum.From(camera, (float)width / height);
+        var walkStart = System.Diagnostics.Stopwatch.GetTimestamp();
         _particles.Begin(world.Time.FrameCount, world.Time.DeltaTime);
         _trails.Begin();
         _walker.Walk(world, view);
         _particles.Simulate();
+        LastWalkSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(walkStart).TotalSeconds;
         LastMeshCount = _meshes.Queued;
 
         if (camera is not null)

@@ -120,6 +120,7 @@ public static class WindowRunner
             Raylib.BeginDrawing();
             renderer.Draw(world);
             times.LastDrawCalls = renderer.LastDrawCalls;
+            times.AddWalk(renderer.LastWalkSeconds);
             overlay.Draw(world, times);
             times.EndDraw();
             if (last && screenshot is not null)
