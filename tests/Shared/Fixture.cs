@@ -8,7 +8,10 @@ public static class Fixture
 {
     public const float Frame = 1f / 60f;
 
-    /// <summary>Sets a serialized (or any instance) field by its exact name, as a content file would.</summary>
+    /// <summary>
+    /// Sets any instance field by its exact name: for runtime state and test-only classes. A component's serialized
+    /// fields have typed setters (<c>.WithWinAmount(200)</c>, in EngineTuning and GameTuning), which a rename breaks.
+    /// </summary>
     public static T Set<T>(this T target, string field, object? value) where T : class
     {
         var info = FindField(target.GetType(), field)

@@ -1,5 +1,6 @@
 using General;
 using YardWarden.Engine.Content;
+using YardWarden.Engine.Content.Schema;
 
 namespace YardWarden.Desktop.Hosting;
 
@@ -15,7 +16,28 @@ public static class ContentCheck
             return Program.ExitContentProblems;
         }
 
-        return Run(root, output);
+        var code = Run(root, output);
+        WriteSchema(root, output, errors);
+        return code;
+    }
+
+    /// <summary>
+    /// Keeps <c>schema/</c> of the content folder in step with the component classes, so the editor's completion
+    /// and descriptions follow every new or renamed field (the check runs before every landing).
+    /// </summary>
+    public static void WriteSchema(string root, TextWriter output, TextWriter errors)
+    {
+        try
+        {
+            foreach (var name in ContentSchema.WriteTo(root, ComponentCatalog.Build([typeof(LevelLoader).Assembly])))
+            {
+                output.WriteLine($"yardwarden: wrote {ProblemText.FilePath(root, Path.Combine(ContentSchema.Folder, name))} (the components changed)");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"yardwarden: warning: the schema in {Path.Combine(root, ContentSchema.Folder)} cannot be written: {e.Message}");
+        }
     }
 
     /// <summary>Checks the content under <paramref name="root"/>; prints one line per problem.</summary>

@@ -61,6 +61,11 @@ public static class GameLauncher
             return ContentCheck.Run(options, output, errors);
         }
 
+        if (options.Explain is { } explain)
+        {
+            return Explain.Run(explain, output, errors);
+        }
+
         if (options.BalanceLevels is not null)
         {
             return Balance.BalanceRunner.Run(options, output, errors);
@@ -87,10 +92,22 @@ public static class GameLauncher
             return Program.ExitBadOption;
         }
 
-        if (!options.Headless && options.Screenshot is { } screenshot && ScreenshotProblem(screenshot) is { } problem)
+        if (Shots.ShotPlan.Find(options.Shot) is { } shot)
         {
-            // Found before anything is played or written, not after the run claimed success.
+            options = options with { Level = shot.Level, Seed = shot.Seed };
+            driver = shot.Driver();
+        }
+
+        // Files the run will write are tried before anything is played, not after the run claimed success.
+        if (!options.Headless && options.Screenshot is { } screenshot && OutputFileProblem(screenshot) is { } problem)
+        {
             errors.WriteLine($"yardwarden: --screenshot {screenshot}: {problem}");
+            return Program.ExitBadOption;
+        }
+
+        if (options.RunStats is { } stats && OutputFileProblem(stats) is { } statsProblem)
+        {
+            errors.WriteLine($"yardwarden: --run-stats {stats}: {statsProblem}");
             return Program.ExitBadOption;
         }
 
@@ -224,15 +241,15 @@ public static class GameLauncher
         return string.Join(' ', parts);
     }
 
-    /// <summary>Why a screenshot could not be written to <paramref name="path"/>, or null when it can.</summary>
-    internal static string? ScreenshotProblem(string path)
+    /// <summary>Why a file the run writes (a screenshot, run statistics) could not be written to <paramref name="path"/>, or null when it can.</summary>
+    internal static string? OutputFileProblem(string path)
     {
         try
         {
             var full = Path.GetFullPath(path);
             if (Directory.Exists(full))
             {
-                return "is a folder; name the PNG file to write";
+                return "is a folder; name the file to write";
             }
 
             var directory = Path.GetDirectoryName(full);
@@ -268,6 +285,17 @@ public static class GameLauncher
             WriteRunStats(session, driver, options);
             WriteFrameStats(session, null, options, output);
             return Program.ExitOk;
+        }
+
+        if (Shots.ShotPlan.Find(options.Shot) is { } shot)
+        {
+            if (!shot.FastForward(session, driver))
+            {
+                output.WriteLine($"yardwarden: the moment of shot '{shot.Name}' never came in {Shots.ShotPlan.FrameLimit} frames");
+                return Program.ExitUnexpected;
+            }
+
+            options = options with { Frames = shot.SettleFrames };
         }
 
         var times = new HostFrameTimes();
@@ -324,6 +352,11 @@ public static class GameLauncher
             Times = times,
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot is { } path ? Path.GetFullPath(path) : null,
+            Overview = options.Overview,
+            Overlay = options.Overlay,
+
+            // A person at the window edits and plays; a replay plays the content as it is.
+            Watcher = driver is Replay.ReplayDriver ? null : new ContentWatcher(session.Library, session.World),
             Width = options.Window.Width,
             Height = options.Window.Height,
         }, out fps);

@@ -64,6 +64,13 @@ public sealed class GameSession : IDisposable
         }
 
         var first = options.Level ?? library.SceneNames[0];
+        if (options.Level is null && !library.HasScene(first))
+        {
+            // Not the command line's fault: the content's own list opens with a scene it does not have.
+            throw new SessionStartException(
+                $"{Path.Combine(library.Root, ContentLibrary.SceneListFile)} opens with '{first}', but there is no scenes/{first}.json");
+        }
+
         if (!library.HasScene(first))
         {
             throw new UnknownLevelException(
@@ -105,7 +112,14 @@ public sealed class GameSession : IDisposable
         }
         catch (ContentException e)
         {
+            folderLock?.Dispose();
             throw new SessionStartException(ProblemText.Lines(e.Problems, library.Root), e);
+        }
+        catch
+        {
+            // A session that never opened gives the folder back at once, not when the process ends.
+            folderLock?.Dispose();
+            throw;
         }
 
         return session;

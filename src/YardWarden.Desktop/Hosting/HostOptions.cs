@@ -18,8 +18,12 @@ public sealed record HostOptions
           --headless           no window: fixed 1/60 s frames, as fast as the machine allows
           --frames N           quit after N frames
           --seed N             seed of the game's random numbers (same seed, same input: same game)
+          --camera VIEW        with a window: "game" (default) or "overview", the whole yard from above (F4 switches)
+          --overlay            with a window: draw the walkable area, colliders and triggers (F2 switches)
           --screenshot FILE    with a window: save a PNG of the last frame before quitting
           --window WxH         the window's size in pixels (default 540x960; it can be resized)
+          --shot NAME          with --screenshot: play to a named moment (first-screen, tutorial-catch, pause,
+                               win, …) fast, then show it in the window and save it
           --fps N              the window's frame rate cap (default 60; 0 draws as fast as it can)
           --stats              when quitting, print where the frame time went and what was in play
                                (F3 in the window shows the same for the last frame)
@@ -32,6 +36,7 @@ public sealed record HostOptions
                                exit 4 when this build or content no longer gives the recorded result
           --bot-skill S        how well the bot plays, 0 to 1 (default 0.5); --balance takes a list: 0.3,0.5,0.8
           --check-content      validate every scene and template, print the problems, exit 0 or 1
+          --explain NAME       what a component (NAME) or one of its fields (NAME._field) means: kind, default, text
           --balance [LEVEL…]   the bot plays each level (default: all) headless over many seeds; prints a table
                                and writes balance.csv and balance.png into the data folder
           --runs N             seeds per level and skill for --balance (default 20)
@@ -59,6 +64,15 @@ public sealed record HostOptions
 
     public string? Screenshot { get; init; }
 
+    /// <summary>Start the window on the whole yard from above.</summary>
+    public bool Overview { get; init; }
+
+    /// <summary>Start the window with the walkable area, colliders and triggers drawn.</summary>
+    public bool Overlay { get; init; }
+
+    /// <summary>A named documentation screenshot to take (see <see cref="Shots.ShotPlan"/>).</summary>
+    public string? Shot { get; init; }
+
     /// <summary>The window's size in pixels.</summary>
     public (int Width, int Height) Window { get; init; } = (540, 960);
 
@@ -79,6 +93,9 @@ public sealed record HostOptions
     public string? Replay { get; init; }
 
     public bool CheckContent { get; init; }
+
+    /// <summary>A component, or Component._field, to explain; null otherwise.</summary>
+    public string? Explain { get; init; }
 
     /// <summary>The bot's skills: one for --autoplay, one line each for --balance; null for the default.</summary>
     public IReadOnlyList<float>? BotSkills { get; init; }
@@ -132,7 +149,10 @@ public sealed record HostOptions
                     "--frames" => options with { Frames = PositiveInt(arg, Value()) },
                     "--seed" => options with { Seed = AnyInt(arg, Value()) },
                     "--screenshot" => options with { Screenshot = Value() },
+                    "--camera" => options with { Overview = CameraView(Value()) },
+                    "--overlay" => options with { Overlay = true },
                     "--window" => options with { Window = Size(arg, Value()) },
+                    "--shot" => options with { Shot = ShotName(arg, Value()) },
                     "--fps" => options with { Fps = NonNegativeInt(arg, Value()) },
                     "--stats" => options with { Stats = true },
                     "--input" => options with { InputScript = Value() },
@@ -140,6 +160,7 @@ public sealed record HostOptions
                     "--record" => options with { Record = Value() },
                     "--replay" => options with { Replay = Value() },
                     "--check-content" => options with { CheckContent = true },
+                    "--explain" => options with { Explain = Value() },
                     "--bot-skill" => options with { BotSkills = Skills(arg, Value()) },
                     "--balance" => options with { BalanceLevels = [.. Names(args, ref i)] },
                     "--runs" => options with { Runs = PositiveInt(arg, Value()) },
@@ -157,6 +178,12 @@ public sealed record HostOptions
                 error = e.Message;
                 return null;
             }
+        }
+
+        if (options.Shot is not null && (options.Screenshot is null || options.Headless))
+        {
+            error = "--shot needs --screenshot and a window";
+            return null;
         }
 
         if (options.Headless && options.Screenshot is not null)
@@ -235,6 +262,13 @@ public sealed record HostOptions
         return skills;
     }
 
+    private static bool CameraView(string text) => text switch
+    {
+        "overview" => true,
+        "game" => false,
+        _ => throw new OptionException($"option --camera takes game or overview, not '{text}'"),
+    };
+
     private static int PositiveInt(string option, string text)
     {
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value <= 0)
@@ -244,6 +278,11 @@ public sealed record HostOptions
 
         return value;
     }
+
+    private static string ShotName(string option, string text) => Shots.ShotPlan.Find(text) is not null
+        ? text
+        : throw new OptionException(
+            $"option {option}: unknown shot '{text}' (known: {string.Join(", ", Shots.ShotPlan.All.Select(p => p.Name))})");
 
     private static int NonNegativeInt(string option, string text)
     {

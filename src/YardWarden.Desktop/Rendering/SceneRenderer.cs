@@ -49,6 +49,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Seconds the last frame spent walking the scene into instance lists: our own code, no GL call in it.</summary>
     public double LastWalkSeconds { get; private set; }
 
+    /// <summary>The walkable area, colliders and triggers over the yard (F2).</summary>
+    public DebugOverlay Overlay { get; } = new();
+
+    /// <summary>Draw the whole yard from above instead of through the game's camera (--camera overview).</summary>
+    public bool UseOverview { get; set; }
+
     /// <summary>Draws one frame between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world)
     {
@@ -65,6 +71,12 @@ public sealed class SceneRenderer : IDisposable
         var width = Math.Max(1, Raylib.GetScreenWidth());
         var height = Math.Max(1, Raylib.GetScreenHeight());
         var view = camera is null ? default : ViewFrustum.From(camera, (float)width / height);
+        var overview = UseOverview ? Overview.View(world, (float)width / height) : default;
+        if (overview.Valid)
+        {
+            view = overview;
+        }
+
         var walkStart = System.Diagnostics.Stopwatch.GetTimestamp();
         _particles.Begin(world.Time.FrameCount, world.Time.DeltaTime);
         _trails.Begin();
@@ -79,9 +91,9 @@ public sealed class SceneRenderer : IDisposable
                 Mirror.Point(view.Position),
                 Mirror.Point(view.Position + view.Forward),
                 Mirror.Point(view.Up),
-                camera.FieldOfView,
+                overview.Valid ? Overview.FieldOfViewDegrees : camera.FieldOfView,
                 CameraProjection.Perspective);
-            Rlgl.SetClipPlanes(camera.Near, camera.Far);
+            Rlgl.SetClipPlanes(camera.Near, overview.Valid ? view.Far : camera.Far);
             Raylib.BeginMode3D(rayCamera);
             _meshes.Flush(_shader.Material);
 
@@ -94,9 +106,14 @@ public sealed class SceneRenderer : IDisposable
             _particles.Draw(view);
             Rlgl.EnableBackfaceCulling();
             Rlgl.EnableDepthMask();
+            Overlay.Draw3D(world);
             Raylib.EndMode3D();
 
-            _labels.Draw(_walker.Labels, camera, world.Screen);
+            // World labels are placed through the game's camera; from above they would float in the wrong places.
+            if (!overview.Valid)
+            {
+                _labels.Draw(_walker.Labels, camera, world.Screen);
+            }
         }
         else
         {
@@ -104,6 +121,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         _ui.Draw(world);
+        Overlay.DrawLegend(height);
     }
 
     public void Dispose()

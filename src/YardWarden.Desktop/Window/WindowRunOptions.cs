@@ -13,6 +13,15 @@ public sealed record WindowRunOptions
 
     public int Height { get; init; } = 960;
 
+    /// <summary>Start with the whole yard seen from above (F4 switches).</summary>
+    public bool Overview { get; init; }
+
+    /// <summary>Start with the walkable area, colliders and triggers drawn (F2 switches).</summary>
+    public bool Overlay { get; init; }
+
+    /// <summary>Reloads the open level when its content files are saved (and on F5); null watches nothing.</summary>
+    public Hosting.ContentWatcher? Watcher { get; init; }
+
     /// <summary>Wait for the display's refresh.</summary>
     public bool VSync { get; init; }
 

@@ -60,11 +60,15 @@ public static class WindowRunner
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(120, 120);
-            world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (driver is not { OwnsScreen: true })
+            {
+                world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            }
             Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
             using var sound = new SynthSoundPlayer { Muted = world.Prefs.GetInt(MutedKey, 0) != 0 };
             world.Services.Set<ISoundPlayer>(sound);
-            using var renderer = new SceneRenderer();
+            using var renderer = new SceneRenderer { UseOverview = options.Overview };
+            renderer.Overlay.Enabled = options.Overlay;
             averageFps = Loop(world, tick, driver, options, sound, renderer, out var screenshotSaved);
             return screenshotSaved ? 0 : ScreenshotFailedExitCode;
         }
@@ -85,6 +89,7 @@ public static class WindowRunner
         var live = new LiveInput();
         var times = options.Times;
         var overlay = new StatsOverlay();
+        var banner = new ProblemBanner();
         while (true)
         {
             var closing = Raylib.WindowShouldClose();
@@ -116,12 +121,38 @@ public static class WindowRunner
                 overlay.Toggle();
             }
 
+            if (Raylib.IsKeyPressed(KeyboardKey.F2))
+            {
+                renderer.Overlay.Toggle();
+            }
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F4))
+            {
+                renderer.UseOverview = !renderer.UseOverview;
+            }
+
+            if (options.Watcher is { } watcher && !last)
+            {
+                if (Raylib.IsKeyPressed(KeyboardKey.F5))
+                {
+                    watcher.TryReload();
+                }
+                else
+                {
+                    watcher.Poll();
+                }
+            }
+
             times.BeginDraw();
             Raylib.BeginDrawing();
             renderer.Draw(world);
             times.LastDrawCalls = renderer.LastDrawCalls;
             times.AddWalk(renderer.LastWalkSeconds);
             overlay.Draw(world, times);
+            if (options.Watcher is { } shown)
+            {
+                banner.Draw(shown.Problems, shown.Reloads, Raylib.GetScreenWidth());
+            }
             times.EndDraw();
             if (last && screenshot is not null)
             {

@@ -13,8 +13,10 @@ public sealed class Animator : Component
     /// <summary>State entered on activation; the first state when empty.</summary>
     [SerializeField] private string _initialState = "";
 
+    /// <summary>The states: a name, a length in seconds, and an optional message sent to the object's components when the state ends.</summary>
     [SerializeField] private List<AnimatorState> _states = [];
 
+    /// <summary>Which trigger takes the machine from which state to which (a trigger no transition of the current state takes is dropped).</summary>
     [SerializeField] private List<AnimatorTransition> _transitions = [];
 
     /// <summary>Float parameters and their defaults.</summary>

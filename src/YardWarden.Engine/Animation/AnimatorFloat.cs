@@ -4,8 +4,10 @@ namespace YardWarden.Engine.Animation;
 [Serializable]
 public sealed class AnimatorFloat
 {
+    /// <summary>The parameter's name, as code and the host ask for it.</summary>
     [SerializeField] private string _name = "";
 
+    /// <summary>The value it takes on every activation.</summary>
     [SerializeField] private float _value;
 
     public AnimatorFloat()

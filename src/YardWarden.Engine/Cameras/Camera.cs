@@ -8,13 +8,16 @@ public sealed class Camera : Component
     /// <summary>Vertical field of view, degrees.</summary>
     [SerializeField] private float _fieldOfView = 50f;
 
+    /// <summary>Nearest distance drawn, units.</summary>
     [SerializeField] private float _near = 0.3f;
 
+    /// <summary>Farthest distance drawn, units.</summary>
     [SerializeField] private float _far = 300f;
 
     /// <summary>The camera the game is seen through.</summary>
     [SerializeField] private bool _isMain = true;
 
+    /// <summary>Colour of the sky behind everything.</summary>
     [SerializeField] private Color _background = new(0.55f, 0.75f, 0.9f);
 
     public float FieldOfView

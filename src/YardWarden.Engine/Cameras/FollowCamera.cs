@@ -8,8 +8,10 @@ namespace YardWarden.Engine.Cameras;
 /// </summary>
 public sealed class FollowCamera : Component
 {
+    /// <summary>The object the camera keeps its offset from; it stays where it is when unset.</summary>
     [SerializeField] private Transform? _follow;
 
+    /// <summary>The object the camera looks at (plus the look offset); the follow target when unset.</summary>
     [SerializeField] private Transform? _lookAt;
 
     /// <summary>World-space offset from the follow target, units.</summary>
@@ -18,6 +20,7 @@ public sealed class FollowCamera : Component
     /// <summary>Point looked at, relative to the look-at target, units.</summary>
     [SerializeField] private Vector3 _lookOffset = new(0f, 0f, 2f);
 
+    /// <summary>Among the enabled follow cameras the main camera takes the pose of the one with the highest priority (a later one wins a tie) and blends when that changes. Default 10.</summary>
     [SerializeField] private int _priority = 10;
 
     /// <summary>Time constant of the smoothing, seconds; 0 follows rigidly.</summary>

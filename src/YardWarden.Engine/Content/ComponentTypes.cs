@@ -23,6 +23,12 @@ internal sealed class ComponentTypes
 
     public IEnumerable<string> ShortNames => _byShortName.Keys;
 
+    /// <summary>The assemblies looked in, the engine's first.</summary>
+    public IReadOnlyList<Assembly> Assemblies => _assemblies;
+
+    /// <summary>Every component class content can name.</summary>
+    public IEnumerable<Type> All => _byFullName.Values;
+
     public void Add(Assembly assembly)
     {
         if (_assemblies.Contains(assembly))

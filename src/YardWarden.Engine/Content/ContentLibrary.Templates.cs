@@ -3,6 +3,12 @@ namespace YardWarden.Engine.Content;
 /// <summary>Template prototypes: built on first use per world, failures remembered, cycles refused.</summary>
 public sealed partial class ContentLibrary
 {
+    /// <summary>
+    /// Drops the template prototypes built for <paramref name="world"/>, so the next load reads the template files
+    /// again (a designer saved one while the game runs).
+    /// </summary>
+    public void ForgetTemplates(World world) => _templates.Remove(world);
+
     /// <summary>A template for a file being read: problems are reported to <paramref name="requester"/> at <paramref name="site"/>.</summary>
     internal GameObject? ResolveTemplate(string name, ContentReader requester, ProblemSite site)
     {

@@ -198,7 +198,7 @@ public sealed partial class ContentLibrary : ISceneSource
 
         foreach (var property in root.EnumerateObject())
         {
-            if (property.Name != "scenes")
+            if (property.Name != "scenes" && property.Name != "$schema")
             {
                 problems.Add(new ContentProblem(SceneListFile, null, null, null,
                     $"unknown key '{property.Name}' (the scene list has only \"scenes\")"));

@@ -6,6 +6,9 @@ namespace YardWarden.Engine.Content;
 /// <summary>Objects, template instances and the keys they share.</summary>
 internal sealed partial class ContentReader
 {
+    /// <summary>The key by which a content file names its JSON schema, for editors.</summary>
+    private const string SchemaKey = "$schema";
+
     private static readonly string[] ObjectKeys =
         ["id", "name", "active", "static", "layer", "position", "rotation", "scale", "components", "children"];
 
@@ -40,6 +43,9 @@ internal sealed partial class ContentReader
             {
                 case "id":
                 case "name":
+                    break;
+                case SchemaKey when parentPath is null:
+                    // A template file names its schema for editors; nothing to build.
                     break;
                 case "static":
                     if (ReadBool(value, At(site, value), "static") is { } isStatic)
@@ -138,6 +144,8 @@ internal sealed partial class ContentReader
                 case "template":
                 case "id":
                 case "name":
+                    break;
+                case SchemaKey when parentPath is null:
                     break;
                 case "overrides":
                     ReadOverrides(property.Value, copy, templateName, site);

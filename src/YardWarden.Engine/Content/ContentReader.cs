@@ -47,6 +47,11 @@ internal sealed partial class ContentReader
         var found = false;
         foreach (var property in root.EnumerateObject())
         {
+            if (property.Name == SchemaKey)
+            {
+                continue;
+            }
+
             if (property.Name != "objects")
             {
                 Report(At(default, property.Value), $"unknown key '{property.Name}' (a scene file has only \"objects\")");

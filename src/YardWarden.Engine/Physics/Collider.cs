@@ -8,6 +8,7 @@ namespace YardWarden.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
+    /// <summary>A trigger volume reports what overlaps it (enter, stay, exit) and stops nothing; otherwise the shape is solid and stops rigid bodies. Default false.</summary>
     [SerializeField] private bool _isTrigger;
 
     /// <summary>Centre of the shape in the object's local space.</summary>

@@ -5,8 +5,10 @@ namespace YardWarden.Engine.Rendering;
 /// <summary>Draws a primitive mesh at its object's transform, lit by the scene's light.</summary>
 public sealed class MeshRenderer : Component
 {
+    /// <summary>Which primitive is drawn, sized by the object's scale and the mesh size.</summary>
     [SerializeField] private MeshShape _mesh = MeshShape.Box;
 
+    /// <summary>Colour of the mesh.</summary>
     [SerializeField] private Color _color = Color.White;
 
     /// <summary>Size of the mesh before the transform's scale, units (a sphere's size is its diameter).</summary>

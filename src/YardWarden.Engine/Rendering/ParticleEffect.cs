@@ -9,6 +9,7 @@ public sealed class ParticleEffect : Component
     /// <summary>Look of the particles: "burst", "fire", "sparkle", "dust".</summary>
     [SerializeField] private string _preset = "burst";
 
+    /// <summary>Colour of the particles.</summary>
     [SerializeField] private Color _color = new(1f, 0.8f, 0.3f);
 
     /// <summary>Continuous emission while playing (otherwise one burst per play).</summary>

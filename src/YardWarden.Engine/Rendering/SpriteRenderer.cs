@@ -8,8 +8,10 @@ namespace YardWarden.Engine.Rendering;
 /// </summary>
 public sealed class SpriteRenderer : Component
 {
+    /// <summary>Sprite name the host knows how to draw ("circle", "ring", "arrow", icon names…).</summary>
     [SerializeField] private string _sprite = "circle";
 
+    /// <summary>Tint of the sprite.</summary>
     [SerializeField] private Color _color = Color.White;
 
     /// <summary>Width and depth (decals) or width and height (billboards), units.</summary>

@@ -6,8 +6,10 @@ namespace YardWarden.Engine.UI;
 /// </summary>
 public sealed class Button : Component
 {
+    /// <summary>Whether a release over the button fires it; a button that is not pressable still takes the press from the game. Default true.</summary>
     [SerializeField] private bool _interactable = true;
 
+    /// <summary>What a press does: each binding names a target object (and optionally its component) and a public method without parameters.</summary>
     [SerializeField] private List<ButtonBinding> _onClick = [];
 
     /// <summary>Keys and gamepads land here first when nothing has the focus (a panel's main button).</summary>

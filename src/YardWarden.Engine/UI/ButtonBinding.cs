@@ -6,8 +6,10 @@ namespace YardWarden.Engine.UI;
 [Serializable]
 public sealed class ButtonBinding
 {
+    /// <summary>The object whose component is called (name the component with "component" when the method is not on the first one).</summary>
     [SerializeField] private Component? _target;
 
+    /// <summary>The public method without parameters that a press calls.</summary>
     [SerializeField] private string _method = "";
 
     private Action? _call;

@@ -6,11 +6,13 @@ public sealed class Image : Component
     /// <summary>Sprite name the host knows how to draw ("rounded", "circle", "ring", "bar", icon names…).</summary>
     [SerializeField] private string _sprite = "rounded";
 
+    /// <summary>Tint of the sprite.</summary>
     [SerializeField] private Color _color = Color.White;
 
     /// <summary>0..1; how much of the image is drawn with <see cref="FillMethod"/>.</summary>
     [SerializeField] private float _fillAmount = 1f;
 
+    /// <summary>How a fill amount below 1 cuts the image (none, horizontal, vertical, radial).</summary>
     [SerializeField] private FillMethod _fillMethod = FillMethod.None;
 
     /// <summary>Receives presses (and so blocks them from the game) even without a button.</summary>

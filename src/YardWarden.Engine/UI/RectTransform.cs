@@ -9,8 +9,10 @@ namespace YardWarden.Engine.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
+    /// <summary>Lower-left anchor as fractions of the parent's rectangle (0..1 each).</summary>
     [SerializeField] private Vector2 _anchorMin = new(0.5f, 0.5f);
 
+    /// <summary>Upper-right anchor as fractions of the parent's rectangle; equal to the lower-left one, the element keeps its size.</summary>
     [SerializeField] private Vector2 _anchorMax = new(0.5f, 0.5f);
 
     /// <summary>Offset of the pivot from the anchor reference point, canvas units.</summary>
@@ -19,6 +21,7 @@ public sealed class RectTransform : Component
     /// <summary>Size minus the anchored area's size, canvas units.</summary>
     [SerializeField] private Vector2 _sizeDelta = new(100f, 100f);
 
+    /// <summary>The point of the element placed at the anchored position and scaled about, as fractions of its own size.</summary>
     [SerializeField] private Vector2 _pivot = new(0.5f, 0.5f);
 
     public Vector2 AnchorMin

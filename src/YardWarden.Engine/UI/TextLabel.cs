@@ -6,13 +6,16 @@ namespace YardWarden.Engine.UI;
 /// </summary>
 public sealed class TextLabel : Component
 {
+    /// <summary>The text shown.</summary>
     [SerializeField] private string _text = "";
 
+    /// <summary>Colour of the text.</summary>
     [SerializeField] private Color _color = Color.White;
 
     /// <summary>Font size in canvas units (world labels: pixels at the reference resolution).</summary>
     [SerializeField] private float _fontSize = 32f;
 
+    /// <summary>Where the text sits in the element's rectangle.</summary>
     [SerializeField] private TextAlignment _alignment = TextAlignment.Center;
 
     /// <summary>Draws a dark outline around the glyphs for readability over a busy scene.</summary>

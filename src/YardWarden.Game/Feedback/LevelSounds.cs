@@ -23,8 +23,10 @@ public sealed class LevelSounds : Component
     /// <summary>The hand-in point.</summary>
     [SerializeField] private PrisonerReceiver? _receiver;
 
+    /// <summary>The level's account: money coming in plays the coin sound.</summary>
     [SerializeField] private Account? _account;
 
+    /// <summary>The vehicle changer: a new vehicle plays the purchase sound.</summary>
     [SerializeField] private VehicleChanger? _vehicleChanger;
 
     private readonly List<HoleFixer> _holes = [];

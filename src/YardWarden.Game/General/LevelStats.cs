@@ -7,9 +7,16 @@ namespace General;
 /// <summary>What happened in the level, for the finish screen: play time, catches, escapes and money earned.</summary>
 public sealed class LevelStats : Component
 {
+    /// <summary>The yard exit, which counts the escapes.</summary>
     [SerializeField] private Freedom? _freedom;
+
+    /// <summary>The account, whose gains are the money earned.</summary>
     [SerializeField] private Account? _account;
+
+    /// <summary>The vehicle changer, whose vehicle's catches are counted.</summary>
     [SerializeField] private VehicleChanger? _vehicleChanger;
+
+    /// <summary>The level's meter: the clock stops when it decides the level.</summary>
     [SerializeField] private Reputation? _reputation;
 
     private Vehicle? _vehicle;

@@ -4,14 +4,16 @@ using YardWarden.Engine.Animation;
 namespace PlayerComponents;
 
 /// <summary>Plays the driver's leap and landing on its animator.</summary>
-public sealed class DriverAnimatorController : Component
+public class DriverAnimatorController : Component
 {
-    private Animator? _animator;
     private Driver? _player;
+
+    /// <summary>The driver's animator, on the same object.</summary>
+    protected Animator? Animator { get; private set; }
 
     protected override void Awake()
     {
-        _animator = GetComponent<Animator>();
+        Animator = GetComponent<Animator>();
         _player = GetComponent<Driver>();
     }
 
@@ -21,7 +23,7 @@ public sealed class DriverAnimatorController : Component
         on.Event(_player, nameof(_player.CatchingStarted), OnCatchingStarted);
     }
 
-    private void OnLanding() => _animator?.SetTrigger(DriverAnimatorParams.Landing);
+    private void OnLanding() => Animator?.SetTrigger(DriverAnimatorParams.Landing);
 
-    private void OnCatchingStarted() => _animator?.SetTrigger(DriverAnimatorParams.Catch);
+    private void OnCatchingStarted() => Animator?.SetTrigger(DriverAnimatorParams.Catch);
 }

@@ -7,9 +7,16 @@ public sealed class TutorialStepText : Component
     /// <summary>The walkthrough. Set by the level.</summary>
     [SerializeField] private Tutorial _tutorial = null!;
 
+    /// <summary>Shown while the walkthrough asks to catch a prisoner.</summary>
     [SerializeField] private string _catchText = "CATCH THE PRISONER";
+
+    /// <summary>Shown while it asks to hand the caught prisoners in.</summary>
     [SerializeField] private string _handInText = "HAND THEM IN";
+
+    /// <summary>Shown while it asks to buy a trap on the map.</summary>
     [SerializeField] private string _buyTrapText = "BUY A TRAP";
+
+    /// <summary>Shown while it asks to repair a broken hole.</summary>
     [SerializeField] private string _repairText = "REPAIR THE HOLE";
 
     private TextLabel _label = null!;

@@ -13,6 +13,7 @@ public sealed class Confetti : Component
     /// <summary>Fall speed, canvas units a second.</summary>
     [SerializeField] private float _speed = 260f;
 
+    /// <summary>How far a piece swings to either side as it falls, canvas units.</summary>
     [SerializeField] private float _sway = 30f;
 
     private readonly List<(RectTransform Rect, float Phase, float Speed, float Spin)> _pieces = [];
@@ -28,7 +29,7 @@ public sealed class Confetti : Component
             {
                 // Spread without a random stream, so screenshots and replays stay the same.
                 var k = (i * 0.618034f) % 1f;
-                _pieces.Add((rect, k, 0.7f + (0.6f * ((i * 0.381966f) % 1f)), (k - 0.5f) * 720f));
+                _pieces.Add((rect, k, 0.7f + (0.6f * ((i * 0.7548777f) % 1f)), (k - 0.5f) * 720f));
             }
         }
     }
@@ -42,7 +43,9 @@ public sealed class Confetti : Component
         {
             var (rect, phase, speed, spin) = _pieces[i];
             var travelled = ((_time * _speed * speed) + (phase * fall)) % fall;
-            var x = ((phase - 0.5f) * size.X) + (_sway * MathF.Sin((_time * 3f) + (phase * 9f)));
+            // Across: a second sequence, so a piece's place does not follow its height.
+            var across = ((i * 0.5698403f) + 0.1f) % 1f;
+            var x = ((across - 0.5f) * size.X) + (_sway * MathF.Sin((_time * 3f) + (phase * 9f)));
             rect.AnchoredPosition = new Vector2(x, (size.Y * 0.5f) + 40f - travelled);
             rect.Transform.LocalRotation = MathUtil.Euler(0f, 0f, spin * _time);
         }

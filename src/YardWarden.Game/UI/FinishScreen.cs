@@ -12,7 +12,10 @@ namespace UI;
 /// </summary>
 public sealed class FinishScreen : Component
 {
+    /// <summary>The level's meter: its win or loss brings the screen up.</summary>
     [SerializeField] private Reputation _reputation = null!;
+
+    /// <summary>The level's numbers shown on the screen; without it the lines stay empty.</summary>
     [SerializeField] private LevelStats? _stats;
 
     /// <summary>The dimming layer under the finish control, shown by its scale.</summary>
@@ -21,6 +24,7 @@ public sealed class FinishScreen : Component
     /// <summary>Where the numbers go: time and money on one line, catches and escapes on the next.</summary>
     [SerializeField] private TextLabel? _timeLine;
 
+    /// <summary>The second line of numbers: catches and escapes.</summary>
     [SerializeField] private TextLabel? _countLine;
 
     /// <summary>Everything that must not show over the finish screen (arrows, joystick, hints, HUD buttons).</summary>
@@ -32,6 +36,7 @@ public sealed class FinishScreen : Component
     /// <summary>A star that fills up after a win.</summary>
     [SerializeField] private Image? _star;
 
+    /// <summary>How long the star takes to fill after a win, seconds.</summary>
     [SerializeField] private float _starFillTime = 0.8f;
 
     private bool _numbersDue;
@@ -105,14 +110,19 @@ public sealed class FinishScreen : Component
         // Written after this frame's updates: the escape or hand-in that decided the level counts too.
         _numbersDue = true;
 
+        if (_star is not null)
+        {
+            // The star is earned: it fills after a win and stays empty after a loss.
+            _star.FillAmount = 0f;
+            if (won)
+            {
+                World.Tweens.Fill(_star, 1f, _starFillTime);
+            }
+        }
+
         if (won)
         {
             _celebration?.SetActive(true);
-            if (_star is not null)
-            {
-                _star.FillAmount = 0f;
-                World.Tweens.Fill(_star, 1f, _starFillTime);
-            }
         }
     }
 }

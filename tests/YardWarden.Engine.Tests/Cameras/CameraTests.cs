@@ -14,7 +14,7 @@ public class CameraTests
     public CameraTests()
     {
         var go = _world.Inactive("Main Camera");
-        _main = go.AddComponent<Camera>().Set("_fieldOfView", 60f);
+        _main = go.AddComponent<Camera>().WithFieldOfView(60f);
         go.SetActive(true);
     }
 
@@ -53,12 +53,12 @@ public class CameraTests
     {
         var go = _world.Inactive(name);
         var follow = go.AddComponent<FollowCamera>()
-            .Set("_follow", target)
-            .Set("_lookAt", target)
-            .Set("_offset", new Vector3(0f, 10f, -10f))
-            .Set("_lookOffset", Vector3.Zero)
-            .Set("_priority", priority)
-            .Set("_damping", 0f);
+            .WithFollow(target)
+            .WithLookAt(target)
+            .WithOffset(new Vector3(0f, 10f, -10f))
+            .WithLookOffset(Vector3.Zero)
+            .WithPriority(priority)
+            .WithDamping(0f);
         go.SetActive(true);
         return follow;
     }
@@ -99,7 +99,7 @@ public class CameraTests
     public void BoundsStopTheViewAtTheEdgeWithoutTurningItAndTheTargetMovesOnAcrossTheScreen()
     {
         var player = _world.CreateObject("Player").Transform;
-        Follow("View", player, 10).Set("_bounds", new Vector4(-2f, -5f, 2f, 3f));
+        Follow("View", player, 10).WithBounds(new Vector4(-2f, -5f, 2f, 3f));
 
         player.Position = new Vector3(1f, 0f, 2f);
         _world.Step();

@@ -99,6 +99,19 @@ public sealed class ContentErrorTests : IDisposable
             problem.ToString());
     }
 
+    // Guards against half a surrogate pair written alone passing the parser and failing when the text is read.
+    [Fact]
+    public void HalfASurrogatePairIsReportedWithItsLineObjectAndField()
+    {
+        _folder.Scene("Bad", "{\"objects\": [{\"id\": \"gate\", \"name\": \"Gate\",\n \"components\": [{\"type\": \"Dial\", \"_label\": \"G\\uD800\"}]}]}");
+
+        var problems = Assert.Throws<ContentException>(() => _folder.Build("Bad", new World())).Problems;
+
+        var problem = Assert.Single(problems);
+        Assert.StartsWith("scenes/Bad.json:2: id 'gate', object 'Gate', component 'Dial', field '_label': holds half a surrogate pair alone",
+            problem.ToString(), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void EveryProblemOfAFileIsReportedInOneRefusal()
     {

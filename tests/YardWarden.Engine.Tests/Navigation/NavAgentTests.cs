@@ -18,7 +18,7 @@ public sealed class NavAgentTests
     private static NavArea Area(World world, params Vector4[] rects)
     {
         var go = world.Inactive("Yard");
-        var area = go.AddComponent<NavArea>().Set("_rects", rects.ToList());
+        var area = go.AddComponent<NavArea>().WithRects(rects.ToList());
         go.SetActive(true);
         return area;
     }

@@ -134,7 +134,7 @@ public sealed class RigidbodyTests
         car.SetActive(false);
         car.Transform.Position = new Vector3(0f, 0.6f, 0f);
         car.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 2f);
-        var body = car.AddComponent<Rigidbody>().Set("_freezeVertical", true).Set("_bounciness", 0f);
+        var body = car.AddComponent<Rigidbody>().WithFreezeVertical(true).WithBounciness(0f);
         car.SetActive(true);
 
         for (var i = 0; i < 90; i++)
@@ -160,8 +160,8 @@ public sealed class RigidbodyTests
         var car = world.CreateObject("Car");
         car.SetActive(false);
         car.Transform.Position = new Vector3(x, 0.6f, 0f);
-        car.AddComponent<CapsuleCollider>().Set("_radius", 0.5f).Set("_height", 2f).Set("_direction", 2);
-        var body = car.AddComponent<Rigidbody>().Set("_freezeVertical", true).Set("_bounciness", 0f);
+        car.AddComponent<CapsuleCollider>().WithRadius(0.5f).WithHeight(2f).WithDirection(2);
+        var body = car.AddComponent<Rigidbody>().WithFreezeVertical(true).WithBounciness(0f);
         car.SetActive(true);
 
         for (var i = 0; i < 120; i++)
@@ -181,7 +181,7 @@ public sealed class RigidbodyTests
         var car = world.CreateObject("Car");
         car.Transform.Position = new Vector3(0f, 0.6f, 0f);
         car.AddComponent<SphereCollider>().Radius = 0.5f;
-        var body = car.AddComponent<Rigidbody>().Set("_freezeVertical", true);
+        var body = car.AddComponent<Rigidbody>().WithFreezeVertical(true);
 
         for (var i = 0; i < 30; i++)
         {

@@ -63,7 +63,7 @@ public class ButtonFocusTests
         var rect = RectTransformTests.Rect(_world, canvas.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), at,
             new(200f, 80f), new(0.5f, 0.5f));
         rect.GameObject.Name = name;
-        var button = rect.GameObject.AddComponent<Button>().Set("_defaultFocus", defaultFocus);
+        var button = rect.GameObject.AddComponent<Button>().WithDefaultFocus(defaultFocus);
 
         button.Clicked += () => _clicks.Add(name);
         return button;

@@ -14,7 +14,7 @@ public class ButtonOverlapTests
     private Canvas MakeCanvas(string name, int sortOrder)
     {
         var go = _world.Inactive(name);
-        var canvas = go.AddComponent<Canvas>().Set("_sortOrder", sortOrder);
+        var canvas = go.AddComponent<Canvas>().WithSortOrder(sortOrder);
         go.SetActive(true);
         return canvas;
     }

@@ -168,11 +168,11 @@ public sealed class TakableTests
     {
         var go = world.Inactive("Flyer");
         var takable = go.AddComponent<Takable>()
-            .Set("_animationTime", AnimationTime)
-            .Set("_flyHeightMultiplier", 3f)
-            .Set("_flyCurve", flyCurve)
-            .Set("_scaleRatio", scaleRatio)
-            .Set("_scaleCurve", ProgressCurve);
+            .WithAnimationTime(AnimationTime)
+            .WithFlyHeightMultiplier(3f)
+            .WithFlyCurve(flyCurve)
+            .WithScaleRatio(scaleRatio)
+            .WithScaleCurve(ProgressCurve);
         go.SetActive(true);
         return takable;
     }

@@ -42,7 +42,7 @@ internal sealed class EconomyRig
 
         Account = AccountTests.CreateAccount(World, startBalance);
         var shopObject = World.Inactive("Shop");
-        Shop = shopObject.AddComponent<MapVehicleSeller>().Set("_vehicleDatas", offers);
+        Shop = shopObject.AddComponent<MapVehicleSeller>().WithVehicleDatas(offers);
         shopObject.SetActive(true);
         Shop.Sold += _ => MapSpent += MapPrices[_mapSales++];
 
@@ -51,15 +51,15 @@ internal sealed class EconomyRig
         var yardSpot = Volume("YardBike", new Vector3(0f, 0f, 20f), 25);
         var yardSeller = ShopRig(yardSpot.AddComponent<Seller>(), 0.1f, 0.1f, 3);
         var yardOffer = yardSpot.AddComponent<VehicleSeller>()
-            .Set("_seller", yardSeller)
-            .Set("_vehicleTemplate", VehicleRig.Build(World, templates.Transform, capacity: 5, type: VehicleType.Bike))
-            .Set("_sellsFromStart", true);
+            .WithSeller(yardSeller)
+            .WithVehicleTemplate(VehicleRig.Build(World, templates.Transform, capacity: 5, type: VehicleType.Bike))
+            .WithSellsFromStart(true);
         yardSpot.SetActive(true);
         Sellers.Add(yardSeller);
         var unlocked = World.Inactive("Barricade");
         var zoneObject = Volume("Zone", new Vector3(0f, 0f, 40f), 33);
         Zone = ShopRig(zoneObject.AddComponent<ZoneOfPurchase>(), 0.3f, 0.15f, 4)
-            .Set("_account", Account).Set("_purchasingObjects", new[] { unlocked });
+            .WithAccount(Account).WithPurchasingObjects(new[] { unlocked });
         zoneObject.SetActive(true);
         Prices = [.. Sellers.Select(s => s.Price), zoneObject.GetComponent<Price>()!];
 
@@ -69,13 +69,13 @@ internal sealed class EconomyRig
         _dropSite = spawnerObject.Transform;
         var center = World.CreateObject("Drop", spawnerObject.Transform);
         Spawner = spawnerObject.AddComponent<MoneySpawner>()
-            .Set("_spawnRadius", 2f).Set("_explosionForce", 6f).Set("_sphereOfSpawn", center.Transform);
+            .WithSpawnRadius(2f).WithExplosionForce(6f).WithSphereOfSpawn(center.Transform);
         spawnerObject.SetActive(true);
 
         var changerObject = World.Inactive("VehicleChanger");
         Changer = changerObject.AddComponent<VehicleChanger>()
-            .Set("_inputer", inputer).Set("_virtualCamera", camera).Set("_seller", Shop)
-            .Set("_startVehicle", start).Set("_yardSellers", new[] { yardOffer });
+            .WithInputer(inputer).WithVirtualCamera(camera).WithSeller(Shop)
+            .WithStartVehicle(start).WithYardSellers(new[] { yardOffer });
         changerObject.SetActive(true);
         World.Step();
         Account.Init();
@@ -165,8 +165,8 @@ internal sealed class EconomyRig
     {
         var go = World.Inactive(name);
         go.Transform.Position = at;
-        go.AddComponent<BoxCollider>().Set("_isTrigger", true).Set("_size", new Vector3(4f, 2f, 4f));
-        go.AddComponent<Price>().Set("_startValue", price).Set("_id", name);
+        go.AddComponent<BoxCollider>().WithIsTrigger(true).WithSize(new Vector3(4f, 2f, 4f));
+        go.AddComponent<Price>().WithStartValue(price).WithId(name);
         return go;
     }
 
@@ -177,15 +177,15 @@ internal sealed class EconomyRig
     {
         var templates = World.Inactive("DollarTemplates");
         var dollarObject = World.CreateObject("Dollar", templates.Transform);
-        dollarObject.AddComponent<Rigidbody>().Set("_useGravity", false).Set("_mass", 2f);
-        var takable = dollarObject.AddComponent<Takable>().Set("_animationTime", 0.2f);
+        dollarObject.AddComponent<Rigidbody>().WithUseGravity(false).WithMass(2f);
+        var takable = dollarObject.AddComponent<Takable>().WithAnimationTime(0.2f);
         var scaler = dollarObject.AddComponent<DollarScaler>()
-            .Set("_duration", 0.2f).Set("_scalingCurve", Curve.Linear(0f, 0f, 1f, 1f));
+            .WithDuration(0.2f).WithScalingCurve(Curve.Linear(0f, 0f, 1f, 1f));
         var template = dollarObject.AddComponent<Dollar>()
-            .Set("_collectingDelay", 0.3f).Set("_cost", cost).Set("_takable", takable).Set("_dollarScaler", scaler);
+            .WithCollectingDelay(0.3f).WithCost(cost).WithTakable(takable).WithDollarScaler(scaler);
         var poolObject = World.Inactive("Pools");
         poolObject.Transform.Position = new Vector3(0f, -50f, 0f);
-        poolObject.AddComponent<PoolManager>().Set("_params", new List<PoolParams> { new(template, 4) });
+        poolObject.AddComponent<PoolManager>().WithParams(new List<PoolParams> { new(template, 4) });
         poolObject.SetActive(true);
     }
 }

@@ -122,7 +122,7 @@ public sealed class AccountTests
     internal static Account CreateAccount(World world, int startBalance)
     {
         var go = world.Inactive("Account");
-        var account = go.AddComponent<Account>().Set("_startBalance", startBalance);
+        var account = go.AddComponent<Account>().WithStartBalance(startBalance);
         go.SetActive(true);
         return account;
     }
@@ -147,7 +147,7 @@ public sealed class AccountTests
         var go = world.Inactive("Balance");
         var label = go.AddComponent<TextLabel>();
         label.Text = "?";
-        go.AddComponent<AccountView>().Set("_stepsCount", stepsCount).Set("_account", account);
+        go.AddComponent<AccountView>().WithStepsCount(stepsCount).WithAccount(account);
         go.SetActive(true);
         return label;
     }

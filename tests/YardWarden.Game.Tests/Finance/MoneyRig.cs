@@ -20,20 +20,20 @@ internal sealed class MoneyRig
 
         var templates = World.Inactive("Templates");
         var dollarObject = World.CreateObject("Dollar", templates.Transform);
-        dollarObject.AddComponent<Rigidbody>().Set("_useGravity", false).Set("_mass", 2f);
-        var takable = dollarObject.AddComponent<Takable>().Set("_animationTime", FlightTime);
+        dollarObject.AddComponent<Rigidbody>().WithUseGravity(false).WithMass(2f);
+        var takable = dollarObject.AddComponent<Takable>().WithAnimationTime(FlightTime);
         var scaler = dollarObject.AddComponent<DollarScaler>()
-            .Set("_duration", 0.25f)
-            .Set("_scalingCurve", Curve.Linear(0f, 0f, 1f, 1f));
+            .WithDuration(0.25f)
+            .WithScalingCurve(Curve.Linear(0f, 0f, 1f, 1f));
         var template = dollarObject.AddComponent<Dollar>()
-            .Set("_collectingDelay", CollectingDelay)
-            .Set("_cost", cost)
-            .Set("_takable", takable)
-            .Set("_dollarScaler", scaler);
+            .WithCollectingDelay(CollectingDelay)
+            .WithCost(cost)
+            .WithTakable(takable)
+            .WithDollarScaler(scaler);
 
         var poolObject = World.Inactive("Pools");
         poolObject.Transform.Position = new Vector3(0f, -50f, 0f);
-        Pools = poolObject.AddComponent<PoolManager>().Set("_params", new List<PoolParams> { new(template, poolSize) });
+        Pools = poolObject.AddComponent<PoolManager>().WithParams(new List<PoolParams> { new(template, poolSize) });
         poolObject.SetActive(true);
 
         var spawnerObject = World.Inactive("Receiver");
@@ -41,9 +41,9 @@ internal sealed class MoneyRig
         var center = World.CreateObject("Drop", spawnerObject.Transform);
         center.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
         Spawner = spawnerObject.AddComponent<MoneySpawner>()
-            .Set("_spawnRadius", 2f)
-            .Set("_explosionForce", 6f)
-            .Set("_sphereOfSpawn", center.Transform);
+            .WithSpawnRadius(2f)
+            .WithExplosionForce(6f)
+            .WithSphereOfSpawn(center.Transform);
         spawnerObject.SetActive(true);
 
         Reciever = CreateReciever(new Vector3(10f, 0f, 0f));
@@ -71,7 +71,7 @@ internal sealed class MoneyRig
         go.Transform.Position = position;
         var point = World.CreateObject("ReceivePoint", go.Transform);
         point.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
-        var reciever = go.AddComponent<MoneyReciever>().Set("_recievePoint", point.Transform);
+        var reciever = go.AddComponent<MoneyReciever>().WithRecievePoint(point.Transform);
         go.SetActive(true);
         return reciever;
     }

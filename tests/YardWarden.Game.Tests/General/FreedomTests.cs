@@ -63,7 +63,7 @@ public sealed class FreedomTests
         var volume = go.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = new Vector3(6f, 2f, 2f);
-        var freedom = go.AddComponent<Freedom>().Set("_escapeesCountForLose", countForLose);
+        var freedom = go.AddComponent<Freedom>().WithEscapeesCountForLose(countForLose);
         go.SetActive(true);
         return freedom;
     }

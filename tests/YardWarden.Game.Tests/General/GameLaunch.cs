@@ -46,8 +46,8 @@ public sealed class GameLaunch
         var go = world.Inactive("Loader");
         var sender = go.AddComponent<EventsSender>();
         var loader = go.AddComponent<LevelLoader>()
-            .Set("_levels", levels.ToList())
-            .Set("_eventsSender", sender);
+            .WithLevels(levels.ToList())
+            .WithEventsSender(sender);
         go.SetActive(true);
         return loader;
     }

@@ -72,7 +72,7 @@ public sealed class LevelFlowTests
             Initer = inert.AddComponent<LevelIniter>();
             Reputation = inert.AddComponent<Reputation>();
             var flow = World.Inactive("Flow");
-            flow.AddComponent<LevelFlow>().Set("_initer", Initer).Set("_reputation", Reputation);
+            flow.AddComponent<LevelFlow>().WithIniter(Initer).WithReputation(Reputation);
             flow.SetActive(true);
         }
 

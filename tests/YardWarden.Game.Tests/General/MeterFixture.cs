@@ -20,22 +20,22 @@ public sealed class MeterFixture
 
         var meter = world.Inactive("Meter");
         Reputation = meter.AddComponent<Reputation>()
-            .Set("_freedom", Freedom)
-            .Set("_spawnerController", Spawners)
-            .Set("_prisonerReceiver", Receiver);
+            .WithFreedom(Freedom)
+            .WithSpawnerController(Spawners)
+            .WithPrisonerReceiver(Receiver);
         if (winAmount is { } win)
         {
-            Reputation.Set("_winAmount", win);
+            Reputation.WithWinAmount(win);
         }
 
         if (perReceiving is { } receiving)
         {
-            Reputation.Set("_perReceiving", receiving);
+            Reputation.WithPerReceiving(receiving);
         }
 
         Bar = meter.AddComponent<Image>();
         Bar.FillAmount = 0f;
-        View = meter.AddComponent<ReputationView>().Set("_reputation", Reputation).Set("_bar", Bar);
+        View = meter.AddComponent<ReputationView>().WithReputation(Reputation).WithBar(Bar);
         Reputation.ProgressChanged += Progress.Add;
         Reputation.Wone += () => Outcomes.Add("Wone");
         Reputation.Lost += () => Outcomes.Add("Lost");

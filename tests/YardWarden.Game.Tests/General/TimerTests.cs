@@ -94,7 +94,7 @@ public sealed class TimerTests
         var (timer, _) = CreateTimer(world, 2);
         var freedom = world.Inactive("Exit").AddComponent<Freedom>();
         var definiterObject = world.Inactive("Definiter");
-        var definiter = definiterObject.AddComponent<LevelFinishDefiniter>().Set("_freedom", freedom).Set("_timer", timer);
+        var definiter = definiterObject.AddComponent<LevelFinishDefiniter>().WithFreedom(freedom).WithTimer(timer);
         definiterObject.SetActive(true);
         var outcomes = new List<string>();
         definiter.Wone += () => outcomes.Add("Wone");
@@ -111,9 +111,9 @@ public sealed class TimerTests
     private static (Timer Timer, TextLabel Label) CreateTimer(World world, int duration)
     {
         var go = world.Inactive("Timer");
-        var timer = go.AddComponent<Timer>().Set("_duration", duration);
+        var timer = go.AddComponent<Timer>().WithDuration(duration);
         var label = go.AddComponent<TextLabel>();
-        go.AddComponent<TimerView>().Set("_timer", timer);
+        go.AddComponent<TimerView>().WithTimer(timer);
         go.SetActive(true);
         return (timer, label);
     }

@@ -48,19 +48,40 @@ public sealed class FailureExitTests
         Assert.Equal(Program.ExitContentProblems, check.ExitCode);
     }
 
+    // Guards against a scene list that opens with a missing scene being told as a bad command line (exit 2).
     [Fact]
-    public void AScreenshotThatCannotBeWrittenIsFoundBeforeThePlay()
+    public void AFirstSceneTheContentDoesNotHaveIsAContentProblem()
+    {
+        using var copy = new TempFolder();
+        var root = ContentCheckTests.CopyShippedContent(copy.Path);
+        var list = Path.Combine(root, "scenes.json");
+        File.WriteAllText(list, File.ReadAllText(list).Replace("\"Boot\"", "\"Bot\"", StringComparison.Ordinal));
+
+        var run = HostRun.Launch("--headless", "--frames", "5", "--content-dir", root, "--data-dir", Path.Combine(copy.Path, "data"));
+        var check = HostRun.Launch("--check-content", "--content-dir", root);
+
+        Assert.Equal(Program.ExitContentProblems, run.ExitCode);
+        Assert.Contains("opens with 'Bot'", run.Errors, StringComparison.Ordinal);
+        Assert.Equal(Program.ExitContentProblems, check.ExitCode);
+    }
+
+    [Fact]
+    public void AFileTheRunWouldWriteThatCannotBeWrittenIsFoundBeforeThePlay()
     {
         using var data = new TempFolder();
         var blocker = Path.Combine(data.Path, "a-file");
         File.WriteAllText(blocker, "x");
 
-        Assert.Contains("cannot be written", GameLauncher.ScreenshotProblem(Path.Combine(blocker, "shot.png")), StringComparison.Ordinal);
-        Assert.Contains("is a folder", GameLauncher.ScreenshotProblem(data.Path), StringComparison.Ordinal);
+        Assert.Contains("cannot be written", GameLauncher.OutputFileProblem(Path.Combine(blocker, "shot.png")), StringComparison.Ordinal);
+        Assert.Contains("is a folder", GameLauncher.OutputFileProblem(data.Path), StringComparison.Ordinal);
         var fine = Path.Combine(data.Path, "new", "shot.png");
-        Assert.Null(GameLauncher.ScreenshotProblem(fine));
+        Assert.Null(GameLauncher.OutputFileProblem(fine));
         Assert.False(File.Exists(fine));
         Assert.Equal("x", File.ReadAllText(blocker));
+
+        var run = HostRun.Launch("--headless", "--frames", "5", "--run-stats", Path.Combine(blocker, "stats.json"), "--data-dir", data.Path);
+        Assert.Equal(Program.ExitBadOption, run.ExitCode);
+        Assert.Equal("", run.Output);
     }
 
     private sealed class FailingDriver(int atFrame) : IPointerDriver

@@ -28,17 +28,17 @@ public sealed class HandInTests
         var receiverObject = _world.Inactive("Receiver");
         receiverObject.Transform.Position = HandInPoint;
         _receiver = receiverObject.AddComponent<PrisonerReceiver>()
-            .Set("_trigger", trigger)
-            .Set("_cooldown", 0.5f)
-            .Set("_moneySpawner", money);
+            .WithTrigger(trigger)
+            .WithCooldown(0.5f)
+            .WithMoneySpawner(money);
         receiverObject.SetActive(true);
 
         var census = _world.Inactive("Census");
         // Only the first spawner is listed, as a level that forgot one would be.
         _registrator = census.AddComponent<PrisonerRegistrator>()
-            .Set("_prisonerSpawners", new[] { _jail.Spawners[0] })
-            .Set("_prisonerReceiver", _receiver);
-        _counter = census.AddComponent<PrisonerCounter>().Set("_prisonerRegistrator", _registrator);
+            .WithPrisonerSpawners(new[] { _jail.Spawners[0] })
+            .WithPrisonerReceiver(_receiver);
+        _counter = census.AddComponent<PrisonerCounter>().WithPrisonerRegistrator(_registrator);
         census.SetActive(true);
         _counter.Changed += _counts.Add;
     }
@@ -149,11 +149,11 @@ public sealed class HandInTests
     private static Dollar CreateDollarTemplate(World world)
     {
         var dollar = world.Inactive("DollarTemplate");
-        var takable = dollar.AddComponent<Takable>().Set("_animationTime", 0.125f);
+        var takable = dollar.AddComponent<Takable>().WithAnimationTime(0.125f);
         return dollar.AddComponent<Dollar>()
-            .Set("_cost", 1)
-            .Set("_collectingDelay", 0.125f)
-            .Set("_takable", takable);
+            .WithCost(1)
+            .WithCollectingDelay(0.125f)
+            .WithTakable(takable);
     }
 
     private (GameObject Object, Bag Bag) CreateBag(int capacity)
@@ -162,9 +162,9 @@ public sealed class HandInTests
         bagObject.Transform.Position = Away;
         bagObject.AddComponent<BoxCollider>();
         var bag = bagObject.AddComponent<Bag>()
-            .Set("_startCapacity", capacity)
-            .Set("_offset", 0.5f)
-            .Set("_container", bagObject.Transform);
+            .WithStartCapacity(capacity)
+            .WithOffset(0.5f)
+            .WithContainer(bagObject.Transform);
         bagObject.AddComponent<MoneyReciever>();
         bagObject.SetActive(true);
         bag.Init();

@@ -26,9 +26,9 @@ public sealed class HoleFixerTests
         _holeCollider = collider;
         var holeObject = _world.Inactive("Hole");
         _hole = holeObject.AddComponent<HoleFixer>()
-            .Set("_prisonerSpawner", Spawner)
-            .Set("_trigger", trigger)
-            .Set("_collider", collider);
+            .WithPrisonerSpawner(Spawner)
+            .WithTrigger(trigger)
+            .WithCollider(collider);
         holeObject.SetActive(true);
         _hole.Destruction += () => _events.Add("Destruction");
         _hole.Destroyed += () => _events.Add("Destroyed");
@@ -180,6 +180,31 @@ public sealed class HoleFixerTests
         Assert.DoesNotContain("Destroyed", _events);
     }
 
+    // Guards against the two colliders of one vehicle each starting a repair, or each a breaking when it leaves:
+    // after the frame of entry (or exit) the hole moves at the speed of one.
+    [Fact]
+    public void AVehicleWithTwoCollidersRepairsAndReopensAtTheSpeedOfOne()
+    {
+        _vehicle.AddComponent<YardWarden.Engine.Physics.SphereCollider>();
+        OpenHole();
+
+        DriveIn();
+        var entered = _hole.DestructionProgress;
+        _world.StepEighths(3);
+        Assert.Equal(entered - 0.375f, _hole.DestructionProgress, 4);
+
+        DriveOut();
+        var left = _hole.DestructionProgress;
+        _world.StepEighths(2);
+        Assert.Equal(left + 0.25f, _hole.DestructionProgress, 4);
+
+        // Back in: no breaking left behind by the second exit pulls against the repair.
+        DriveIn();
+        var back = _hole.DestructionProgress;
+        _world.StepEighths(2);
+        Assert.Equal(back - 0.25f, _hole.DestructionProgress, 4);
+    }
+
     private void OpenHole()
     {
         Spawner.Spawn();
@@ -205,9 +230,9 @@ public sealed class HoleFixerTests
         var (_, trigger, collider) = JailRig.CreateVolume(_world, "OtherHoleVolume", new Vector3(30f, 0f, 8f));
         var holeObject = _world.Inactive("OtherHole");
         var hole = holeObject.AddComponent<HoleFixer>()
-            .Set("_prisonerSpawner", _jail.Spawners[1])
-            .Set("_trigger", trigger)
-            .Set("_collider", collider);
+            .WithPrisonerSpawner(_jail.Spawners[1])
+            .WithTrigger(trigger)
+            .WithCollider(collider);
         holeObject.SetActive(true);
         var events = new List<string>();
         hole.Repairing += () => events.Add("Repairing");

@@ -19,19 +19,19 @@ public sealed class HoleViewTests
         var (_, trigger, collider) = JailRig.CreateVolume(world, "HoleVolume", HolePosition);
         var hole = world.Inactive("Hole");
         var fixer = hole.AddComponent<HoleFixer>()
-            .Set("_prisonerSpawner", jail.Spawners[0])
-            .Set("_trigger", trigger)
-            .Set("_collider", collider);
+            .WithPrisonerSpawner(jail.Spawners[0])
+            .WithTrigger(trigger)
+            .WithCollider(collider);
         var animator = hole.AddComponent<Animator>();
         var openSprite = hole.AddComponent<SpriteRenderer>();
         openSprite.Enabled = false;
-        hole.AddComponent<HoleView>().Set("_holeFixer", fixer).Set("_spriteRenderer", openSprite);
+        hole.AddComponent<HoleView>().WithHoleFixer(fixer).WithSpriteRenderer(openSprite);
         var arcObject = world.Inactive("Arc", hole.Transform);
         var arc = arcObject.AddComponent<SpriteRenderer>();
-        arcObject.AddComponent<HoleFixerProgressView>().Set("_fixer", fixer);
+        arcObject.AddComponent<HoleFixerProgressView>().WithFixer(fixer);
         var fireObject = world.Inactive("Fire", hole.Transform);
         var fire = fireObject.AddComponent<ParticleEffect>();
-        fireObject.AddComponent<RopeFireActivator>().Set("_holeFixer", fixer);
+        fireObject.AddComponent<RopeFireActivator>().WithHoleFixer(fixer);
         hole.SetActive(true);
         arcObject.SetActive(true);
         fireObject.SetActive(true);
@@ -82,9 +82,9 @@ public sealed class HoleViewTests
         var place = world.Inactive("Outline");
         place.Transform.LocalScale = new Vector3(2f, 2f, 2f);
         place.AddComponent<OutlinePlayerInteractionReaction>()
-            .Set("_reactionDuration", 0.5f)
-            .Set("_reactionScale", new Vector3(3f, 3f, 3f))
-            .Set("_trigger", trigger);
+            .WithReactionDuration(0.5f)
+            .WithReactionScale(new Vector3(3f, 3f, 3f))
+            .WithTrigger(trigger);
         place.SetActive(true);
         var vehicle = JailRig.CreateVehicle(world);
         var prisoner = PrisonerRig.Create(world).Run(new Vector3(50f, 0f, 50f), targetZ: -10f);

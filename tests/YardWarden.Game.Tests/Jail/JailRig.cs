@@ -60,7 +60,7 @@ internal sealed class JailRig
             parameters.Add(new PoolParams(extra, 0));
         }
 
-        var pools = poolsObject.AddComponent<PoolManager>().Set("_params", parameters);
+        var pools = poolsObject.AddComponent<PoolManager>().WithParams(parameters);
         poolsObject.SetActive(true);
 
         var list = new PrisonerSpawner[spawners];
@@ -69,15 +69,15 @@ internal sealed class JailRig
             var spawnerObject = world.Inactive($"Spawner{i}");
             spawnerObject.Transform.Position = new Vector3(i * 5f, 0f, 10f);
             list[i] = spawnerObject.AddComponent<PrisonerSpawner>()
-                .Set("_paramsOfAppearing", new ParamsOfAppearing(AppearanceAnimation.BreakWall, spawnerObject.Transform, 1f));
+                .WithParamsOfAppearing(new ParamsOfAppearing(AppearanceAnimation.BreakWall, spawnerObject.Transform, 1f));
             spawnerObject.SetActive(true);
         }
 
         var controllerObject = world.Inactive("Spawning");
         var controller = controllerObject.AddComponent<SpawnerController>()
-            .Set("_allSpawners", list)
-            .Set("_spawnInterval", spawnInterval)
-            .Set("_spawningTime", spawningTime);
+            .WithAllSpawners(list)
+            .WithSpawnInterval(spawnInterval)
+            .WithSpawningTime(spawningTime);
         controllerObject.SetActive(true);
         if (init)
         {

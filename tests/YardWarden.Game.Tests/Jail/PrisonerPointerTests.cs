@@ -35,15 +35,15 @@ public sealed class PrisonerPointerTests
         var arrow = _world.Inactive("ArrowTemplate");
         arrow.AddComponent<RectTransform>().SizeDelta = new Vector2(40f, 40f);
         arrow.AddComponent<Image>();
-        arrow.AddComponent<PrisonerPointer>().Set("_offset", 10f).Set("_rotationOffset", 90f);
+        arrow.AddComponent<PrisonerPointer>().WithOffset(10f).WithRotationOffset(90f);
 
         _jail = JailRig.Create(_world, spawners: 1, extraPools: arrow.GetComponent<PrisonerPointer>()!);
         _jail.Spawners[0].Transform.Position = new Vector3(0f, 0f, 10f);
         var controller = _world.Inactive("PointersController");
         _controller = controller.AddComponent<PointersController>()
-            .Set("_spawners", _jail.Spawners)
-            .Set("_container", _container.Transform)
-            .Set("_canvas", canvasObject.GetComponent<RectTransform>());
+            .WithSpawners(_jail.Spawners)
+            .WithContainer(_container.Transform)
+            .WithCanvas(canvasObject.GetComponent<RectTransform>());
         controller.SetActive(true);
         _world.Step(1, Frame);
     }
@@ -140,7 +140,7 @@ public sealed class PrisonerPointerTests
         var area = _container.GetComponent<RectTransform>()!;
         area.SizeDelta = new Vector2(0f, -100f);
         area.AnchoredPosition = new Vector2(0f, -50f);
-        _controller.Set("_canvas", area);
+        _controller.WithCanvas(area);
         var prisoner = Spawn();
         var pointer = ArrowOf(prisoner);
         _world.Step(2, Frame);

@@ -33,9 +33,9 @@ internal sealed class ShackleRig
         var root = world.Inactive("ShackleContainer");
         var shackleObject = world.CreateObject("Shackle", root.Transform);
         var shackle = shackleObject.AddComponent<Shackle>()
-            .Set("_animationTime", animationTime)
-            .Set("_flyHeightMultiplier", flyHeight)
-            .Set("_flyCurve", flyCurve ?? new Curve());
+            .WithAnimationTime(animationTime)
+            .WithFlyHeightMultiplier(flyHeight)
+            .WithFlyCurve(flyCurve ?? new Curve());
         var link = world.CreateObject("Link", root.Transform);
         var rest0 = world.CreateObject("Rest0", root.Transform).Transform;
         rest0.LocalPosition = new Vector3(0f, 0.5f, 0f);
@@ -43,10 +43,10 @@ internal sealed class ShackleRig
         rest1.LocalPosition = new Vector3(0.2f, 0.5f, 0f);
         rest1.LocalRotation = MathUtil.Euler(0f, 90f, 0f);
         var container = root.AddComponent<ShackleContainer>()
-            .Set("_startPositions", new[] { rest0, rest1 })
-            .Set("_shacklesPart", new[] { shackleObject, link })
-            .Set("_shackle", shackle)
-            .Set("_strength", strength);
+            .WithStartPositions(new[] { rest0, rest1 })
+            .WithShacklesPart(new[] { shackleObject, link })
+            .WithShackle(shackle)
+            .WithStrength(strength);
         return new ShackleRig(container, shackle, link, [rest0, rest1]);
     }
 

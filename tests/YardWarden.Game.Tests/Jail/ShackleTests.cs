@@ -58,8 +58,8 @@ public sealed class ShackleTests
         var trapObject = world.Inactive("ShacklesTrap");
         trapObject.Transform.Position = new Vector3(4f, 0f, -5f);
         trapObject.AddComponent<ShackelesTrap>()
-            .Set("_triggerOfTrap", trigger)
-            .Set("_spawnPoint", trapObject.Transform);
+            .WithTriggerOfTrap(trigger)
+            .WithSpawnPoint(trapObject.Transform);
         trapObject.SetActive(true);
         var pool = jail.Pools.GetPool(typeof(ShackleContainer))!;
         var first = PrisonerRig.Create(world, speed: 4f).Run(new Vector3(0f, 0f, 20f), targetZ: -30f);
@@ -102,7 +102,7 @@ public sealed class ShackleTests
         var fenceObject = world.Inactive("Fence");
         fenceObject.Transform.Position = new Vector3(0f, 1f, -1.5f);
         fenceObject.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 0.5f);
-        fenceObject.AddComponent<Fence>().Set("_animationLength", 0.25f);
+        fenceObject.AddComponent<Fence>().WithAnimationLength(0.25f);
         fenceObject.SetActive(true);
         var post = world.Inactive("Post");
         post.Transform.Position = new Vector3(10f, 1f, -1.5f);
@@ -138,9 +138,9 @@ public sealed class ShackleTests
         var body = part.AddComponent<Rigidbody>();
         body.UseGravity = false;
         var explosion = part.AddComponent<Explosion>()
-            .Set("_force", 50f)
-            .Set("_radius", 5f)
-            .Set("_center", center);
+            .WithForce(50f)
+            .WithRadius(5f)
+            .WithCenter(center);
         part.SetActive(true);
         world.StepEighths();
         Assert.True(body.Velocity.Z > 0f);

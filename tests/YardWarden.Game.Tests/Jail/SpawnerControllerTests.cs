@@ -131,7 +131,7 @@ public sealed class SpawnerControllerTests
     {
         var world = EighthFrames.NewWorld();
         var rig = JailRig.Create(world, spawners: 2);
-        rig.Spawners[1].Set("_movingDistance", 12f);
+        rig.Spawners[1].WithMovingDistance(12f);
         var order = new List<string>();
         rig.Spawners[1].PrisonerSpawned += _ => order.Add("PrisonerSpawned");
         rig.Spawners[1].Spawned += () => order.Add("Spawned");

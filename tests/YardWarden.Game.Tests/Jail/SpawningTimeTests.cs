@@ -21,9 +21,9 @@ public sealed class SpawningTimeTests
         var guardian = Table(schedule, Curve.Linear(0f, 10f, 10f, 0f), Curve.Linear(0f, 20f, 20f, 0f));
         var bike = Table(schedule, Curve.Constant(7f), Curve.Constant(9f));
         _spawningTime = schedule.AddComponent<SpawningTime>()
-            .Set("_prisonerCounter", _counter)
-            .Set("_guardianSpawningTimeDependency", guardian)
-            .Set("_bikeSpawningTimeDependency", bike);
+            .WithPrisonerCounter(_counter)
+            .WithGuardianSpawningTimeDependency(guardian)
+            .WithBikeSpawningTimeDependency(bike);
         schedule.SetActive(true);
         _controller = JailRig.Create(_world, init: false, spawningTime: _spawningTime).Controller;
         _controller.Init();
@@ -68,12 +68,12 @@ public sealed class SpawningTimeTests
     }
 
     private static SpawningTimeDependency Table(GameObject owner, params Curve[] curves) =>
-        owner.AddComponent<SpawningTimeDependency>().Set("_spawningTimeDependecies", curves);
+        owner.AddComponent<SpawningTimeDependency>().WithSpawningTimeDependecies(curves);
 
     private Vehicle CreateVehicle(VehicleType type)
     {
         var vehicle = _world.Inactive(type.ToString());
-        var component = vehicle.AddComponent<Vehicle>().Set("_vehicleType", type);
+        var component = vehicle.AddComponent<Vehicle>().WithVehicleType(type);
         vehicle.SetActive(true);
         return component;
     }

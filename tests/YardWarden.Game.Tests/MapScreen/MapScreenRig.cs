@@ -25,11 +25,11 @@ public sealed class MapScreenRig
     {
         World = world;
         var accountObject = world.Inactive("Account");
-        Account = accountObject.AddComponent<Account>().Set("_startBalance", balance);
+        Account = accountObject.AddComponent<Account>().WithStartBalance(balance);
         accountObject.SetActive(true);
 
         var poolsObject = world.Inactive("Pools");
-        poolsObject.AddComponent<PoolManager>().Set("_params", new List<PoolParams>
+        poolsObject.AddComponent<PoolManager>().WithParams(new List<PoolParams>
         {
             new(world.Inactive("DogTemplate").AddComponent<DogTrap>(), 1),
             new(world.Inactive("FenceTemplate").AddComponent<Fence>(), 1),
@@ -39,7 +39,7 @@ public sealed class MapScreenRig
 
         var mapObject = world.Inactive("TrapMap");
         mapObject.Transform.Position = MapSpot;
-        mapObject.AddComponent<BoxCollider>().Set("_isTrigger", true).Set("_size", new Vector3(3f, 2f, 3f));
+        mapObject.AddComponent<BoxCollider>().WithIsTrigger(true).WithSize(new Vector3(3f, 2f, 3f));
         mapObject.AddComponent<Trigger>();
         TrapMap = mapObject.AddComponent<TrapMap>();
         mapObject.SetActive(true);
@@ -68,15 +68,15 @@ public sealed class MapScreenRig
         var picker = world.Inactive("Picker", panel.Transform);
         picker.Transform.LocalScale = Vector3.Zero;
         Kinds = [Kind(picker, TrapType.Dog), Kind(picker, TrapType.Fence), Kind(picker, TrapType.Shakles)];
-        Picker = picker.AddComponent<TrapSelectingView>().Set("_selectingButtons", Kinds);
+        Picker = picker.AddComponent<TrapSelectingView>().WithSelectingButtons(Kinds);
         picker.SetActive(true);
 
         View = panel.AddComponent<TrapMapView>()
-            .Set("_mapZone", TrapMap)
-            .Set("_selectingView", Picker)
-            .Set("_buttons", Places)
-            .Set("_trapZoneButtons", Zones)
-            .Set("_trapSelectingButtons", Kinds);
+            .WithMapZone(TrapMap)
+            .WithSelectingView(Picker)
+            .WithButtons(Places)
+            .WithTrapZoneButtons(Zones)
+            .WithTrapSelectingButtons(Kinds);
         panel.SetActive(true);
 
         world.Step();
@@ -136,7 +136,7 @@ public sealed class MapScreenRig
         pointObject.Transform.SetPositionAndRotation(point, MathUtil.Euler(0f, 45f, 0f));
         var check = World.CreateObject(name + "Check", go.Transform).AddComponent<Image>();
         check.Enabled = false;
-        var zone = go.AddComponent<TrapZoneButton>().Set("_check", check).Set("_point", pointObject.Transform);
+        var zone = go.AddComponent<TrapZoneButton>().WithCheck(check).WithPoint(pointObject.Transform);
         var button = go.AddComponent<Button>();
         button.AddBinding(new ButtonBinding(zone, nameof(TrapZoneButton.OnClick)));
         go.SetActive(true);
@@ -150,11 +150,11 @@ public sealed class MapScreenRig
         var icon = World.CreateObject(type + "Icon", go.Transform).AddComponent<Image>();
         icon.Sprite = type.ToString().ToLowerInvariant();
         var kind = go.AddComponent<TrapSelectingButton>()
-            .Set("_priceDisplay", label)
-            .Set("_icon", icon)
-            .Set("_type", type)
-            .Set("_availableColor", Color.White)
-            .Set("_unavailableColor", Color.Black);
+            .WithPriceDisplay(label)
+            .WithIcon(icon)
+            .WithType(type)
+            .WithAvailableColor(Color.White)
+            .WithUnavailableColor(Color.Black);
         var button = go.AddComponent<Button>();
         button.AddBinding(new ButtonBinding(kind, nameof(TrapSelectingButton.OnClick)));
         go.SetActive(true);

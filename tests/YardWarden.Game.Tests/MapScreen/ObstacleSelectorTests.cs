@@ -79,16 +79,16 @@ public sealed class ObstacleSelectorTests
         var buttonTemplate = world.CreateObject("ObstacleButtonTemplate", world.Inactive("Templates").Transform);
         buttonTemplate.AddComponent<RectTransform>();
         var icon = world.CreateObject("Icon", buttonTemplate.Transform).AddComponent<Image>();
-        var obstacleButton = buttonTemplate.AddComponent<ObstacleButton>().Set("_icon", icon);
+        var obstacleButton = buttonTemplate.AddComponent<ObstacleButton>().WithIcon(icon);
         buttonTemplate.AddComponent<Button>().AddBinding(new ButtonBinding(obstacleButton, nameof(ObstacleButton.OnClick)));
 
         var records = icons.Select((name, i) => new ObstacleButtonData { Icon = name, ObstacleTemplate = templates[i % 2] }).ToArray();
         var go = world.Inactive("Selector");
         var selector = go.AddComponent<ObstacleSelector>()
-            .Set("_sellers", sellers)
-            .Set("_buttonsData", records)
-            .Set("_container", go.Transform)
-            .Set("_buttonTemplate", obstacleButton);
+            .WithSellers(sellers)
+            .WithButtonsData(records)
+            .WithContainer(go.Transform)
+            .WithButtonTemplate(obstacleButton);
         go.SetActive(true);
         return (selector, sellers, templates);
     }
@@ -97,7 +97,7 @@ public sealed class ObstacleSelectorTests
     {
         var go = world.Inactive("Seller");
         go.Transform.Position = position;
-        go.AddComponent<Price>().Set("_startValue", 10);
+        go.AddComponent<Price>().WithStartValue(10);
         var seller = go.AddComponent<Seller>();
         go.SetActive(true);
         return seller;

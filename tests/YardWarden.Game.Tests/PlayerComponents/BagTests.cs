@@ -113,14 +113,14 @@ public sealed class BagTests
         var go = world.Inactive("Bag");
         var container = world.CreateObject("Container", go.Transform);
         var bag = go.AddComponent<Bag>()
-            .Set("_startCapacity", capacity)
-            .Set("_offset", offset)
-            .Set("_container", container.Transform);
+            .WithStartCapacity(capacity)
+            .WithOffset(offset)
+            .WithContainer(container.Transform);
         var labelObject = world.CreateObject("Full", go.Transform);
         var label = labelObject.AddComponent<TextLabel>();
         label.Text = "FULL";
         label.Enabled = false;
-        labelObject.AddComponent<MaxShower>().Set("_bag", bag);
+        labelObject.AddComponent<MaxShower>().WithBag(bag);
         go.SetActive(true);
         bag.Init();
         return (bag, label);

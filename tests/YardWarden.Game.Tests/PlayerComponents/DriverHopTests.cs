@@ -22,9 +22,9 @@ public sealed class DriverHopTests
         go.Transform.Rotation = MathUtil.Euler(0f, 30f, 0f);
         // Keys from 0 to 2: the peak at t = 1 is the hop's middle.
         var driver = go.AddComponent<Driver>()
-            .Set("_flyCurveD", new Curve(new Keyframe(0f, 0f), new Keyframe(1f, 2f), new Keyframe(2f, 0f)))
-            .Set("_animationTimeD", 0.25f)
-            .Set("_flyHeightMultiplierD", 3f);
+            .WithFlyCurveD(new Curve(new Keyframe(0f, 0f), new Keyframe(1f, 2f), new Keyframe(2f, 0f)))
+            .WithAnimationTimeD(0.25f)
+            .WithFlyHeightMultiplierD(3f);
         go.SetActive(true);
         var events = new List<string>();
         driver.Landing += () => events.Add("Landing");

@@ -143,7 +143,7 @@ public sealed class InputerTests
     internal static Inputer CreateInputer(World world, float radius)
     {
         var go = world.Inactive("Inputer");
-        var inputer = go.AddComponent<Inputer>().Set("_radius", radius);
+        var inputer = go.AddComponent<Inputer>().WithRadius(radius);
         go.SetActive(true);
         world.Step();
         return inputer;

@@ -53,7 +53,7 @@ public sealed class JoystickViewTests
             Inputer = InputerTests.CreateInputer(world, 100f);
 
             var canvasObject = world.Inactive("Canvas");
-            canvasObject.AddComponent<Canvas>().Set("_referenceResolution", new Vector2(1080f, 1920f));
+            canvasObject.AddComponent<Canvas>().WithReferenceResolution(new Vector2(1080f, 1920f));
             var area = world.CreateObject("Area", canvasObject.Transform);
             var areaRect = area.AddComponent<RectTransform>();
             areaRect.AnchorMin = Vector2.Zero;
@@ -63,15 +63,15 @@ public sealed class JoystickViewTests
             Ring = world.CreateObject("Ring", area.Transform);
             Ring.SetActive(false);
             Ring.AddComponent<RectTransform>();
-            var wheel = Ring.AddComponent<WheelOfInput>().Set("_inputer", Inputer).Set("_parent", areaRect);
+            var wheel = Ring.AddComponent<WheelOfInput>().WithInputer(Inputer).WithParent(areaRect);
             var knobObject = world.CreateObject("Knob", Ring.Transform);
             Knob = knobObject.AddComponent<RectTransform>();
-            knobObject.AddComponent<CircleOfInput>().Set("_inputer", Inputer);
+            knobObject.AddComponent<CircleOfInput>().WithInputer(Inputer);
 
             canvasObject.AddComponent<WheelShower>()
-                .Set("_inputer", Inputer)
-                .Set("_wheelOfInput", wheel)
-                .Set("_showInputWheel", showInputWheel);
+                .WithInputer(Inputer)
+                .WithWheelOfInput(wheel)
+                .WithShowInputWheel(showInputWheel);
             canvasObject.SetActive(true);
             world.Step();
         }

@@ -114,10 +114,10 @@ public sealed class PlayerMovementTests
             Inputer = InputerTests.CreateInputer(World, 100f);
 
             var vehicle = World.Inactive("Vehicle");
-            Body = vehicle.AddComponent<Rigidbody>().Set("_freezeVertical", true).Set("_useGravity", false);
+            Body = vehicle.AddComponent<Rigidbody>().WithFreezeVertical(true).WithUseGravity(false);
             Movement = vehicle.AddComponent<PlayerMovement>()
-                .Set("_maxSpeed", 10f)
-                .Set("_rotationSpeed", rotationSpeed);
+                .WithMaxSpeed(10f)
+                .WithRotationSpeed(rotationSpeed);
             vehicle.SetActive(true);
             Movement.Init(Inputer);
             Movement.Moved += () => Events.Add("Moved");

@@ -50,11 +50,11 @@ internal sealed class ShopRig
         }
 
         var accountObject = World.Inactive("Account");
-        Account = accountObject.AddComponent<Account>().Set("_startBalance", startBalance);
+        Account = accountObject.AddComponent<Account>().WithStartBalance(startBalance);
         accountObject.SetActive(true);
 
         var sellerObject = World.Inactive("Shop");
-        Seller = sellerObject.AddComponent<MapVehicleSeller>().Set("_vehicleDatas", datas);
+        Seller = sellerObject.AddComponent<MapVehicleSeller>().WithVehicleDatas(datas);
         sellerObject.SetActive(true);
 
         var buttonObject = World.Inactive("BuyButton");
@@ -64,10 +64,10 @@ internal sealed class ShopRig
         Price = World.CreateObject("Price", buttonObject.Transform).AddComponent<TextLabel>();
         Icon = World.CreateObject("Icon", buttonObject.Transform).AddComponent<Image>();
         buttonObject.AddComponent<VehicleSellingButton>()
-            .Set("_priceDisplay", Price)
-            .Set("_availableColor", Available)
-            .Set("_unavailableColor", Unavailable)
-            .Set("_icon", Icon);
+            .WithPriceDisplay(Price)
+            .WithAvailableColor(Available)
+            .WithUnavailableColor(Unavailable)
+            .WithIcon(Icon);
         buttonObject.SetActive(true);
 
         var spawn = World.CreateObject("Spawn").Transform;
@@ -75,12 +75,12 @@ internal sealed class ShopRig
         spawn.Rotation = MathUtil.Euler(0f, 45f, 0f);
         var changerObject = World.Inactive("VehicleChanger");
         Changer = changerObject.AddComponent<VehicleChanger>()
-            .Set("_inputer", Inputer)
-            .Set("_virtualCamera", Camera)
-            .Set("_seller", Seller)
-            .Set("_startVehicle", StartTemplate)
-            .Set("_startSpawnPoint", spawn)
-            .Set("_yardSellers", yardSellers?.Invoke(World, templates.Transform) ?? []);
+            .WithInputer(Inputer)
+            .WithVirtualCamera(Camera)
+            .WithSeller(Seller)
+            .WithStartVehicle(StartTemplate)
+            .WithStartSpawnPoint(spawn)
+            .WithYardSellers(yardSellers?.Invoke(World, templates.Transform) ?? []);
         changerObject.SetActive(true);
         Changer.VehicleSpawned += v => Spawned.Add(v);
         Seller.Showing += (_, ok) => ShopEvents.Add($"Showing {ok}");

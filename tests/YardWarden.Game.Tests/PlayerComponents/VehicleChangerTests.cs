@@ -84,12 +84,12 @@ public sealed class VehicleChangerTests
     private static VehicleSeller YardSeller(World world, Transform templates, List<Seller> sellers, bool sellsFromStart)
     {
         var spot = world.Inactive("YardSpot");
-        spot.AddComponent<Price>().Set("_startValue", 10);
+        spot.AddComponent<Price>().WithStartValue(10);
         var seller = spot.AddComponent<Seller>();
         var offer = spot.AddComponent<VehicleSeller>()
-            .Set("_seller", seller)
-            .Set("_vehicleTemplate", VehicleRig.Build(world, templates, capacity: 5, type: VehicleType.Bike))
-            .Set("_sellsFromStart", sellsFromStart);
+            .WithSeller(seller)
+            .WithVehicleTemplate(VehicleRig.Build(world, templates, capacity: 5, type: VehicleType.Bike))
+            .WithSellsFromStart(sellsFromStart);
         spot.SetActive(true);
         sellers.Add(seller);
         return offer;

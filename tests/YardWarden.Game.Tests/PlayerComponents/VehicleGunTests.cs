@@ -35,14 +35,14 @@ public sealed class VehicleGunTests
         var vehicle = rig.Shop.Changer.CurrentVehicle.Transform;
         var gun = vehicle.GetComponent<VehicleGun>()!;
         var edgeAngle = MathUtil.Angle(vehicle.Forward, edge.Position - vehicle.Position);
-        gun.Set("_maxAngle", edgeAngle);
+        gun.WithMaxAngle(edgeAngle);
 
         rig.Tap();
         rig.World.Step(5);
         Assert.Equal(0, rig.Shots);
         Assert.True(edge.Slowable.Enabled && outOfReach.Slowable.Enabled && behind.Slowable.Enabled);
 
-        gun.Set("_maxAngle", edgeAngle + 0.01f);
+        gun.WithMaxAngle(edgeAngle + 0.01f);
         rig.World.Step();
         Assert.Equal(1, rig.Shots);
         Assert.False(edge.Slowable.Enabled);
@@ -123,15 +123,15 @@ public sealed class VehicleGunTests
             var templates = world.Inactive("ShackleTemplates");
             var containerObject = world.CreateObject("Shackles", templates.Transform);
             var shackleObject = world.CreateObject("Shackle", containerObject.Transform);
-            var shackle = shackleObject.AddComponent<Shackle>().Set("_animationTime", 0.25f);
-            var container = containerObject.AddComponent<ShackleContainer>().Set("_shackle", shackle).Set("_strength", 0.5f);
+            var shackle = shackleObject.AddComponent<Shackle>().WithAnimationTime(0.25f);
+            var container = containerObject.AddComponent<ShackleContainer>().WithShackle(shackle).WithStrength(0.5f);
             var pools = world.Inactive("Pools");
-            Pools = pools.AddComponent<PoolManager>().Set("_params", new List<PoolParams> { new(container, 0) });
+            Pools = pools.AddComponent<PoolManager>().WithParams(new List<PoolParams> { new(container, 0) });
             pools.SetActive(true);
 
             var hud = world.Inactive("ReloadHud");
             Fill = hud.AddComponent<Image>();
-            hud.AddComponent<VehicleGunShower>().Set("_vehicleChanger", Shop.Changer).Set("_image", Fill);
+            hud.AddComponent<VehicleGunShower>().WithVehicleChanger(Shop.Changer).WithImage(Fill);
             hud.SetActive(true);
             Fill.FillAmount = 0f;
 
@@ -173,10 +173,10 @@ public sealed class VehicleGunTests
             var muzzle = template.World.CreateObject("Muzzle", template.Transform);
             muzzle.Transform.LocalPosition = new Vector3(0f, 1f, 1f);
             template.GameObject.AddComponent<VehicleGun>()
-                .Set("_maxAngle", maxAngle)
-                .Set("_radius", 6f)
-                .Set("_cooldown", cooldown)
-                .Set("_spawnPoint", muzzle.Transform);
+                .WithMaxAngle(maxAngle)
+                .WithRadius(6f)
+                .WithCooldown(cooldown)
+                .WithSpawnPoint(muzzle.Transform);
         }
     }
 }

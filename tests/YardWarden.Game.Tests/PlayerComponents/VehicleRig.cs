@@ -22,12 +22,12 @@ internal static class VehicleRig
         float maxSpeed = 10f)
     {
         var root = parent is null ? world.Inactive("Vehicle") : world.CreateObject("Vehicle", parent);
-        root.AddComponent<Rigidbody>().Set("_freezeVertical", true).Set("_useGravity", false);
-        root.AddComponent<BoxCollider>().Set("_size", new Vector3(2f, 1f, 3f));
-        root.AddComponent<PlayerMovement>().Set("_maxSpeed", maxSpeed);
+        root.AddComponent<Rigidbody>().WithFreezeVertical(true).WithUseGravity(false);
+        root.AddComponent<BoxCollider>().WithSize(new Vector3(2f, 1f, 3f));
+        root.AddComponent<PlayerMovement>().WithMaxSpeed(maxSpeed);
 
         var catcherObject = world.CreateObject("Catcher", root.Transform);
-        catcherObject.AddComponent<SphereCollider>().Set("_radius", catchRadius).Set("_isTrigger", true);
+        catcherObject.AddComponent<SphereCollider>().WithRadius(catchRadius).WithIsTrigger(true);
         var trigger = catcherObject.AddComponent<Trigger>();
 
         var seat = world.CreateObject("Seat", root.Transform);
@@ -37,33 +37,33 @@ internal static class VehicleRig
         driverObject.Transform.LocalPosition = Seat;
         var trail = driverObject.AddComponent<TrailRenderer>();
         var driver = driverObject.AddComponent<Driver>()
-            .Set("_flyTime", flyTime)
-            .Set("_stopingDistance", stopingDistance)
-            .Set("_trails", new[] { trail })
-            .Set("_flyCurveD", new Curve(new Keyframe(0f, 0f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f)))
-            .Set("_animationTimeD", hopTime)
-            .Set("_flyHeightMultiplierD", 1f);
+            .WithFlyTime(flyTime)
+            .WithStopingDistance(stopingDistance)
+            .WithTrails(new[] { trail })
+            .WithFlyCurveD(new Curve(new Keyframe(0f, 0f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f)))
+            .WithAnimationTimeD(hopTime)
+            .WithFlyHeightMultiplierD(1f);
 
         var bagObject = world.CreateObject("Bag", root.Transform);
         bagObject.Transform.LocalPosition = new Vector3(0f, 1f, -1.5f);
         var container = world.CreateObject("Container", bagObject.Transform);
         var bag = bagObject.AddComponent<Bag>()
-            .Set("_startCapacity", capacity)
-            .Set("_offset", 0.5f)
-            .Set("_container", container.Transform);
+            .WithStartCapacity(capacity)
+            .WithOffset(0.5f)
+            .WithContainer(container.Transform);
 
         var moneyObject = world.CreateObject("Money", root.Transform);
         var point = world.CreateObject("ReceivePoint", moneyObject.Transform);
         point.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
-        var reciever = moneyObject.AddComponent<MoneyReciever>().Set("_recievePoint", point.Transform);
+        var reciever = moneyObject.AddComponent<MoneyReciever>().WithRecievePoint(point.Transform);
 
         return root.AddComponent<Vehicle>()
-            .Set("_catherTrigger", trigger)
-            .Set("_driverPlace", seat.Transform)
-            .Set("_driver", driver)
-            .Set("_bag", bag)
-            .Set("_moneyReciever", reciever)
-            .Set("_vehicleType", type);
+            .WithCatherTrigger(trigger)
+            .WithDriverPlace(seat.Transform)
+            .WithDriver(driver)
+            .WithBag(bag)
+            .WithMoneyReciever(reciever)
+            .WithVehicleType(type);
     }
 
     /// <summary>A live vehicle at the origin, awake and past its first frame.</summary>

@@ -145,7 +145,7 @@ public sealed class PoolManagerTests
         var go = world.Inactive("Pools");
         go.Transform.Position = ManagerPosition;
         var manager = go.AddComponent<PoolManager>()
-            .Set("_params", pools.Select(p => new PoolParams(p.Template, p.Size)).ToList());
+            .WithParams(pools.Select(p => new PoolParams(p.Template, p.Size)).ToList());
         go.SetActive(true);
         return manager;
     }

@@ -113,8 +113,8 @@ public sealed class PrisonerReactionTests
             [new AnimatorTransition("Run", "Stumble", "Stumble"), new AnimatorTransition("Stumble", "StandUp", "StandUp")],
             [new AnimatorFloat("WalkType", 1f)]);
         rig.Prisoner.GameObject.AddComponent<PrisonerAnimatorController>()
-            .Set("_animator", animator)
-            .Set("_prisoner", rig.Prisoner);
+            .WithAnimator(animator)
+            .WithPrisoner(rig.Prisoner);
         rig.Run(Vector3.Zero, targetZ: -10f);
 
         rig.Prisoner.Stumble(Thrown, Lifted, 0.2f);

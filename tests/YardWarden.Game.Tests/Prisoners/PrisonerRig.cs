@@ -71,18 +71,18 @@ internal sealed class PrisonerRig
         checkerObject.Transform.LocalPosition = new Vector3(0f, 1f, 0.5f);
         checkerObject.SetActive(false);
         var checker = checkerObject.AddComponent<ObstaclesChecker>()
-            .Set("_raycastLength", raycastLength)
-            .Set("_delayOfRestart", delayOfRestart);
+            .WithRaycastLength(raycastLength)
+            .WithDelayOfRestart(delayOfRestart);
 
         var shacklePoint = world.CreateObject("ShacklePoint", go.Transform);
         shacklePoint.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
 
         var prisoner = go.AddComponent<Prisoner>()
-            .Set("_stoppingRadius", stoppingRadius)
-            .Set("_intervalOfCheck", intervalOfCheck)
-            .Set("_slowable", slowable)
-            .Set("_obstaclesChecker", checker)
-            .Set("_shacklePoint", shacklePoint.Transform);
+            .WithStoppingRadius(stoppingRadius)
+            .WithIntervalOfCheck(intervalOfCheck)
+            .WithSlowable(slowable)
+            .WithObstaclesChecker(checker)
+            .WithShacklePoint(shacklePoint.Transform);
         return new PrisonerRig(world, prisoner);
     }
 

@@ -67,7 +67,7 @@ public sealed class PrisonerTests
         var world = EighthFrames.NewWorld();
         var rig = PrisonerRig.Create(world, speed: 4f).Run(Vector3.Zero, targetZ: -10f);
         var effect = rig.Prisoner.GameObject.AddComponent<ParticleEffect>();
-        rig.Prisoner.Set("_catchingEffect", effect);
+        rig.Prisoner.WithCatchingEffect(effect);
         var container = ShackleRig.Create(world, strength: 0.25f);
         container.Throw(rig);
         world.StepEighths(6);
@@ -102,7 +102,7 @@ public sealed class PrisonerTests
     {
         var world = EighthFrames.NewWorld();
         var rig = PrisonerRig.Create(world).Run(Vector3.Zero, targetZ: -10f);
-        rig.Prisoner.GetComponent<Takable>()!.Set("_animationTime", 0.25f);
+        rig.Prisoner.GetComponent<Takable>()!.WithAnimationTime(0.25f);
         rig.Prisoner.Fall();
         var bag = world.CreateObject("Bag");
         var receiver = world.CreateObject("Receiver");

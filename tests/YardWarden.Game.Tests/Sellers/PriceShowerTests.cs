@@ -48,13 +48,13 @@ public sealed class PriceShowerTests
     private static (Price Price, TextLabel Label) Label(World world, int startValue, float stepsCount)
     {
         var priced = world.Inactive("Priced");
-        var price = priced.AddComponent<Price>().Set("_startValue", startValue);
+        var price = priced.AddComponent<Price>().WithStartValue(startValue);
         priced.SetActive(true);
         price.Init();
 
         var go = world.Inactive("PriceLabel");
         var label = go.AddComponent<TextLabel>();
-        go.AddComponent<PriceShower>().Set("_price", price).Set("_stepsCount", stepsCount);
+        go.AddComponent<PriceShower>().WithPrice(price).WithStepsCount(stepsCount);
         go.SetActive(true);
         return (price, label);
     }

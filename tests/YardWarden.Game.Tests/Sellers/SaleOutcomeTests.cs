@@ -17,7 +17,7 @@ public sealed class SaleOutcomeTests
         var seller = SellerTests.PlaceSeller(rig, 10, delay: 0f, interval: 0.1f, min: 1);
         var model = world.Inactive("Model");
         model.Transform.LocalScale = Vector3.Zero;
-        model.AddComponent<SellerView>().Set("_seller", seller).Set("_normalScale", new Vector3(2f, 2f, 2f));
+        model.AddComponent<SellerView>().WithSeller(seller).WithNormalScale(new Vector3(2f, 2f, 2f));
         model.SetActive(true);
 
         world.StepSeconds(0.5f);
@@ -35,12 +35,12 @@ public sealed class SaleOutcomeTests
         var rig = new ShopRig(world, 100);
         var template = world.Inactive("FenceTemplate").AddComponent<Fence>();
         var poolsObject = world.Inactive("Pools");
-        var pools = poolsObject.AddComponent<PoolManager>().Set("_params", new List<PoolParams> { new(template, 2) });
+        var pools = poolsObject.AddComponent<PoolManager>().WithParams(new List<PoolParams> { new(template, 2) });
         poolsObject.SetActive(true);
         var seller = SellerTests.PlaceSeller(rig, 10, delay: 0f, interval: 0.1f, min: 1);
         var spot = world.Inactive("FenceSpot");
         spot.Transform.SetPositionAndRotation(new Vector3(7f, 0f, 4f), MathUtil.Euler(0f, 90f, 0f));
-        spot.AddComponent<FenceSeller>().Set("_seller", seller);
+        spot.AddComponent<FenceSeller>().WithSeller(seller);
         spot.SetActive(true);
         world.Step();
 
@@ -63,11 +63,11 @@ public sealed class SaleOutcomeTests
         var bike = world.Inactive("BikeTemplate").AddComponent<Vehicle>();
         var secondSeller = SellerTests.PlaceSeller(rig, 30, delay: 0f, interval: 0.1f, min: 1);
         var second = world.Inactive("SecondOffer");
-        var next = second.AddComponent<VehicleSeller>().Set("_seller", secondSeller);
+        var next = second.AddComponent<VehicleSeller>().WithSeller(secondSeller);
         var firstSeller = SellerTests.PlaceSeller(rig, 10, delay: 0f, interval: 0.1f, min: 1);
         var first = world.Inactive("FirstOffer");
         var offer = first.AddComponent<VehicleSeller>()
-            .Set("_seller", firstSeller).Set("_vehicleTemplate", bike).Set("_nextSeller", next).Set("_sellsFromStart", true);
+            .WithSeller(firstSeller).WithVehicleTemplate(bike).WithNextSeller(next).WithSellsFromStart(true);
         first.SetActive(true);
         var sold = new List<Vehicle>();
         offer.Sold += sold.Add;

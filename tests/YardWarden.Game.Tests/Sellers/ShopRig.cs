@@ -31,7 +31,7 @@ public sealed class ShopRig
         world.CreateObject("Analytics").AddComponent<EventsSender>().Init();
 
         var accountObject = world.Inactive("Account");
-        Account = accountObject.AddComponent<Account>().Set("_startBalance", balance);
+        Account = accountObject.AddComponent<Account>().WithStartBalance(balance);
         accountObject.SetActive(true);
         Account.Init();
         _lastBalance = balance;
@@ -63,8 +63,8 @@ public sealed class ShopRig
     {
         var go = World.Inactive(name);
         go.Transform.Position = Spot;
-        go.AddComponent<BoxCollider>().Set("_isTrigger", true).Set("_size", new Vector3(4f, 2f, 4f));
-        go.AddComponent<Price>().Set("_startValue", price).Set("_id", id);
+        go.AddComponent<BoxCollider>().WithIsTrigger(true).WithSize(new Vector3(4f, 2f, 4f));
+        go.AddComponent<Price>().WithStartValue(price).WithId(id);
         return go;
     }
 

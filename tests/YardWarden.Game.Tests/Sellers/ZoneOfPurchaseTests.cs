@@ -66,8 +66,8 @@ public sealed class ZoneOfPurchaseTests
         var gate = world.Inactive("Gate");
         var go = rig.Volume("Zone", price: 0);
         var zone = ShopRig.Pay(go.AddComponent<ZoneOfPurchase>(), delay: 0f, interval: 0.5f, min: 1)
-            .Set("_account", rig.Account)
-            .Set("_purchasingObjects", new[] { gate });
+            .WithAccount(rig.Account)
+            .WithPurchasingObjects(new[] { gate });
         var purchased = 0;
         zone.Purchased += () => purchased++;
 
@@ -83,8 +83,8 @@ public sealed class ZoneOfPurchaseTests
     {
         var go = rig.Volume("Zone", price);
         var zone = ShopRig.Pay(go.AddComponent<ZoneOfPurchase>(), delay: 1f, interval: 0.5f, min: 1)
-            .Set("_account", rig.Account)
-            .Set("_purchasingObjects", unlocks);
+            .WithAccount(rig.Account)
+            .WithPurchasingObjects(unlocks);
         go.SetActive(true);
         return (zone, go);
     }

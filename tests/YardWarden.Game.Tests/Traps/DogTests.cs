@@ -134,17 +134,17 @@ public sealed class DogTests
             receiverObject.SetActive(true);
 
             var trapObject = World.Inactive("DogTrap");
-            trapObject.AddComponent<SphereCollider>().Set("_isTrigger", true).Set("_radius", 6f);
+            trapObject.AddComponent<SphereCollider>().WithIsTrigger(true).WithRadius(6f);
             Trap = trapObject.AddComponent<DogTrap>();
             var dogObject = World.CreateObject("Dog", trapObject.Transform);
             var animator = dogObject.AddComponent<Animator>();
             animator.TriggerSet += Triggers.Add;
             Dog = dogObject.AddComponent<Dog>()
-                .Set("_dogTrap", Trap)
-                .Set("_speed", speed)
-                .Set("_rotationSpeed", rotationSpeed)
-                .Set("_strenghtOfFear", fear);
-            dogObject.AddComponent<DogAnimatorControlle>().Set("_dog", Dog);
+                .WithDogTrap(Trap)
+                .WithSpeed(speed)
+                .WithRotationSpeed(rotationSpeed)
+                .WithStrenghtOfFear(fear);
+            dogObject.AddComponent<DogAnimatorControlle>().WithDog(Dog);
             trapObject.SetActive(true);
             World.Step();
         }

@@ -54,7 +54,7 @@ public sealed class TrapMapTests
         var stranger = rig.World.CreateObject("Crate");
         stranger.Transform.Position = new Vector3(30f, 0f, 0f);
         stranger.AddComponent<BoxCollider>();
-        stranger.AddComponent<Rigidbody>().Set("_useGravity", false);
+        stranger.AddComponent<Rigidbody>().WithUseGravity(false);
         rig.Step();
         stranger.Transform.Position = Vector3.Zero;
         rig.Step(40);
@@ -115,16 +115,16 @@ public sealed class TrapMapTests
             var fenceObject = World.CreateObject("Fence", templates.Transform);
             var fence = fenceObject.AddComponent<Fence>();
             var model = World.CreateObject("Model", fenceObject.Transform);
-            model.AddComponent<TrapScaler>().Set("_trap", fence).Set("_jellyScale", new Vector3(1.3f, 1.3f, 1.3f));
+            model.AddComponent<TrapScaler>().WithTrap(fence).WithJellyScale(new Vector3(1.3f, 1.3f, 1.3f));
 
             var poolObject = World.Inactive("Pools");
-            Pools = poolObject.AddComponent<PoolManager>().Set("_params", new List<PoolParams> { new(fence, 1) });
+            Pools = poolObject.AddComponent<PoolManager>().WithParams(new List<PoolParams> { new(fence, 1) });
             poolObject.SetActive(true);
             var resting = (Fence)Pools.GetPool(typeof(Fence))!.Get<Queue<Poolable>>("_pool").Peek();
             resting.Inited += () => FenceInits++;
 
             var mapObject = World.Inactive("TrapMap");
-            mapObject.AddComponent<BoxCollider>().Set("_isTrigger", true).Set("_size", new Vector3(3f, 2f, 3f));
+            mapObject.AddComponent<BoxCollider>().WithIsTrigger(true).WithSize(new Vector3(3f, 2f, 3f));
             mapObject.AddComponent<Trigger>();
             Map = mapObject.AddComponent<TrapMap>();
             mapObject.SetActive(true);
@@ -134,7 +134,7 @@ public sealed class TrapMapTests
             var vehicleObject = World.Inactive("Vehicle");
             vehicleObject.Transform.Position = new Vector3(30f, 0f, 0f);
             vehicleObject.AddComponent<BoxCollider>();
-            vehicleObject.AddComponent<Rigidbody>().Set("_useGravity", false);
+            vehicleObject.AddComponent<Rigidbody>().WithUseGravity(false);
             Vehicle = vehicleObject.AddComponent<Vehicle>();
             vehicleObject.SetActive(true);
 

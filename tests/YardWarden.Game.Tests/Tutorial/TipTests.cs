@@ -12,11 +12,11 @@ public sealed class TipTests
     {
         var world = new World();
         var inputObject = world.Inactive("Input");
-        var inputer = inputObject.AddComponent<Inputer>().Set("_radius", 80f);
+        var inputer = inputObject.AddComponent<Inputer>().WithRadius(80f);
         inputObject.SetActive(true);
         var go = world.Inactive("Tip");
         var label = go.AddComponent<TextLabel>();
-        go.AddComponent<Tip>().Set("_inputer", inputer);
+        go.AddComponent<Tip>().WithInputer(inputer);
         go.SetActive(true);
         world.StepSeconds(1f);
         Assert.Equal(1f, label.Alpha);

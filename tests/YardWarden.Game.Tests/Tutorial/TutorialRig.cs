@@ -26,11 +26,11 @@ public sealed class TutorialRig
     {
         World = world;
         var accountObject = world.Inactive("Account");
-        Account = accountObject.AddComponent<Account>().Set("_startBalance", startBalance);
+        Account = accountObject.AddComponent<Account>().WithStartBalance(startBalance);
         accountObject.SetActive(true);
 
         var poolsObject = world.Inactive("Pools");
-        poolsObject.AddComponent<PoolManager>().Set("_params", new List<PoolParams>
+        poolsObject.AddComponent<PoolManager>().WithParams(new List<PoolParams>
         {
             new(PrisonerRig.Create(world).Prisoner, 2),
             new(world.Inactive("FenceTemplate").AddComponent<Fence>(), 1),
@@ -42,14 +42,14 @@ public sealed class TutorialRig
         var spawnerObject = world.Inactive("Spawner");
         spawnerObject.Transform.Position = new Vector3(0f, 0f, 30f);
         Spawner = spawnerObject.AddComponent<PrisonerSpawner>()
-            .Set("_paramsOfAppearing", new ParamsOfAppearing(AppearanceAnimation.BreakWall, entranceEnd, 1f));
+            .WithParamsOfAppearing(new ParamsOfAppearing(AppearanceAnimation.BreakWall, entranceEnd, 1f));
         spawnerObject.SetActive(true);
         Spawner.PrisonerSpawned += _ => Log.Add($"spawn {World.Time.Time:0.00}");
 
         var controllerObject = world.Inactive("Spawning");
         Controller = controllerObject.AddComponent<SpawnerController>()
-            .Set("_allSpawners", new[] { Spawner })
-            .Set("_spawnInterval", 1f);
+            .WithAllSpawners(new[] { Spawner })
+            .WithSpawnInterval(1f);
         controllerObject.SetActive(true);
 
         var receiverObject = world.Inactive("Receiver");
@@ -78,16 +78,16 @@ public sealed class TutorialRig
 
         var tutorialObject = world.Inactive("Tutorial");
         Tutorial = tutorialObject.AddComponent<global::Tutorial>()
-            .Set("_spawnerController", Controller)
-            .Set("_firstSpawner", Spawner)
-            .Set("_prisonerReceiver", Receiver)
-            .Set("_account", Account)
-            .Set("_trapMap", TrapMap)
-            .Set("_vehicleChanger", Changer)
-            .Set("_pointer", Pointer)
-            .Set("_pointer2", Pointer2)
-            .Set("_camera", Camera)
-            .Set("_showingTime", 1.5f);
+            .WithSpawnerController(Controller)
+            .WithFirstSpawner(Spawner)
+            .WithPrisonerReceiver(Receiver)
+            .WithAccount(Account)
+            .WithTrapMap(TrapMap)
+            .WithVehicleChanger(Changer)
+            .WithPointer(Pointer)
+            .WithPointer2(Pointer2)
+            .WithCamera(Camera)
+            .WithShowingTime(1.5f);
         tutorialObject.SetActive(true);
     }
 

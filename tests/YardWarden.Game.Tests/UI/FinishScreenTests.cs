@@ -93,16 +93,16 @@ public sealed class FinishScreenTests
             var control = world.Inactive("Finish");
             Next = world.CreateObject("Next", control.Transform).AddComponent<Button>();
             Restart = world.CreateObject("Restart", control.Transform).AddComponent<Button>();
-            Control = control.AddComponent<FinishButton>().Set("_nextButton", Next).Set("_resartButton", Restart);
+            Control = control.AddComponent<FinishButton>().WithNextButton(Next).WithResartButton(Restart);
             if (jellyScale is { } jelly)
             {
-                Control.Set("_jellyScale", jelly);
+                Control.WithJellyScale(jelly);
             }
 
             Next.AddBinding(new ButtonBinding(Control, nameof(FinishButton.LoadNext)));
             Restart.AddBinding(new ButtonBinding(Control, nameof(FinishButton.Reload)));
             var panel = world.Inactive("Panel");
-            panel.AddComponent<FinishPanel>().Set("_reputation", Meter.Reputation).Set("_button", Control);
+            panel.AddComponent<FinishPanel>().WithReputation(Meter.Reputation).WithButton(Control);
             panel.SetActive(true);
             control.SetActive(true);
         }

@@ -7,6 +7,7 @@ namespace UI;
 /// <summary>Shows the player's level number ("LEVEL 3"), counting on through replays of the level list.</summary>
 public sealed class LevelNumberView : Component
 {
+    /// <summary>The text, with {0} where the level number goes.</summary>
     [SerializeField] private string _format = "LEVEL {0}";
 
     protected override void Start()

@@ -14,6 +14,7 @@ public sealed class PauseMenu : Component
     /// <summary>The panel, shown and hidden by its scale.</summary>
     [SerializeField] private Transform _panel = null!;
 
+    /// <summary>The level's meter: once it decides the level the pause menu no longer opens.</summary>
     [SerializeField] private Reputation? _reputation;
 
     private bool _pausedTime;

@@ -11,6 +11,7 @@ namespace UI;
 /// </summary>
 public sealed class ReputationReaction : Component
 {
+    /// <summary>The meter whose changes are shown.</summary>
     [SerializeField] private Reputation _reputation = null!;
 
     /// <summary>Shows "amount / full mark".</summary>
@@ -22,7 +23,10 @@ public sealed class ReputationReaction : Component
     /// <summary>The bar's frame, flashed on a loss.</summary>
     [SerializeField] private Image? _frame;
 
+    /// <summary>Colour of a floating gain ("+5").</summary>
     [SerializeField] private Color _gainColor = new(0.49f, 0.99f, 0.54f);
+
+    /// <summary>Colour of a floating loss ("−10") and of the frame's flash.</summary>
     [SerializeField] private Color _lossColor = new(1f, 0.33f, 0.28f);
 
     /// <summary>How long the change floats and the frame flashes, seconds.</summary>

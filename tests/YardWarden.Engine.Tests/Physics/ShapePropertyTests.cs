@@ -1,0 +1,122 @@
+using System.Numerics;
+using CsCheck;
+using YardWarden.Engine.Physics;
+
+namespace YardWarden.Engine.Tests.Physics;
+
+/// <summary>Random shapes and scenes against answers that need no cleverness: both ways round, and brute force.</summary>
+public sealed class ShapePropertyTests
+{
+    private static readonly Gen<Vector3> Point =
+        Gen.Select(Gen.Float[-4f, 4f], Gen.Float[-2f, 2f], Gen.Float[-4f, 4f], (x, y, z) => new Vector3(x, y, z));
+
+    private static readonly Gen<Quaternion> Turn =
+        Gen.Select(Gen.Float[-180f, 180f], Gen.Float[-180f, 180f], Gen.Float[-180f, 180f], MathUtil.Euler);
+
+    private static readonly Gen<Vector3> Extent =
+        Gen.Select(Gen.Float[0.05f, 3f], Gen.Float[0.05f, 3f], Gen.Float[0.05f, 3f], (x, y, z) => new Vector3(x, y, z));
+
+    private static readonly Gen<ColliderShape> Box = Gen.Select(Point, Turn, Extent, ColliderShape.Box);
+
+    // Spheres (no segment) and capsules, turned any way.
+    private static readonly Gen<ColliderShape> Round = Gen.Select(Point, Turn, Gen.Float[0f, 2f], Gen.Float[0.05f, 2f],
+        (center, turn, half, radius) => ColliderShape.Round(center, Vector3.Transform(Vector3.UnitY, turn), half, radius));
+
+    private static readonly Gen<ColliderShape> Shape = Gen.OneOf(Box, Round);
+
+    [Fact]
+    public void OverlapAnswersTheSameBothWaysAndNeverMissesASharedPoint()
+    {
+        Gen.Select(Shape, Shape).Sample((a, b) =>
+        {
+            var overlaps = ShapeOverlap.Overlaps(a, b);
+            Assert.Equal(overlaps, ShapeOverlap.Overlaps(b, a));
+
+            // A point inside both, well inside, is a witness that they share volume.
+            foreach (var (inA, other) in new[] { (a, b), (b, a) })
+            {
+                var p = ShapeOverlap.ClosestPoint(inA, other.Center);
+                if (DeepInside(other, p) && DeepInside(inA, p))
+                {
+                    Assert.True(overlaps, $"{Describe(a)} and {Describe(b)} both hold {p}");
+                }
+            }
+        }, iter: 4000);
+    }
+
+    [Fact]
+    public void ASphereQueryFindsWhatBruteForceFindsWhereverThingsStandAndMove()
+    {
+        var scene = Gen.Select(Gen.Int[0, 2], Gen.Float[-40f, 40f], Gen.Float[-40f, 40f], Gen.Float[0.2f, 9f], Gen.Bool)
+            .Array[1, 40];
+        var query = Gen.Select(Gen.Float[-45f, 45f], Gen.Float[-45f, 45f], Gen.Float[0.1f, 12f]);
+        Gen.Select(scene, query.Array[1, 6], Gen.Float[-20f, 20f]).Sample((things, queries, shift) =>
+        {
+            var world = new World();
+            var colliders = new List<Collider>();
+            foreach (var (kind, x, z, size, isStatic) in things)
+            {
+                var position = new Vector3(x, 0f, z);
+                colliders.Add(kind switch
+                {
+                    0 => world.Box("Box", position, new Vector3(size, 1f, size * 0.5f), isStatic: isStatic),
+                    1 => world.Sphere("Sphere", position, size * 0.5f, isStatic: isStatic),
+                    _ => Capsule(world, position, size),
+                });
+            }
+
+            for (var round = 0; round < 2; round++)
+            {
+                foreach (var (qx, qz, radius) in queries)
+                {
+                    var center = new Vector3(qx, 0f, qz);
+                    var found = new List<Collider>();
+                    world.Physics.OverlapSphere(center, radius, found);
+                    var expected = colliders.Where(c => Vector3.Distance(c.ClosestPoint(center), center) <= radius).ToHashSet();
+                    var borderline = colliders.Where(c => MathF.Abs(Vector3.Distance(c.ClosestPoint(center), center) - radius) < 1e-3f);
+
+                    Assert.Equal(expected.Except(borderline).ToHashSet(), found.Except(borderline).ToHashSet());
+                }
+
+                // The moving half walks away; the grid must follow.
+                foreach (var collider in colliders.Where(c => !c.GameObject.IsStatic))
+                {
+                    collider.Transform.Position += new Vector3(shift, 0f, -shift);
+                }
+            }
+        }, iter: 300);
+    }
+
+    private static CapsuleCollider Capsule(World world, Vector3 position, float height)
+    {
+        var go = world.CreateObject("Capsule");
+        go.Transform.Position = position;
+        go.Transform.Rotation = MathUtil.Euler(90f, height * 20f, 0f);
+        var capsule = go.AddComponent<CapsuleCollider>();
+        capsule.Height = height;
+        return capsule;
+    }
+
+    // Inside with a margin, so that rounding at the surface decides nothing.
+    private static bool DeepInside(in ColliderShape shape, Vector3 p)
+    {
+        var closest = ShapeOverlap.ClosestPoint(shape, p);
+        if (Vector3.DistanceSquared(closest, p) > 0f)
+        {
+            return false;
+        }
+
+        foreach (var direction in new[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitX, -Vector3.UnitY, -Vector3.UnitZ })
+        {
+            if (!ShapeOverlap.Contains(shape, p + (direction * 1e-3f)))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static string Describe(in ColliderShape s) =>
+        $"{s.Kind} at {s.Center} (half {s.HalfExtents}, radius {s.Radius}, segment {s.HalfSegment})";
+}

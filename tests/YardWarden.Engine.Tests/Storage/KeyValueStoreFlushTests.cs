@@ -1,0 +1,73 @@
+using YardWarden.Engine.Storage;
+
+namespace YardWarden.Engine.Tests.Storage;
+
+/// <summary>The clean-exit flush: whatever changed is written, and a save that failed is tried again.</summary>
+public sealed class KeyValueStoreFlushTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "yw-flush-" + Guid.NewGuid().ToString("N"));
+
+    public KeyValueStoreFlushTests() => Directory.CreateDirectory(_folder);
+
+    private string PrefsPath => Path.Combine(_folder, "prefs.json");
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    // Guards against a change that is not marked: it would be lost at exit.
+    [Theory]
+    [InlineData("int", "Kept=1 LevelKey=3")]
+    [InlineData("text", "Kept=1 LevelKey=2 Date=2024-05-01")]
+    [InlineData("text over int", "Kept=1 LevelKey=three")]
+    [InlineData("delete", "Kept=1")]
+    public void EveryKindOfChangeIsWrittenByTheFlush(string change, string stored)
+    {
+        var seeded = KeyValueStore.Open(PrefsPath);
+        seeded.SetInt("Kept", 1);
+        seeded.SetInt("LevelKey", 2);
+        seeded.Save();
+        var store = KeyValueStore.Open(PrefsPath);
+
+        switch (change)
+        {
+            case "int":
+                store.SetInt("LevelKey", 3);
+                break;
+            case "text":
+                store.SetString("Date", "2024-05-01");
+                break;
+            case "text over int":
+                store.SetString("LevelKey", "three");
+                break;
+            default:
+                store.DeleteKey("LevelKey");
+                break;
+        }
+
+        store.Flush();
+
+        Assert.Equal(stored, Describe(KeyValueStore.Open(PrefsPath)));
+    }
+
+    [Fact]
+    public void ASaveThatFailedIsDoneByTheNextFlushOnceThePlaceIsWritable()
+    {
+        var nested = Path.Combine(_folder, "data");
+        File.WriteAllText(nested, "in the way");
+        var store = KeyValueStore.Open(Path.Combine(nested, "prefs.json"));
+        var failures = new List<string>();
+        store.SaveFailed += failures.Add;
+        store.SetInt("LevelKey", 5);
+        store.Save();
+        store.Flush();
+
+        File.Delete(nested);
+        store.Flush();
+
+        Assert.Single(failures); // told once, not at every try
+        Assert.Equal(5, KeyValueStore.Open(Path.Combine(nested, "prefs.json")).GetInt("LevelKey"));
+    }
+
+    private static string Describe(KeyValueStore store) => string.Join(" ", new[] { "Kept", "LevelKey", "Date" }
+        .Where(store.HasKey)
+        .Select(key => $"{key}={(store.GetString(key) is { Length: > 0 } text ? text : store.GetInt(key).ToString(System.Globalization.CultureInfo.InvariantCulture))}"));
+}

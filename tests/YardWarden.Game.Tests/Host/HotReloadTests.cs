@@ -1,0 +1,72 @@
+using YardWarden.Desktop.Hosting;
+using YardWarden.Engine;
+using YardWarden.Game.Tests.General;
+
+namespace YardWarden.Game.Tests.Host;
+
+/// <summary>The watcher the window polls every few frames, driven here frame by frame without a window.</summary>
+public sealed class HotReloadTests
+{
+    [Fact]
+    public void SavingTheOpenLevelsContentReloadsItAndABrokenSaveKeepsTheOldLevelRunning()
+    {
+        using var folder = new TempFolder();
+        var root = ContentCheckTests.CopyShippedContent(folder.Path);
+        using var session = GameSession.Create(new SessionOptions
+        {
+            DataDirectory = Path.Combine(folder.Path, "data"),
+            ContentRoot = root,
+            Level = "Level1",
+            Clock = new FixedClock(new DateTime(2024, 5, 1, 12, 0, 0)),
+        }, TextWriter.Null);
+        var watcher = new ContentWatcher(session.Library, session.World);
+        Run(session, 30);
+        Assert.Contains("reputation=100/200", session.Summary(), StringComparison.Ordinal);
+        Assert.False(watcher.Poll(force: true));
+
+        // A template the level uses: the reload reads it again.
+        Edit(root, "templates/LevelSystems.json", "\"_winAmount\": 200", "\"_winAmount\": 300");
+        Assert.True(watcher.Poll(force: true));
+        Run(session, 2);
+        Assert.Contains("reputation=150/300", session.Summary(), StringComparison.Ordinal);
+        Assert.Empty(watcher.Problems);
+
+        // The level's own file, broken: nothing reloads, the level plays on, the problem names file and line.
+        var scene = session.World.Scenes.ActiveScene;
+        var level = File.ReadAllText(Path.Combine(root, "scenes", "Level1.json"));
+        Edit(root, "scenes/Level1.json", "\"template\": \"LevelSystems\"", "\"template\": \"LevelSystem\"");
+        Assert.False(watcher.Poll(force: true));
+        Run(session, 5);
+        Assert.Same(scene, session.World.Scenes.ActiveScene);
+        var problem = Assert.Single(watcher.Problems, p => p.Contains("unknown template 'LevelSystem'", StringComparison.Ordinal));
+        Assert.Contains("scenes/Level1.json:", problem, StringComparison.Ordinal);
+
+        // Another scene's file is not the open level's business; fixing this one reloads.
+        Edit(root, "scenes/Level2.json", "{", "{ ");
+        Assert.False(watcher.Poll(force: true));
+        File.WriteAllText(Path.Combine(root, "scenes", "Level1.json"), level);
+        Assert.True(watcher.Poll(force: true));
+        Run(session, 2);
+        Assert.NotSame(scene, session.World.Scenes.ActiveScene);
+        Assert.Empty(watcher.Problems);
+        Assert.Equal(2, watcher.Reloads);
+    }
+
+    private static void Run(GameSession session, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            session.Tick(HeadlessRunner.FrameSeconds);
+        }
+    }
+
+    // Saved with a later time stamp, as an editor would, even within the file system's time resolution.
+    private static void Edit(string root, string file, string from, string to)
+    {
+        var path = Path.Combine(root, file);
+        var text = File.ReadAllText(path);
+        Assert.Contains(from, text, StringComparison.Ordinal);
+        File.WriteAllText(path, text.Replace(from, to, StringComparison.Ordinal));
+        File.SetLastWriteTimeUtc(path, File.GetLastWriteTimeUtc(path).AddSeconds(1));
+    }
+}
