@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace YardWarden.Desktop.Hosting;
 
 /// <summary>
-/// The host's side of a frame, beside the world's own phases: building the draw (our code, walking the scene
-/// and queuing instances) and presenting it (the GL driver flushing and swapping).
+/// The host's side of a frame, beside the world's own phases: building the draw (walking the scene into
+/// instance lists, then handing them to GL) and presenting it (the GL driver flushing and swapping).
 /// </summary>
 public sealed class HostFrameTimes
 {
@@ -22,6 +22,17 @@ public sealed class HostFrameTimes
 
     /// <summary>Instanced mesh draw calls of the last frame.</summary>
     public int LastDrawCalls { get; set; }
+
+    public double LastWalkSeconds { get; private set; }
+
+    public double TotalWalkSeconds { get; private set; }
+
+    /// <summary>The part of the draw spent walking the scene into instance lists (no GL call in it).</summary>
+    public void AddWalk(double seconds)
+    {
+        LastWalkSeconds = seconds;
+        TotalWalkSeconds += seconds;
+    }
 
     public void BeginDraw() => _mark = Stopwatch.GetTimestamp();
 

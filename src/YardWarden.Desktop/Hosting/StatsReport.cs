@@ -29,18 +29,28 @@ public static class StatsReport
             Text($"simulation {Micros(simulation)}"),
         };
 
+        if (average && stats.TotalFrameSeconds > 0d)
+        {
+            // Game time against the time the play itself took: start-up, scene loads and drawing left out.
+            var played = world.Time.UnscaledTime;
+            var play = stats.TotalFrameSeconds - stats.TotalSeconds(FramePhase.SceneLoad);
+            lines.Add(Text($"played {played:0.0} s of game in {play:0.000} s of simulation: {played / play:0}x real time"));
+        }
+
         foreach (var phase in Phases)
         {
             lines.Add(Text($"  {phase.ToString().ToLowerInvariant()} {Micros(Seconds(phase))}"));
         }
 
         lines.Add(Text($"  other {Micros(Seconds(FramePhase.Begin) + Seconds(FramePhase.End))}"));
+        lines.Add(Text($"  scene loads {Micros(Seconds(FramePhase.SceneLoad))}"));
         if (host is { Frames: > 0 })
         {
             var hostFrames = Math.Max(1, host.Frames);
             var draw = Micros(average ? host.TotalDrawSeconds / hostFrames : host.LastDrawSeconds);
+            var walk = Micros(average ? host.TotalWalkSeconds / hostFrames : host.LastWalkSeconds);
             var driver = Micros(average ? host.TotalPresentSeconds / hostFrames : host.LastPresentSeconds);
-            lines.Add(Text($"drawing {draw} (driver {driver}) draw calls {drawCalls}"));
+            lines.Add(Text($"drawing {draw} (scene walk {walk}), present {driver}, draw calls {drawCalls}"));
         }
 
         lines.Add(Text($"prisoners {census.Prisoners} dollars {census.Dollars}"));

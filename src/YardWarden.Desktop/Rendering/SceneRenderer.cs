@@ -46,6 +46,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Instanced mesh draw calls of the last frame.</summary>
     public int LastDrawCalls => _meshes.LastDrawCalls;
 
+    /// <summary>Seconds the last frame spent walking the scene into instance lists: our own code, no GL call in it.</summary>
+    public double LastWalkSeconds { get; private set; }
+
     /// <summary>The walkable area, colliders and triggers over the yard (F2).</summary>
     public DebugOverlay Overlay { get; } = new();
 
@@ -74,10 +77,12 @@ public sealed class SceneRenderer : IDisposable
             view = overview;
         }
 
+        var walkStart = System.Diagnostics.Stopwatch.GetTimestamp();
         _particles.Begin(world.Time.FrameCount, world.Time.DeltaTime);
         _trails.Begin();
         _walker.Walk(world, view);
         _particles.Simulate();
+        LastWalkSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(walkStart).TotalSeconds;
         LastMeshCount = _meshes.Queued;
 
         if (camera is not null)

@@ -37,8 +37,28 @@ public sealed class UiPass
             }
         }
 
+        DrawFocus(world);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>A bright frame round the button that keys and a gamepad would press.</summary>
+    private void DrawFocus(World world)
+    {
+        if (world.Ui.Focused?.Rect is not { } rect)
+        {
+            return;
+        }
+
+        var (min, size, visible) = rect.ScreenRect();
+        if (!visible)
+        {
+            return;
+        }
+
+        var grow = 6f;
+        var frame = new Rectangle(min.X - grow, _screenHeight - (min.Y + size.Y) - grow, size.X + (2f * grow), size.Y + (2f * grow));
+        Raylib.DrawRectangleRoundedLinesEx(frame, 0.3f, 8, 4f, new Raylib_cs.Color(255, 255, 255, 235));
     }
 
     private void Visit(Transform transform, Canvas canvas, bool root, float alpha, float rotation)

@@ -147,6 +147,7 @@ public static class WindowRunner
             Raylib.BeginDrawing();
             renderer.Draw(world);
             times.LastDrawCalls = renderer.LastDrawCalls;
+            times.AddWalk(renderer.LastWalkSeconds);
             overlay.Draw(world, times);
             if (options.Watcher is { } shown)
             {

@@ -12,7 +12,10 @@ public enum FramePhase
     Tweens,
     LateUpdates,
 
-    /// <summary>Cameras, destroys and a pending scene load.</summary>
+    /// <summary>Cameras and destroys.</summary>
     End,
+
+    /// <summary>A pending scene load (reading its file and building it).</summary>
+    SceneLoad,
     Count,
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace YardWarden.Engine.Navigation;
 
@@ -88,6 +89,7 @@ public sealed class NavigationSystem
 
     internal void MarkAreaDirty() => _areaDirty = true;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step(float delta)
     {
         RefreshArea();

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace YardWarden.Engine.Routines;
 
@@ -91,6 +92,7 @@ public sealed class RoutineRunner
         list.Clear();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step()
     {
         var frame = _world.Time.FrameCount;
@@ -144,6 +146,7 @@ public sealed class RoutineRunner
         _free.Push(state);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Advance(RoutineState routine)
     {
         routine.LastStepFrame = _world.Time.FrameCount;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using YardWarden.Engine.UI;
 
 namespace YardWarden.Engine.Tweening;
@@ -50,6 +51,7 @@ public sealed class TweenRunner
     /// <summary>An empty sequence; <see cref="Tween.Append"/> adds its steps.</summary>
     public Tween Sequence() => new(Take(TweenKind.Sequence, 0f));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Advance(float delta)
     {
         if (_added.Count > 0)

@@ -132,9 +132,27 @@ public sealed class HudTests
         Assert.Equal(win, level.Object("Celebration").ActiveSelf);
         Assert.Equal(win ? 1f : 0f, level.Object("finishStar").GetComponent<Image>()!.FillAmount, 2);
 
+        // The finish panel's one button takes Enter or a gamepad's A.
+        Assert.Same(level.Object(win ? "NextButton" : "RestartButton").GetComponent<Button>(), DefaultFocus(level));
+
         // Decided: the pause panel stays shut.
         level.Press(ControlPresses.Pause);
         Assert.False(level.Find<PauseMenu>().IsOpen);
         Assert.Equal(1f, level.World.Time.TimeScale);
+    }
+
+    private static Button? DefaultFocus(LevelScreen level)
+    {
+        Button? found = null;
+        foreach (var button in level.World.Ui.Buttons)
+        {
+            if (button.DefaultFocus && level.World.Ui.IsFocusable(button))
+            {
+                Assert.Null(found);
+                found = button;
+            }
+        }
+
+        return found;
     }
 }
