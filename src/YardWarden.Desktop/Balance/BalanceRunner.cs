@@ -21,7 +21,7 @@ public static class BalanceRunner
 
     public static int Run(HostOptions options, TextWriter output, TextWriter errors, IRunPlayer? player = null)
     {
-        var root = ContentLibrary.FindContentRoot();
+        var root = options.ContentDirectory is { } folder ? Path.GetFullPath(folder) : ContentLibrary.FindContentRoot();
         if (root is null)
         {
             errors.WriteLine("yardwarden: the game's content folder (content/scenes.json) was not found");
@@ -42,7 +42,7 @@ public static class BalanceRunner
         var skills = options.BotSkills ?? [Autoplay.BotSkill.DefaultValue];
         var runs = options.Runs ?? DefaultRuns;
         var jobs = options.Jobs ?? DefaultJobs;
-        player ??= (jobs > 1 ? ProcessRunPlayer.ForThisProgram(jobs) : null) ?? (IRunPlayer)new InProcessRunPlayer(null);
+        player ??= (jobs > 1 ? ProcessRunPlayer.ForThisProgram(jobs, root) : null) ?? (IRunPlayer)new InProcessRunPlayer(root);
 
         var console = Balance.ReportConsole.Create(output);
         console.MarkupLine(Markup.Escape(string.Create(CultureInfo.InvariantCulture,

@@ -8,12 +8,12 @@ namespace YardWarden.Desktop.Balance;
 /// Plays each game in a child process of this executable (headless, with --run-stats), so that several games
 /// run at once, one per core given.
 /// </summary>
-public sealed class ProcessRunPlayer(string executable, IReadOnlyList<string> prefix, int parallelism) : IRunPlayer
+public sealed class ProcessRunPlayer(string executable, IReadOnlyList<string> prefix, int parallelism, string contentRoot) : IRunPlayer
 {
     public int Parallelism => parallelism;
 
     /// <summary>A player that starts this very program again, or null when this process is not the game (a test host).</summary>
-    public static ProcessRunPlayer? ForThisProgram(int parallelism)
+    public static ProcessRunPlayer? ForThisProgram(int parallelism, string contentRoot)
     {
         var entry = System.Reflection.Assembly.GetEntryAssembly();
         if (entry != typeof(Program).Assembly || Environment.ProcessPath is not { } path)
@@ -24,7 +24,7 @@ public sealed class ProcessRunPlayer(string executable, IReadOnlyList<string> pr
         // Run through "dotnet YardWarden.dll" the host needs the assembly; the apphost needs nothing.
         var host = Path.GetFileNameWithoutExtension(path);
         string[] prefix = host.Equals("dotnet", StringComparison.OrdinalIgnoreCase) ? [entry.Location] : [];
-        return new ProcessRunPlayer(path, prefix, parallelism);
+        return new ProcessRunPlayer(path, prefix, parallelism, contentRoot);
     }
 
     public RunStats Play(string level, int seed, float skill)
@@ -49,7 +49,7 @@ public sealed class ProcessRunPlayer(string executable, IReadOnlyList<string> pr
                 "--headless", "--autoplay", "--level", level,
                 "--seed", seed.ToString(CultureInfo.InvariantCulture),
                 "--bot-skill", skill.ToString("R", CultureInfo.InvariantCulture),
-                "--data-dir", data, "--run-stats", statsFile,
+                "--data-dir", data, "--run-stats", statsFile, "--content-dir", contentRoot,
             ];
             foreach (var arg in args)
             {

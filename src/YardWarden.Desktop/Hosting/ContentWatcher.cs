@@ -8,13 +8,20 @@ namespace YardWarden.Desktop.Hosting;
 /// Hot reload: watches the content folder while the game runs (the scene list, the scenes, the templates) and,
 /// when a file of the open level is saved, checks the content as --check-content does; clean, the level is
 /// reloaded as the finish screen's replay does; broken, the old level keeps running and <see cref="Problems"/>
-/// says what is wrong until the next save fixes it. F5 does the same by hand. Polls the files' times, which
-/// every editor's way of saving changes, on the game's own thread.
+/// says what is wrong until the next save fixes it. F5 does the same by hand. The file system tells when
+/// something in the folder changed; the files' times then say which, on the game's own thread (every editor's
+/// way of saving changes them), so a frame with nothing saved costs nothing.
 /// </summary>
-public sealed class ContentWatcher
+public sealed class ContentWatcher : IDisposable
 {
-    /// <summary>Frames between looks at the files (a quarter second at 60 frames a second).</summary>
-    public const int PollFrames = 15;
+    /// <summary>Frames to wait after a change before looking (an editor may write a file in steps).</summary>
+    public const int SettleFrames = 10;
+
+    /// <summary>Frames between looks when the file system cannot report changes.</summary>
+    public const int PollFrames = 30;
+
+    private readonly FileSystemWatcher? _events;
+    private volatile bool _dirty;
 
     private readonly ContentLibrary _library;
     private readonly World _world;
@@ -26,6 +33,20 @@ public sealed class ContentWatcher
         _library = library;
         _world = world;
         Snapshot(_stamps);
+        try
+        {
+            _events = new FileSystemWatcher(library.Root, "*.json") { IncludeSubdirectories = true };
+            _events.Changed += OnFileEvent;
+            _events.Created += OnFileEvent;
+            _events.Deleted += OnFileEvent;
+            _events.Renamed += OnFileEvent;
+            _events.EnableRaisingEvents = true;
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or PlatformNotSupportedException or UnauthorizedAccessException)
+        {
+            // No change events here (too many watches, say): look at the files every PollFrames frames instead.
+            _events = null;
+        }
     }
 
     /// <summary>The checker's lines for the open level's content, empty when the last reload went through.</summary>
@@ -34,16 +55,41 @@ public sealed class ContentWatcher
     /// <summary>Reloads done so far.</summary>
     public int Reloads { get; private set; }
 
-    /// <summary>Called once a frame; every <see cref="PollFrames"/> frames (or at once when forced) it looks for saved files.</summary>
+    /// <summary>
+    /// Called once a frame: after a change in the folder has settled (or at once when forced) it looks for saved
+    /// files of the open level and reloads.
+    /// </summary>
     /// <returns>True when a reload was asked for.</returns>
     public bool Poll(bool force = false)
     {
-        if (!force && --_countdown > 0)
+        if (!force)
         {
-            return false;
+            if (_events is null)
+            {
+                if (--_countdown > 0)
+                {
+                    return false;
+                }
+
+                _countdown = PollFrames;
+            }
+            else
+            {
+                // Every change starts the wait again; the look comes once the folder has been quiet a while.
+                if (_dirty)
+                {
+                    _dirty = false;
+                    _countdown = SettleFrames;
+                    return false;
+                }
+
+                if (_countdown <= 0 || --_countdown > 0)
+                {
+                    return false;
+                }
+            }
         }
 
-        _countdown = PollFrames;
         var now = new Dictionary<string, (DateTime, long)>(StringComparer.Ordinal);
         Snapshot(now);
         var changed = Changed(now);
@@ -78,6 +124,11 @@ public sealed class ContentWatcher
         Reloads++;
         return true;
     }
+
+    public void Dispose() => _events?.Dispose();
+
+    // Runs on a thread of the file system's: only marks that something changed.
+    private void OnFileEvent(object sender, FileSystemEventArgs e) => _dirty = true;
 
     // Another scene's file is not the open level's; templates and the scene list may be.
     private bool AffectsOpenLevel(string file) =>

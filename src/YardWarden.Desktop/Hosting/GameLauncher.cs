@@ -345,8 +345,11 @@ public static class GameLauncher
         new Autoplay.AutoplayBot(options.BotSkills is [var skill] ? new Autoplay.BotSkill(skill) : Autoplay.BotSkill.Default, options.Seed);
 
     private static int WindowedRun(GameSession session, IPointerDriver? driver, HostOptions options, HostFrameTimes times,
-        out float fps) =>
-        Window.WindowRunner.Run(session, driver, new Window.WindowRunOptions
+        out float fps)
+    {
+        // A person at the window edits and plays; a replay plays the content as it is.
+        using var watcher = driver is Replay.ReplayDriver ? null : new ContentWatcher(session.Library, session.World);
+        return Window.WindowRunner.Run(session, driver, new Window.WindowRunOptions
         {
             TargetFps = options.Fps ?? 60,
             Times = times,
@@ -354,10 +357,9 @@ public static class GameLauncher
             ScreenshotPath = options.Screenshot is { } path ? Path.GetFullPath(path) : null,
             Overview = options.Overview,
             Overlay = options.Overlay,
-
-            // A person at the window edits and plays; a replay plays the content as it is.
-            Watcher = driver is Replay.ReplayDriver ? null : new ContentWatcher(session.Library, session.World),
+            Watcher = watcher,
             Width = options.Window.Width,
             Height = options.Window.Height,
         }, out fps);
+    }
 }

@@ -156,6 +156,19 @@ public sealed class UiSystem
         return false;
     }
 
+    private static bool IsUnder(Transform transform, Transform ancestor)
+    {
+        for (var t = transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static int Depth(Transform transform)
     {
         var depth = 0;
@@ -269,12 +282,17 @@ public sealed class UiSystem
         return found;
     }
 
+    /// <summary>
+    /// The buttons the focus moves among: with a panel's default button on screen, that panel's buttons (those
+    /// under the default button's parent), so the focus does not wander off to what the panel covers.
+    /// </summary>
     private List<Button> FocusableInDrawingOrder()
     {
+        var panel = DefaultFocusable()?.Transform.Parent;
         var shown = new List<Button>();
         foreach (var button in _buttons)
         {
-            if (IsFocusable(button))
+            if (IsFocusable(button) && (panel is null || IsUnder(button.Transform, panel)))
             {
                 shown.Add(button);
             }

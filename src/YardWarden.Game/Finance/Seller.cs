@@ -66,7 +66,14 @@ public sealed class Seller : Component, ILevelEndListener
     }
 
     /// <summary>No money is taken after the level is decided.</summary>
-    public void OnLevelEnded() => _payment.Close();
+    public void OnLevelEnded()
+    {
+        // One authored inactive (unlocked by a purchase later) may never have woken: it has no payment to close.
+        if (_payment is not null)
+        {
+            _payment.Close();
+        }
+    }
 
     protected override void OnTriggerStay(Collider other) => _payment.OnStay(other, _account);
 

@@ -18,25 +18,28 @@ public class ButtonFocusTests
     public ButtonFocusTests()
     {
         var canvas = _world.CreateObject("Canvas").AddComponent<Canvas>();
-        _hud = Make(canvas, "Hud", new Vector2(0f, 400f), defaultFocus: false);
-        _resume = Make(canvas, "Resume", new Vector2(0f, 0f), defaultFocus: true);
-        _quit = Make(canvas, "Quit", new Vector2(0f, -200f), defaultFocus: false);
-        _hidden = Make(canvas, "Hidden", new Vector2(0f, -300f), defaultFocus: true);
+        _hud = Make(canvas.Transform, "Hud", new Vector2(0f, 400f), defaultFocus: false);
+        var panel = RectTransformTests.Rect(_world, canvas.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero,
+            new(0.5f, 0.5f)).Transform;
+        _resume = Make(panel, "Resume", new Vector2(0f, 0f), defaultFocus: true);
+        _quit = Make(panel, "Quit", new Vector2(0f, -200f), defaultFocus: false);
+        _hidden = Make(panel, "Hidden", new Vector2(0f, -300f), defaultFocus: true);
         _hidden.Transform.LocalScale = Vector3.Zero;
         _world.Tick(1f / 60f);
     }
 
     [Fact]
-    public void ConfirmPressesTheDefaultThenTheFocusMovesInDrawingOrderAndSkipsHiddenButtons()
+    public void ConfirmPressesTheDefaultThenTheFocusGoesRoundItsPanelInDrawingOrderAndSkipsHiddenButtons()
     {
         Press(ControlPresses.Confirm);
         Assert.Equal(["Resume"], _clicks);
         Assert.Same(_resume, _world.Ui.Focused);
 
+        // The panel's buttons only: the HUD under it is left out of the round.
         Press(ControlPresses.FocusNext);
         Assert.Same(_quit, _world.Ui.Focused);
         Press(ControlPresses.FocusNext);
-        Assert.Same(_hud, _world.Ui.Focused);
+        Assert.Same(_resume, _world.Ui.Focused);
         Press(ControlPresses.FocusPrevious);
         Press(ControlPresses.Confirm);
         Assert.Equal(["Resume", "Quit"], _clicks);
@@ -50,6 +53,12 @@ public class ButtonFocusTests
         _world.Input.Report(true, new Vector2(5f, 5f));
         _world.Tick(1f / 60f);
         Assert.Null(_world.Ui.Focused);
+
+        // With the panel gone, the rest of the screen is in the round again.
+        _resume.Transform.LocalScale = Vector3.Zero;
+        _world.Input.Report(false, new Vector2(5f, 5f));
+        Press(ControlPresses.FocusNext);
+        Assert.Same(_hud, _world.Ui.Focused);
     }
 
     private void Press(ControlPresses presses)
@@ -58,9 +67,9 @@ public class ButtonFocusTests
         _world.Tick(1f / 60f);
     }
 
-    private Button Make(Canvas canvas, string name, Vector2 at, bool defaultFocus)
+    private Button Make(Transform parent, string name, Vector2 at, bool defaultFocus)
     {
-        var rect = RectTransformTests.Rect(_world, canvas.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), at,
+        var rect = RectTransformTests.Rect(_world, parent, new(0.5f, 0.5f), new(0.5f, 0.5f), at,
             new(200f, 80f), new(0.5f, 0.5f));
         rect.GameObject.Name = name;
         var button = rect.GameObject.AddComponent<Button>().WithDefaultFocus(defaultFocus);

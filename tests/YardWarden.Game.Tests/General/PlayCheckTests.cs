@@ -48,7 +48,20 @@ public sealed class PlayCheckTests
         Assert.True(problems.Exists(p => p.Contains(where, StringComparison.Ordinal) && p.Contains(message, StringComparison.Ordinal)), string.Join("\n", problems));
     }
 
-    private static List<string> Check(string rects = "[[-5, -12, 5, 10]]", int distance = 25, int handX = 3, string extra = "")
+    [Theory]
+    // Beside a narrow gate, a run that ends deep enough heads for the walkable ground past the gate and goes in…
+    [InlineData(25, false)]
+    // …one that ends just past the gate line stops at the yard's edge beside it.
+    [InlineData(21, true)]
+    public void APrisonerRunningBesideANarrowGateGoesInWhenTheNearestGroundOfItsRunIsPastTheGate(int distance, bool beside)
+    {
+        var problems = Check("[[-5, -10, 5, 10], [2.2, -14, 3.8, -10]]", distance, gate: "\"position\": [3, 0, -10]", gateSize: "[2, 2, 1]");
+
+        Assert.Equal(beside, problems.Exists(p => p.Contains("beside the exit", StringComparison.Ordinal)));
+    }
+
+    private static List<string> Check(string rects = "[[-5, -12, 5, 10]]", int distance = 25, int handX = 3, string extra = "",
+        string? gate = null, string? gateSize = null)
     {
         using var content = new TempFolder();
         Directory.CreateDirectory(Path.Combine(content.Path, "scenes"));
@@ -57,7 +70,9 @@ public sealed class PlayCheckTests
             .Replace("RECTS", rects, StringComparison.Ordinal)
             .Replace("DISTANCE", distance.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
             .Replace("HANDX", handX.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
-            .Replace("EXTRA", extra, StringComparison.Ordinal));
+            .Replace("EXTRA", extra, StringComparison.Ordinal)
+            .Replace("\"position\": [0, 0, -10]", gate ?? "\"position\": [0, 0, -10]", StringComparison.Ordinal)
+            .Replace("[10, 2, 1]", gateSize ?? "[10, 2, 1]", StringComparison.Ordinal));
 
         var report = ContentChecker.Run(content.Path, [typeof(LevelLoader).Assembly], [new PrisonerRouteLint(), new VehicleReachLint()]);
         return [.. report.Problems.Select(p => p.ToString())];

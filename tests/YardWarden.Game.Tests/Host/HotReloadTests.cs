@@ -19,7 +19,7 @@ public sealed class HotReloadTests
             Level = "Level1",
             Clock = new FixedClock(new DateTime(2024, 5, 1, 12, 0, 0)),
         }, TextWriter.Null);
-        var watcher = new ContentWatcher(session.Library, session.World);
+        using var watcher = new ContentWatcher(session.Library, session.World);
         Run(session, 30);
         Assert.Contains("reputation=100/200", session.Summary(), StringComparison.Ordinal);
         Assert.False(watcher.Poll(force: true));
@@ -50,6 +50,33 @@ public sealed class HotReloadTests
         Assert.NotSame(scene, session.World.Scenes.ActiveScene);
         Assert.Empty(watcher.Problems);
         Assert.Equal(2, watcher.Reloads);
+    }
+
+    [Fact]
+    public void TheWatcherNoticesASaveByItselfOnceTheFolderIsQuiet()
+    {
+        using var folder = new TempFolder();
+        var root = ContentCheckTests.CopyShippedContent(folder.Path);
+        using var session = GameSession.Create(new SessionOptions
+        {
+            DataDirectory = Path.Combine(folder.Path, "data"),
+            ContentRoot = root,
+            Level = "Level1",
+        }, TextWriter.Null);
+        using var watcher = new ContentWatcher(session.Library, session.World);
+        Run(session, 2);
+        Assert.False(watcher.Poll());
+
+        Edit(root, "templates/LevelSystems.json", "\"_winAmount\": 200", "\"_winAmount\": 260");
+        var polls = 0;
+        while (!watcher.Poll() && polls++ < 500)
+        {
+            Thread.Sleep(5);
+        }
+
+        Assert.True(polls >= ContentWatcher.SettleFrames, $"reloaded after {polls} polls, before the folder settled");
+        Run(session, 2);
+        Assert.Contains("/260", session.Summary(), StringComparison.Ordinal);
     }
 
     private static void Run(GameSession session, int frames)

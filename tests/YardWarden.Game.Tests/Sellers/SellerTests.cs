@@ -44,6 +44,20 @@ public sealed class SellerTests
     }
 
     [Fact]
+    public void ASellerAndAZoneThatNeverWokeTakeTheEndOfTheLevelQuietly()
+    {
+        // Guards against the crash at the end of a level whose seller waits, switched off, for a zone to unlock it.
+        var world = new World();
+        var spot = world.Inactive("LockedSpot");
+        spot.AddComponent<Price>();
+        var seller = spot.AddComponent<Seller>();
+        var zone = spot.AddComponent<ZoneOfPurchase>();
+
+        seller.OnLevelEnded();
+        zone.OnLevelEnded();
+    }
+
+    [Fact]
     public void LeavingDuringTheDelayTakesNothingAndOtherCollidersChangeNothing()
     {
         var world = new World();

@@ -100,11 +100,14 @@ public sealed class PrisonerRouteLint : IContentLint
             }
         }
 
-        CheckRun(context, spawner, who, spawnPoint, start, NearestExit(exits, start));
+        CheckRun(context, spawner, who, spawnPoint, start, NearestExit(exits, start), walkable);
     }
 
-    // The run goes to (x, spawn z − _movingDistance): it must end inside or past the exit, in the exit's width.
-    private static void CheckRun(ContentLintContext context, PrisonerSpawner spawner, string who, Vector3 spawnPoint, Vector2 start, Freedom exit)
+    // The run goes to (x, spawn z − _movingDistance), or to the walkable point nearest to it (agents head for the
+    // nearest point they can stand on): it must end inside or past the exit, in the exit's width. So a prisoner
+    // running down beside a narrow gate still goes in when the walkable area past the exit is only the gate's.
+    private static void CheckRun(ContentLintContext context, PrisonerSpawner spawner, string who, Vector3 spawnPoint, Vector2 start,
+        Freedom exit, WalkableRegions walkable)
     {
         var footprint = YardGeometry.Footprint(exit.GameObject);
         var distance = ContentLintContext.FieldValue<float>(spawner, "_movingDistance");
@@ -120,12 +123,15 @@ public sealed class PrisonerRouteLint : IContentLint
                 $"{who} stop at z {Z(runEnd)}, short of the exit {YardGeometry.Name(exit.GameObject)} (z {Z(footprint.Y)} … {Z(footprint.W)}): " +
                 $"_movingDistance {Z(distance)} should be at least {Z(spawnPoint.Z - footprint.W + PrisonerRadius)}");
         }
-        else if (start.X < footprint.X - PrisonerRadius || start.X > footprint.Z + PrisonerRadius)
+        else if (Goal(walkable, start.X, runEnd) is var goal && (goal.X < footprint.X - PrisonerRadius || goal.X > footprint.Z + PrisonerRadius))
         {
             context.Report(spawner.GameObject, spawner, null,
                 $"{who} run down x {Z(start.X)}, beside the exit {YardGeometry.Name(exit.GameObject)} (x {Z(footprint.X)} … {Z(footprint.Z)}): they would never go in");
         }
     }
+
+    private static Vector2 Goal(WalkableRegions walkable, float x, float z) =>
+        walkable.IsEmpty ? new Vector2(x, z) : walkable.Nearest(new Vector2(x, z));
 
     private static Freedom NearestExit(List<Freedom> exits, Vector2 from)
     {
