@@ -34,19 +34,25 @@ public sealed class DebugOverlay
             return;
         }
 
+        // Indexed loops throughout: this runs every frame while shown, and interface enumerators would allocate.
         _colliders.Clear();
         _areas.Clear();
-        Collect(world.Scenes.ActiveSceneOrNull?.Roots ?? []);
+        if (world.Scenes.ActiveSceneOrNull is { } scene)
+        {
+            Collect(scene.Roots);
+        }
+
         Collect(world.Scenes.PersistentRoots);
 
         Rlgl.DisableDepthTest();
-        foreach (var area in _areas)
+        for (var i = 0; i < _areas.Count; i++)
         {
-            DrawArea(area);
+            DrawArea(_areas[i]);
         }
 
-        foreach (var collider in _colliders)
+        for (var i = 0; i < _colliders.Count; i++)
         {
+            var collider = _colliders[i];
             var colour = !collider.IsActiveAndEnabled ? Off : collider.IsTrigger ? Trigger : Solid;
             switch (collider)
             {
@@ -84,20 +90,22 @@ public sealed class DebugOverlay
         Raylib.DrawText("F2", 290, y, 16, Raylib_cs.Color.White);
     }
 
-    private void Collect(IEnumerable<GameObject> roots)
+    private void Collect(IReadOnlyList<GameObject> roots)
     {
-        foreach (var root in roots)
+        for (var i = 0; i < roots.Count; i++)
         {
-            root.GetComponentsInChildren(_colliders, includeInactive: false);
-            root.GetComponentsInChildren(_areas, includeInactive: false);
+            roots[i].GetComponentsInChildren(_colliders, includeInactive: false);
+            roots[i].GetComponentsInChildren(_areas, includeInactive: false);
         }
     }
 
     private static void DrawArea(NavArea area)
     {
         const float Lift = 0.04f;
-        foreach (var r in area.Rects)
+        var rects = area.Rects;
+        for (var i = 0; i < rects.Count; i++)
         {
+            var r = rects[i];
             var a = Mirror.Point(new Vector3(r.X, Lift, r.Y));
             var b = Mirror.Point(new Vector3(r.Z, Lift, r.Y));
             var c = Mirror.Point(new Vector3(r.Z, Lift, r.W));

@@ -18,18 +18,25 @@ public static class Overview
     /// <summary>The view over the open scene, or an invalid one when it has no walkable area.</summary>
     public static ViewFrustum View(World world, float aspect)
     {
+        // Indexed loops: this runs every frame of an overview, and interface enumerators would allocate.
         Areas.Clear();
-        foreach (var root in world.Scenes.ActiveSceneOrNull?.Roots ?? [])
+        if (world.Scenes.ActiveSceneOrNull is { } scene)
         {
-            root.GetComponentsInChildren(Areas);
+            var roots = scene.Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                roots[i].GetComponentsInChildren(Areas);
+            }
         }
 
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var area in Areas)
+        for (var i = 0; i < Areas.Count; i++)
         {
-            foreach (var r in area.Rects)
+            var rects = Areas[i].Rects;
+            for (var j = 0; j < rects.Count; j++)
             {
+                var r = rects[j];
                 min = Vector2.Min(min, new Vector2(MathF.Min(r.X, r.Z), MathF.Min(r.Y, r.W)));
                 max = Vector2.Max(max, new Vector2(MathF.Max(r.X, r.Z), MathF.Max(r.Y, r.W)));
             }

@@ -9,7 +9,9 @@ namespace YardWarden.Desktop.Window;
 public sealed class LiveInput
 {
     private const float StickDeadZone = 0.2f;
-    private bool _wasFocused = true;
+    // Starts as unfocused: only a window that had the focus and lost it pauses (one opened behind others, or
+    // under a display with no window manager, is not paused at once).
+    private bool _wasFocused;
 
     public InputFrame Read(int height)
     {

@@ -16,6 +16,7 @@ public sealed partial class ContentLibrary : ISceneSource
 
     private readonly ConditionalWeakTable<World, TemplateSet> _templates = new();
     private readonly List<string> _sceneList = [];
+    private readonly List<int> _sceneListLines = [];
 
     /// <summary>Opens a content folder; component classes are looked up in the engine and in <paramref name="assemblies"/>.</summary>
     /// <exception cref="ContentException">The scene list is missing or malformed.</exception>
@@ -52,6 +53,9 @@ public sealed partial class ContentLibrary : ISceneSource
 
     /// <summary>The scene list of <c>scenes.json</c>, in play order.</summary>
     public IReadOnlyList<string> SceneNames => _sceneList;
+
+    /// <summary>The line of <c>scenes.json</c> that names each scene of <see cref="SceneNames"/> (0 when unknown).</summary>
+    public IReadOnlyList<int> SceneListLines => _sceneListLines;
 
     /// <summary>Every scene file, listed or not, by name.</summary>
     public IReadOnlyList<string> SceneFileNames => NamesIn("scenes");
@@ -182,7 +186,7 @@ public sealed partial class ContentLibrary : ISceneSource
             return;
         }
 
-        using var document = ContentJson.Load(path, SceneListFile, problems);
+        using var document = ContentJson.Load(path, SceneListFile, problems, out var lines);
         if (document is null)
         {
             return;
@@ -208,14 +212,16 @@ public sealed partial class ContentLibrary : ISceneSource
         var index = 0;
         foreach (var scene in scenes.EnumerateArray())
         {
+            var line = lines?.LineOf(scene) ?? 0;
             if (scene.ValueKind == JsonValueKind.String && IsPlainName(scene.GetString()))
             {
                 _sceneList.Add(scene.GetString()!);
+                _sceneListLines.Add(line);
             }
             else
             {
                 problems.Add(new ContentProblem(SceneListFile, null, null, null,
-                    $"scene {index}: expected a scene name, found {ContentJson.KindName(scene.ValueKind)}"));
+                    $"scene {index}: expected a scene name, found {ContentJson.KindName(scene.ValueKind)}") { Line = line });
             }
 
             index++;

@@ -40,6 +40,9 @@ public sealed class ContentLintContext
     public void Report(string fileOrScene, string? objectPath, string? component, string? field, string message) =>
         _problems.Add(new ContentProblem(fileOrScene, objectPath, component, field, message));
 
+    /// <summary>Reports a problem made in full (with its line, say).</summary>
+    public void Report(ContentProblem problem) => _problems.Add(problem);
+
     /// <summary>Reports a problem of an object of <see cref="File"/>.</summary>
     public void Report(GameObject gameObject, Component? component, string? field, string message)
     {

@@ -14,16 +14,18 @@ public sealed class SceneListLint : IContentLint
 
         var library = context.Library;
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var name in library.SceneNames)
+        for (var i = 0; i < library.SceneNames.Count; i++)
         {
+            var name = library.SceneNames[i];
+            var line = i < library.SceneListLines.Count ? library.SceneListLines[i] : 0;
             if (!seen.Add(name))
             {
-                context.Report(ContentLibrary.SceneListFile, null, null, null, $"the scene list names '{name}' more than once");
+                context.Report(new ContentProblem(ContentLibrary.SceneListFile, null, null, null, $"the scene list names '{name}' more than once") { Line = line });
             }
             else if (!library.HasScene(name))
             {
-                context.Report(ContentLibrary.SceneListFile, null, null, null,
-                    $"the scene list names '{name}' but there is no scenes/{name}.json{Suggestions.Hint(name, library.SceneFileNames)}");
+                context.Report(new ContentProblem(ContentLibrary.SceneListFile, null, null, null,
+                    $"the scene list names '{name}' but there is no scenes/{name}.json{Suggestions.Hint(name, library.SceneFileNames)}") { Line = line });
             }
         }
     }

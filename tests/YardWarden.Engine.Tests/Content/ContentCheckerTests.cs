@@ -53,7 +53,7 @@ public sealed class ContentCheckerTests : IDisposable
 
         Assert.Equal(
         [
-            "scenes.json: the scene list names 'Levl2' but there is no scenes/Levl2.json (did you mean 'Level2'?)",
+            "scenes.json:1: the scene list names 'Levl2' but there is no scenes/Levl2.json (did you mean 'Level2'?)",
             "scenes/Boot.json:3: object 'button', component 'Button', field '_onClick[0]': 'Transform' has no public parameterless method 'Pres' (pick the component with \"component\": \"TypeName\")",
             "templates/Bad.json:1: object 'Bad', component 'Dial', field '_cout': unknown field (did you mean '_count'?)",
             "scenes/Level2.json:1: object 'Yard', component 'Dial', field '_movingDistanse': unknown field (did you mean '_movingDistance'?)",

@@ -8,7 +8,7 @@ namespace YardWarden.Game.Tests.General;
 public sealed class GameLintsTests
 {
     private static readonly IContentLint[] Lints =
-        [new FirstSceneLint(), new LevelListLint(), new LevelSceneLint(), new PoolManagerLint(), new ReputationLint()];
+        [new FirstSceneLint(), new LevelListLint(), new LevelSceneLint(), new PoolManagerLint(), new ReputationLint(), new UnlistedLevelLint()];
 
     private const string Loader = """
         {"id": "loader", "name": "Loader", "components": [
@@ -80,6 +80,23 @@ public sealed class GameLintsTests
         Assert.Contains(problems, p => p.Contains("field '_params[1]._template': the pool has no template", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.Contains("field '_params[2]': a second pool for TestPoolable", StringComparison.Ordinal));
         Assert.DoesNotContain(problems, p => p.Contains("LevelFlow;", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ALevelTheSceneListLeavesOutIsReported()
+    {
+        using var content = new TempFolder();
+        string[] levels = ["A", "B", "C", "D", "E"];
+        var scenes = levels.ToDictionary(l => l, _ => Scene(LevelSystems));
+        scenes["Boot"] = Scene(Loader.Replace("\"_levels\": [LEVELS], ", "", StringComparison.Ordinal));
+        scenes["New"] = Scene(LevelSystems);
+        scenes["Gallery"] = Scene("""{"id": "thing", "name": "Thing"}""");
+        WriteContent(content.Path, ["Boot", .. levels], scenes);
+
+        var problem = Assert.Single(Check(content.Path).Problems);
+
+        Assert.Equal("scenes/New.json", problem.File);
+        Assert.Contains("does not list it", problem.Message, StringComparison.Ordinal);
     }
 
     [Fact]

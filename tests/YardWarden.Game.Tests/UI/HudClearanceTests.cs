@@ -8,23 +8,14 @@ using YardWarden.Game.Tests.General;
 namespace YardWarden.Game.Tests.UI;
 
 /// <summary>
-/// At every window shape the HUD keeps clear of the yard: every hole in the back wall is seen below the HUD,
-/// with the vehicle at its start and at the back wall.
+/// At every window shape the HUD keeps clear of the yard: every hole in the back wall is seen below the HUD, and
+/// no sky shows (the top corners of the view look down onto the grass), with the vehicle at its start and at the
+/// back wall.
 /// </summary>
 public sealed class HudClearanceTests
 {
-    public static TheoryData<string, int, int> Windows()
-    {
-        var data = new TheoryData<string, int, int>();
-        foreach (var level in new[] { "Level1", "Level2", "Level3", "Level4", "Level5", "Level6" })
-        {
-            data.Add(level, 540, 960);
-            data.Add(level, 960, 540);
-            data.Add(level, 360, 640);
-        }
 
-        return data;
-    }
+    public static TheoryData<string, int, int> Windows() => ShippedWindows.All();
 
     [Theory]
     [MemberData(nameof(Windows))]
@@ -60,6 +51,8 @@ public sealed class HudClearanceTests
         Assert.NotEmpty(holes);
         Assert.NotEmpty(hud);
         var hudBottom = hud.Min(r => r.ScreenRect().Min.Y);
+        var grass = Find(world, "Ground").GetComponent<YardWarden.Engine.Rendering.MeshRenderer>()!;
+        var grassHalf = new Vector2(grass.Size.X, grass.Size.Z) * 0.5f;
         var vehicle = VehicleChanger.Instance!.CurrentVehicle.Transform;
         foreach (var z in new[] { vehicle.Position.Z, 13f })
         {
@@ -69,6 +62,17 @@ public sealed class HudClearanceTests
                 session.Tick(HeadlessRunner.FrameSeconds);
             }
 
+            var camera = world.Cameras.Main!;
+            var view = camera.Transform;
+            var up = MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
+            foreach (var side in new[] { -1f, 1f })
+            {
+                var corner = view.Forward + (view.Up * up) + (view.Right * (side * up * width / height));
+                var ground = view.Position - (corner * (view.Position.Y / corner.Y));
+                Assert.True(corner.Y < 0f && MathF.Abs(ground.X) < grassHalf.X && MathF.Abs(ground.Z) < grassHalf.Y,
+                    $"sky in the top corner ({side}): the view meets the ground at {ground}, vehicle at z = {z}");
+            }
+
             foreach (var hole in holes)
             {
                 var point = world.Cameras.Main!.WorldToScreenPoint(hole.Transform.Position);
@@ -76,5 +80,18 @@ public sealed class HudClearanceTests
                     $"{hole.GameObject.Path} at {new Vector2(point.X, point.Y)} (HUD from y = {hudBottom}), vehicle at z = {z}");
             }
         }
+    }
+
+    private static YardWarden.Engine.GameObject Find(YardWarden.Engine.World world, string name)
+    {
+        foreach (var root in world.Scenes.ActiveScene.Roots)
+        {
+            if (root.Name == name)
+            {
+                return root;
+            }
+        }
+
+        throw new InvalidOperationException($"no '{name}' in {world.Scenes.ActiveScene.Name}");
     }
 }
