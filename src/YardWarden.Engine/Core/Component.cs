@@ -93,6 +93,12 @@ public abstract class Component
     {
     }
 
+    /// <summary>
+    /// The declared subscriptions while the component is enabled (null otherwise): a handler added here, for a source
+    /// found after enabling, is released with the declared ones.
+    /// </summary>
+    protected Subscriptions? Listening => Declared is { Active: true } ? Declared : null;
+
     protected internal virtual void Start()
     {
     }

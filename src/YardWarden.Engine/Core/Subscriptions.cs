@@ -49,20 +49,6 @@ public sealed class Subscriptions
         _made.Add(new Made(source, access, handler));
     }
 
-    /// <summary>Whether <paramref name="handler"/> is subscribed to <paramref name="source"/> through these subscriptions.</summary>
-    public bool Holds(object source, Delegate handler)
-    {
-        foreach (var made in _made)
-        {
-            if (ReferenceEquals(made.Source, source) && made.Handler.Equals(handler))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     internal void ReleaseAll()
     {
         Active = false;

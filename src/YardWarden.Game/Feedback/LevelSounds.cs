@@ -46,16 +46,16 @@ public sealed class LevelSounds : Component
         on.Event(_receiver, nameof(_receiver.Recived), OnReceived);
         on.Event(_account, nameof(_account.BalanceChanged), OnBalanceChanged);
         on.Event(_vehicleChanger, nameof(_vehicleChanger.VehicleSpawned), OnVehicleSpawned);
-    }
-
-    // The holes are found in Start, after the first enabling, so they are heard by hand.
-    protected override void OnEnable()
-    {
         foreach (var hole in _holes)
         {
-            hole.Destroyed += OnHoleBroken;
-            hole.Repaired += OnHoleRepaired;
+            Hear(on, hole);
         }
+    }
+
+    private void Hear(Subscriptions on, HoleFixer hole)
+    {
+        on.Event(hole, nameof(hole.Destroyed), OnHoleBroken);
+        on.Event(hole, nameof(hole.Repaired), OnHoleRepaired);
     }
 
     protected override void Start()
@@ -71,10 +71,13 @@ public sealed class LevelSounds : Component
         {
             var first = _holes.Count;
             root.GetComponentsInChildren(_holes, includeInactive: true);
+            // Found after the first enabling: heard from now on, and from every later enabling.
             for (var i = first; i < _holes.Count; i++)
             {
-                _holes[i].Destroyed += OnHoleBroken;
-                _holes[i].Repaired += OnHoleRepaired;
+                if (Listening is { } on)
+                {
+                    Hear(on, _holes[i]);
+                }
             }
 
             var firstButton = _buttons.Count;
@@ -105,16 +108,7 @@ public sealed class LevelSounds : Component
         }
     }
 
-    protected override void OnDisable()
-    {
-        foreach (var hole in _holes)
-        {
-            hole.Destroyed -= OnHoleBroken;
-            hole.Repaired -= OnHoleRepaired;
-        }
-
-        ForgetVehicle();
-    }
+    protected override void OnDisable() => ForgetVehicle();
 
     private void OnVehicleSpawned(Vehicle vehicle)
     {

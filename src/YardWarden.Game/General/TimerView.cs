@@ -13,6 +13,10 @@ public sealed class TimerView : Component
 
     private static readonly CompositeFormat TemplateFormat = CompositeFormat.Parse(Template);
 
+    // Each second's text is made once (an hour of them at most): a running timer makes no garbage.
+    private const int CachedSeconds = 3600;
+    private static readonly string?[] Texts = new string?[CachedSeconds];
+
     /// <summary>The timer shown.</summary>
     [SerializeField] private Timer? _timer;
 
@@ -32,6 +36,11 @@ public sealed class TimerView : Component
             return;
         }
 
-        _text.Text = string.Format(CultureInfo.InvariantCulture, TemplateFormat, seconds / SecondsInMinute, seconds % SecondsInMinute);
+        _text.Text = (uint)seconds < CachedSeconds
+            ? Texts[seconds] ??= Format(seconds)
+            : Format(seconds);
     }
+
+    private static string Format(int seconds) =>
+        string.Format(CultureInfo.InvariantCulture, TemplateFormat, seconds / SecondsInMinute, seconds % SecondsInMinute);
 }

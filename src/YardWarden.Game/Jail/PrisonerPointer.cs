@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Pooling;
 using YardWarden.Engine;
@@ -51,9 +50,14 @@ public sealed class PrisonerPointer : Poolable
     // Made once: every arrow subscribes it to its prisoner and unsubscribes it when the prisoner leaves play.
     private readonly Action<Prisoner> _deactivate;
 
+    // Made once: a pooled arrow starts pointing for every prisoner it is given.
+    private readonly StepRoutine _pointingSteps;
+    private bool _pointingBegun;
+
     public PrisonerPointer()
     {
         _deactivate = Deactivate;
+        _pointingSteps = new StepRoutine(Point);
     }
 
     /// <summary>
@@ -89,7 +93,8 @@ public sealed class PrisonerPointer : Poolable
         RefreshBounds();
         // The main camera may register after the pools are filled, so it is looked up per prisoner.
         _camera = World.Cameras.Main;
-        _pointing = StartRoutine(Pointing());
+        _pointingBegun = false;
+        _pointing = StartRoutine(_pointingSteps);
     }
 
     /// <summary>The prisoner was caught or escaped: the arrow shrinks away and returns to its pool.</summary>
@@ -166,30 +171,33 @@ public sealed class PrisonerPointer : Poolable
 
     private static float Clamp(float value, float min, float max) => Math.Min(Math.Max(value, min), max);
 
-    private IEnumerator Pointing()
+    // Waits a frame, then follows the prisoner every frame for as long as the routine runs.
+    private bool Point()
     {
-        yield return null;
-        while (true)
+        if (!_pointingBegun)
         {
-            if (TryProject())
-            {
-                if (IsOutOfScreen)
-                {
-                    if (_isHided)
-                    {
-                        Show();
-                    }
-
-                    Move();
-                }
-                else if (!_isHided)
-                {
-                    Hide();
-                }
-            }
-
-            yield return null;
+            _pointingBegun = true;
+            return true;
         }
+
+        if (TryProject())
+        {
+            if (IsOutOfScreen)
+            {
+                if (_isHided)
+                {
+                    Show();
+                }
+
+                Move();
+            }
+            else if (!_isHided)
+            {
+                Hide();
+            }
+        }
+
+        return true;
     }
 
     // The screen may be resized while the arrow is up, so the bounds and the centre follow it.

@@ -46,4 +46,25 @@ public sealed class GridPathfinderTests
         var shortest = shape == "U" ? 16f + 16f + 16f : 16f + 16f;
         Assert.InRange(walked, shortest - 8f, shortest + 2f);
     }
+
+    [Fact]
+    public void TheSameQueryGivesTheSameRouteIntoAReusedListAndAGoalOffTheGroundIsHeadedForStraight()
+    {
+        var world = new World();
+        var go = world.Inactive("Yard");
+        var nav = go.AddComponent<NavArea>().Set("_rects", new List<Vector4> { new(0f, 0f, 20f, 4f), new(16f, 0f, 20f, 20f) });
+        go.SetActive(true);
+        var area = new WalkableArea();
+        area.Rebuild([nav]);
+        var finder = new GridPathfinder();
+        var path = new List<Vector2>();
+
+        finder.FindPath(area, new Vector2(2f, 2f), new Vector2(18f, 18f), path);
+        var first = path.ToList();
+        finder.FindPath(area, new Vector2(2f, 2f), new Vector2(18f, 18f), path);
+        Assert.Equal(first, path);
+
+        finder.FindPath(area, new Vector2(2f, 2f), new Vector2(60f, 60f), path);
+        Assert.Equal(new Vector2(60f, 60f), path[^1]);
+    }
 }

@@ -19,6 +19,9 @@ public sealed class KeyValueStoreFlushTests : IDisposable
     [InlineData("text", "Kept=1 LevelKey=2 Date=2024-05-01")]
     [InlineData("text over int", "Kept=1 LevelKey=three")]
     [InlineData("delete", "Kept=1")]
+    [InlineData("int over text", "Kept=1 LevelKey=2 Date=7")]
+    [InlineData("change then delete", "Kept=5")]
+    [InlineData("delete all then set", "Date=x")]
     public void EveryKindOfChangeIsWrittenByTheFlush(string change, string stored)
     {
         var seeded = KeyValueStore.Open(PrefsPath);
@@ -37,6 +40,19 @@ public sealed class KeyValueStoreFlushTests : IDisposable
                 break;
             case "text over int":
                 store.SetString("LevelKey", "three");
+                break;
+            case "int over text":
+                store.SetString("Date", "soon");
+                store.SetInt("Date", 7);
+                break;
+            case "change then delete":
+                store.SetInt("Kept", 5);
+                store.DeleteKey("LevelKey");
+                break;
+            case "delete all then set":
+                store.SetString("Other", "y");
+                store.DeleteAll();
+                store.SetString("Date", "x");
                 break;
             default:
                 store.DeleteKey("LevelKey");
