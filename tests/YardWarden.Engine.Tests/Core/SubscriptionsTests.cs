@@ -24,9 +24,9 @@ public sealed class SubscriptionsTests
 
         Assert.Equal(
         [
-            "OnEnable", "on:first", "on:second", "on:done by Bell",
+            "OnEnable", "on:first", "on:second", "on:anything", "on:done by Bell",
             "OnDisable heard nothing", // released before OnDisable, which rings
-            "OnEnable", "again:first", "again:second", "again:done by Bell", "OnDisable heard nothing",
+            "OnEnable", "again:first", "again:second", "again:anything", "again:done by Bell", "OnDisable heard nothing",
         ], _log);
         Assert.Equal(0, ear.Declared!.Count);
     }
@@ -106,6 +106,7 @@ public sealed class SubscriptionsTests
         {
             on.Event(Source, EventName, First);
             on.Event(Source, nameof(Bell.Rung), Second);
+            on.Event(Source, nameof(Bell.Rung), Anything);
             on.Event(Source, nameof(Bell.Done), OnDone);
         }
 
@@ -123,6 +124,9 @@ public sealed class SubscriptionsTests
         }
 
         private void Second(string what) => Log.Add(what + ":second");
+
+        // A handler of a base argument type beside exact ones on the same event.
+        private void Anything(object what) => Log.Add(what + ":anything");
 
         // Takes a base type: the engine makes the delegate the event wants.
         private void OnDone(Component bell) => Log.Add($"{_last}:done by {bell.Name}");
