@@ -179,19 +179,7 @@ public static class GameLauncher
             {
                 if (options.Record is { } recordPath)
                 {
-                    session.ReplayRecorder = new Replay.ReplayRecorder(recordPath, new Replay.ReplayHeader
-                    {
-                        Build = Replay.BuildStamp.Build,
-                        Content = Replay.BuildStamp.Content(session.Library.Root),
-                        Seed = replay?.Header.Seed ?? options.Seed,
-                        Level = replay is null ? options.Level : replay.Header.Level,
-                        ScreenWidth = session.World.Screen.Width,
-                        ScreenHeight = session.World.Screen.Height,
-                        Clock = replay?.Header.Clock ?? startedAt,
-                        Prefs = replay is null ? prefsAtStart : replay.Header.Prefs,
-                        Options = Describe(options),
-                    });
-                    session.World.Services.Set(session.ReplayRecorder);
+                    Replay.ReplaySession.StartRecording(session, recordPath, options, replay, prefsAtStart, startedAt);
                 }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -216,29 +204,6 @@ public static class GameLauncher
                 return Program.ExitContentProblems;
             }
         }
-    }
-
-    /// <summary>The options of a recorded run as a command line, for whoever reads the replay.</summary>
-    private static string Describe(HostOptions options)
-    {
-        var parts = new List<string>();
-        void Add(bool on, string text)
-        {
-            if (on)
-            {
-                parts.Add(text);
-            }
-        }
-
-        Add(options.Headless, "--headless");
-        Add(options.Level is not null, $"--level {options.Level}");
-        Add(options.Seed != 0, $"--seed {options.Seed}");
-        Add(options.Frames is not null, $"--frames {options.Frames}");
-        Add(options.Autoplay, "--autoplay");
-        Add(options.InputScript is not null, $"--input {options.InputScript}");
-        Add(options.Replay is not null, $"--replay {options.Replay}");
-        Add(options.ContentDirectory is not null, $"--content-dir {options.ContentDirectory}");
-        return string.Join(' ', parts);
     }
 
     /// <summary>Why a file the run writes (a screenshot, run statistics) could not be written to <paramref name="path"/>, or null when it can.</summary>

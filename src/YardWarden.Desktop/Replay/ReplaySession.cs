@@ -9,6 +9,54 @@ namespace YardWarden.Desktop.Replay;
 /// </summary>
 public static class ReplaySession
 {
+    /// <summary>
+    /// Starts writing the session as a replay: what it started from (for a playback being recorded again, the
+    /// recording's own start) and, through the world's services, every input the host feeds it.
+    /// </summary>
+    public static void StartRecording(GameSession session, string path, HostOptions options, ReplayFile? replay,
+        string? prefsAtStart, DateTime startedAt)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        ArgumentNullException.ThrowIfNull(options);
+        var recorder = new ReplayRecorder(path, new ReplayHeader
+        {
+            Build = BuildStamp.Build,
+            Content = BuildStamp.Content(session.Library.Root),
+            Seed = replay?.Header.Seed ?? options.Seed,
+            Level = replay is null ? options.Level : replay.Header.Level,
+            ScreenWidth = session.World.Screen.Width,
+            ScreenHeight = session.World.Screen.Height,
+            Clock = replay?.Header.Clock ?? startedAt,
+            Prefs = replay is null ? prefsAtStart : replay.Header.Prefs,
+            Options = Describe(options),
+        });
+        session.ReplayRecorder = recorder;
+        session.World.Services.Set(recorder);
+    }
+
+    /// <summary>The options of a recorded run as a command line, for whoever reads the replay.</summary>
+    private static string Describe(HostOptions options)
+    {
+        var parts = new List<string>();
+        void Add(bool on, string text)
+        {
+            if (on)
+            {
+                parts.Add(text);
+            }
+        }
+
+        Add(options.Headless, "--headless");
+        Add(options.Level is not null, $"--level {options.Level}");
+        Add(options.Seed != 0, $"--seed {options.Seed}");
+        Add(options.Frames is not null, $"--frames {options.Frames}");
+        Add(options.Autoplay, "--autoplay");
+        Add(options.InputScript is not null, $"--input {options.InputScript}");
+        Add(options.Replay is not null, $"--replay {options.Replay}");
+        Add(options.ContentDirectory is not null, $"--content-dir {options.ContentDirectory}");
+        return string.Join(' ', parts);
+    }
+
     /// <summary>prefs.json of a data folder on one line, or null when there is none or it is unreadable.</summary>
     public static string? ReadPrefs(string dataDirectory)
     {

@@ -15,18 +15,7 @@ namespace YardWarden.Game.Tests.UI;
 public sealed class HudClearanceTests
 {
 
-    public static TheoryData<string, int, int> Windows()
-    {
-        var data = new TheoryData<string, int, int>();
-        foreach (var level in new[] { "Level1", "Level2", "Level3", "Level4", "Level5", "Level6" })
-        {
-            data.Add(level, 540, 960);
-            data.Add(level, 960, 540);
-            data.Add(level, 360, 640);
-        }
-
-        return data;
-    }
+    public static TheoryData<string, int, int> Windows() => ShippedWindows.All();
 
     [Theory]
     [MemberData(nameof(Windows))]
