@@ -27,8 +27,6 @@ public sealed partial class PhysicsWorld
     /// <summary>Pushes shorter than this (units) do not call for another pass over the contacts.</summary>
     private const float SettledDepth = 1e-4f;
 
-    private static readonly Comparison<Collider> ById = static (a, b) => a.Id.CompareTo(b.Id);
-
     private readonly List<Collider> _contactCandidates = [];
     private readonly List<Collider> _contactGathered = [];
 
@@ -195,9 +193,23 @@ public sealed partial class PhysicsWorld
         }
 
         _contactGathered.Clear();
-        if (_contactCandidates.Count > 1)
+        SortById(_contactCandidates);
+    }
+
+    /// <summary>Insertion sort: a body's candidates are a handful, and most come in order already.</summary>
+    private static void SortById(List<Collider> list)
+    {
+        for (var i = 1; i < list.Count; i++)
         {
-            _contactCandidates.Sort(ById);
+            var item = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].Id > item.Id)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = item;
         }
     }
 

@@ -253,7 +253,10 @@ public sealed partial class PhysicsWorld
         for (var g = first; g < end; g++)
         {
             var grid = _grids[g];
-            grid.Gather(grid.RangeOf(min, max), output, stamp);
+            if (!grid.IsEmpty)
+            {
+                grid.Gather(grid.RangeOf(min, max), output, stamp);
+            }
         }
     }
 
