@@ -131,7 +131,7 @@ public sealed partial class PhysicsWorld
         var travel = velocity.Length() * delta;
         var substeps = Math.Clamp((int)MathF.Ceiling(travel / maxMove), 1, MaxSubsteps);
         var h = delta / substeps;
-        GatherContactCandidates(colliders, velocity * delta);
+        GatherContactCandidates(colliders, velocity * delta, body.StaticContactsOnly ? MovingGrids : RidingGrids);
 
         var total = Vector3.Zero;
         for (var step = 0; step < substeps; step++)
@@ -164,7 +164,7 @@ public sealed partial class PhysicsWorld
     /// pushes add up the same way whatever the history of the grid cells.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void GatherContactCandidates(List<Collider> colliders, Vector3 sweep)
+    private void GatherContactCandidates(List<Collider> colliders, Vector3 sweep, int gridsEnd)
     {
         _contactCandidates.Clear();
         _contactGathered.Clear();
@@ -180,7 +180,7 @@ public sealed partial class PhysicsWorld
             ref var shape = ref collider.Shape;
             var min = Vector3.Min(shape.Min, shape.Min + sweep);
             var max = Vector3.Max(shape.Max, shape.Max + sweep);
-            Gather(StaticGrids, RidingGrids, min, max, _contactGathered, stamp);
+            Gather(StaticGrids, gridsEnd, min, max, _contactGathered, stamp);
         }
 
         for (var i = 0; i < _contactGathered.Count; i++)
