@@ -44,17 +44,10 @@ if (args.Length >= 2 && args[0] == "allocations")
     var n = int.Parse(args[1], CultureInfo.InvariantCulture);
     var frames = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 20_000;
     using var yard = new BusyYard(n);
-    var warnings = new Dictionary<string, int>();
-    yard.Session.World.Warning += w => warnings[w[..Math.Min(60, w.Length)]] = warnings.GetValueOrDefault(w[..Math.Min(60, w.Length)]) + 1;
     using var ticks = new AllocationTicks();
     for (var i = 0; i < frames; i++)
     {
         yard.Tick();
-    }
-
-    foreach (var entry in warnings.OrderByDescending(e => e.Value).Take(5))
-    {
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"warning x{entry.Value}: {entry.Key}"));
     }
 
     foreach (var entry in ticks.ByType.OrderByDescending(e => e.Value))

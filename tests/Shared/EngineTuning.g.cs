@@ -113,6 +113,9 @@ public static class EngineTuning
     public static global::YardWarden.Engine.Physics.Rigidbody WithMass(this global::YardWarden.Engine.Physics.Rigidbody component, float value) =>
         component.Set("_mass", value);
 
+    public static global::YardWarden.Engine.Physics.Rigidbody WithStaticContactsOnly(this global::YardWarden.Engine.Physics.Rigidbody component, bool value) =>
+        component.Set("_staticContactsOnly", value);
+
     public static global::YardWarden.Engine.Physics.Rigidbody WithUseGravity(this global::YardWarden.Engine.Physics.Rigidbody component, bool value) =>
         component.Set("_useGravity", value);
 

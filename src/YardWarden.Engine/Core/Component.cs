@@ -29,6 +29,7 @@ public abstract class Component
     internal int LateUpdateSlot = -1;
     internal List<RoutineState>? Routines;
     internal Subscriptions? Declared;
+    internal Subscriptions? LifelongSet;
 
     public GameObject GameObject { get; internal set; } = null!;
 
@@ -98,6 +99,12 @@ public abstract class Component
     /// found after enabling, is released with the declared ones.
     /// </summary>
     protected Subscriptions? Listening => Declared is { Active: true } ? Declared : null;
+
+    /// <summary>
+    /// Subscriptions kept from when they are made (in Awake or Start, say) until the component is destroyed: the
+    /// engine releases them just before <see cref="OnDestroy"/>. For what a component hears even while switched off.
+    /// </summary>
+    protected Subscriptions Lifelong => LifelongSet ??= new Subscriptions(this) { Active = true };
 
     protected internal virtual void Start()
     {

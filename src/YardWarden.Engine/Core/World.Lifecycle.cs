@@ -392,6 +392,7 @@ public sealed partial class World
 
         Routines.StopAll(component);
         component.IsDestroyed = true;
+        component.LifelongSet?.ReleaseAll();
         if (component.Awoken)
         {
             component.OnDestroy();
@@ -414,6 +415,7 @@ public sealed partial class World
 
             Routines.StopAll(component);
             component.IsDestroyed = true;
+            component.LifelongSet?.ReleaseAll();
             if (component.Awoken)
             {
                 component.OnDestroy();

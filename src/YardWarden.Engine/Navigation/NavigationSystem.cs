@@ -10,7 +10,8 @@ namespace YardWarden.Engine.Navigation;
 /// </summary>
 public sealed class NavigationSystem
 {
-    private readonly List<NavAgent> _agents = [];
+    private readonly List<NavAgent?> _agents = [];
+    private int _holes;
     private readonly List<NavArea> _areas = [];
     private readonly WalkableArea _area = new();
     private readonly GridPathfinder _pathfinder = new();
@@ -60,14 +61,27 @@ public sealed class NavigationSystem
             return;
         }
 
-        // Kept in registration order so that agents always step in the same order.
-        _agents.RemoveAt(slot);
-        for (var i = slot; i < _agents.Count; i++)
+        // Kept in registration order so that agents always step in the same order: the hole is closed up by the
+        // next step, once for every agent that left since, instead of shifting the list on each leave.
+        _agents[slot] = null;
+        _holes++;
+        agent.Slot = -1;
+    }
+
+    private void CloseHoles()
+    {
+        var kept = 0;
+        for (var i = 0; i < _agents.Count; i++)
         {
-            _agents[i].Slot = i;
+            if (_agents[i] is { } agent)
+            {
+                agent.Slot = kept;
+                _agents[kept++] = agent;
+            }
         }
 
-        agent.Slot = -1;
+        _agents.RemoveRange(kept, _agents.Count - kept);
+        _holes = 0;
     }
 
     internal void Register(NavArea area)
@@ -93,9 +107,14 @@ public sealed class NavigationSystem
     internal void Step(float delta)
     {
         RefreshArea();
+        if (_holes > 0)
+        {
+            CloseHoles();
+        }
+
         for (var i = 0; i < _agents.Count; i++)
         {
-            Move(_agents[i], delta);
+            Move(_agents[i]!, delta);
         }
     }
 

@@ -35,6 +35,7 @@ public abstract class Collider : Component
 
     /// <summary>Has moved since it was switched on: it sits with the moving colliders, not the static ones.</summary>
     internal bool HasMoved;
+    internal int RegisteredFrame;
 
     private Transform? _transform;
     private ColliderShape _shape;
@@ -119,7 +120,8 @@ public abstract class Collider : Component
 
     internal void TransformMoved()
     {
-        if (!Queued)
+        // Already queued and known to move: nothing to note.
+        if (!Queued || !HasMoved)
         {
             World.Physics.MarkMoved(this);
         }

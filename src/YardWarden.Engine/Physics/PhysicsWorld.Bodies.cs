@@ -27,8 +27,6 @@ public sealed partial class PhysicsWorld
     /// <summary>Pushes shorter than this (units) do not call for another pass over the contacts.</summary>
     private const float SettledDepth = 1e-4f;
 
-    private static readonly Comparison<Collider> ById = static (a, b) => a.Id.CompareTo(b.Id);
-
     private readonly List<Collider> _contactCandidates = [];
     private readonly List<Collider> _contactGathered = [];
 
@@ -133,7 +131,7 @@ public sealed partial class PhysicsWorld
         var travel = velocity.Length() * delta;
         var substeps = Math.Clamp((int)MathF.Ceiling(travel / maxMove), 1, MaxSubsteps);
         var h = delta / substeps;
-        GatherContactCandidates(colliders, velocity * delta);
+        GatherContactCandidates(colliders, velocity * delta, body.StaticContactsOnly ? MovingGrids : RidingGrids);
 
         var total = Vector3.Zero;
         for (var step = 0; step < substeps; step++)
@@ -166,7 +164,7 @@ public sealed partial class PhysicsWorld
     /// pushes add up the same way whatever the history of the grid cells.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void GatherContactCandidates(List<Collider> colliders, Vector3 sweep)
+    private void GatherContactCandidates(List<Collider> colliders, Vector3 sweep, int gridsEnd)
     {
         _contactCandidates.Clear();
         _contactGathered.Clear();
@@ -182,7 +180,7 @@ public sealed partial class PhysicsWorld
             ref var shape = ref collider.Shape;
             var min = Vector3.Min(shape.Min, shape.Min + sweep);
             var max = Vector3.Max(shape.Max, shape.Max + sweep);
-            Gather(StaticGrids, RidingGrids, min, max, _contactGathered, stamp);
+            Gather(StaticGrids, gridsEnd, min, max, _contactGathered, stamp);
         }
 
         for (var i = 0; i < _contactGathered.Count; i++)
@@ -195,9 +193,23 @@ public sealed partial class PhysicsWorld
         }
 
         _contactGathered.Clear();
-        if (_contactCandidates.Count > 1)
+        SortById(_contactCandidates);
+    }
+
+    /// <summary>Insertion sort: a body's candidates are a handful, and most come in order already.</summary>
+    private static void SortById(List<Collider> list)
+    {
+        for (var i = 1; i < list.Count; i++)
         {
-            _contactCandidates.Sort(ById);
+            var item = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].Id > item.Id)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = item;
         }
     }
 

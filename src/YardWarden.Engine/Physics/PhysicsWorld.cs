@@ -40,9 +40,11 @@ public sealed partial class PhysicsWorld
     private int _hierarchyVersion;
     private int _stamp;
 
+    private readonly World _world;
+
     internal PhysicsWorld(World world)
     {
-        _ = world;
+        _world = world;
     }
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
@@ -69,6 +71,7 @@ public sealed partial class PhysicsWorld
         collider.Slot = _colliders.Count;
         collider.SyncedBuild = -1;
         collider.HasMoved = false;
+        collider.RegisteredFrame = _world.Time.FrameCount;
         collider.LinkVersion = -1;
         _colliders.Add(collider);
         (collider.Transform.Colliders ??= []).Add(collider);
@@ -149,6 +152,13 @@ public sealed partial class PhysicsWorld
     /// <summary>Notes a collider whose transform or shape changed; it is brought up to date before the next use.</summary>
     internal void MarkMoved(Collider collider)
     {
+        // A change in a later frame than the one it was switched on in is a move, and the collider stays with the
+        // moving ones from now on; setting an object up in that first frame (placing it, sizing it) is not moving it.
+        if (collider.RegisteredFrame != _world.Time.FrameCount)
+        {
+            collider.HasMoved = true;
+        }
+
         if (!collider.Queued)
         {
             collider.Queued = true;
@@ -192,8 +202,6 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        // Placed before: this is a move (or a new body link), and it stays with the moving colliders from now on.
-        collider.HasMoved |= collider.Grid is not null;
         collider.SyncedBuild = collider.ShapeBuild;
         if (collider.LinkVersion != _hierarchyVersion)
         {
@@ -253,7 +261,10 @@ public sealed partial class PhysicsWorld
         for (var g = first; g < end; g++)
         {
             var grid = _grids[g];
-            grid.Gather(grid.RangeOf(min, max), output, stamp);
+            if (!grid.IsEmpty)
+            {
+                grid.Gather(grid.RangeOf(min, max), output, stamp);
+            }
         }
     }
 

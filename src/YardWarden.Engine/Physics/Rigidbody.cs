@@ -30,6 +30,12 @@ public sealed class Rigidbody : Component
     /// <summary>Share of the sliding speed lost per second while touching the ground.</summary>
     [SerializeField] private float _friction = 4f;
 
+    /// <summary>
+    /// Meets only colliders that never moved (walls, ground), not moving ones without a body; default false. For
+    /// many small bodies that nothing moving needs to stop, such as coins: their steps then cost no crowd.
+    /// </summary>
+    [SerializeField] private bool _staticContactsOnly;
+
     // Physics bookkeeping.
     internal int Slot = -1;
     internal readonly List<Collider> Colliders = [];
@@ -77,6 +83,8 @@ public sealed class Rigidbody : Component
     public float Bounciness => _bounciness;
 
     public float Friction => _friction;
+
+    public bool StaticContactsOnly => _staticContactsOnly;
 
     /// <summary>A sleeping body is not moved by the physics until woken (by a force or <see cref="WakeUp"/>).</summary>
     public bool IsSleeping { get; private set; }

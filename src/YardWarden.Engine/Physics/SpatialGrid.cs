@@ -30,6 +30,9 @@ internal sealed class SpatialGrid(float cellSize)
 
     public bool HasCells => _hasCells;
 
+    /// <summary>Holds no collider at all (most grids of a quiet scene).</summary>
+    public bool IsEmpty => _members.Count == 0 && _large.Count == 0;
+
     public CellRange RangeOf(Vector3 min, Vector3 max) =>
         new(CellIndex(min.X - Margin), CellIndex(min.Z - Margin), CellIndex(max.X + Margin), CellIndex(max.Z + Margin));
 

@@ -80,31 +80,19 @@ public sealed class LevelSounds : Component
                 }
             }
 
+            // Clicks and purchases are heard for the whole level, switched off or not.
             var firstButton = _buttons.Count;
             root.GetComponentsInChildren(_buttons, includeInactive: true);
             for (var i = firstButton; i < _buttons.Count; i++)
             {
-                _buttons[i].Clicked += OnClicked;
+                Lifelong.Event(_buttons[i], nameof(Button.Clicked), OnClicked);
             }
         }
 
         if (Jail.Traps.TrapMap.Instance is { } map && map.GameObject.Scene == scene)
         {
             _trapMap = map;
-            _trapMap.Purchased += OnPurchased;
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        foreach (var button in _buttons)
-        {
-            button.Clicked -= OnClicked;
-        }
-
-        if (_trapMap is not null)
-        {
-            _trapMap.Purchased -= OnPurchased;
+            Lifelong.Event(_trapMap, nameof(_trapMap.Purchased), OnPurchased);
         }
     }
 

@@ -15,34 +15,13 @@ public sealed class LevelFlow : Component
     private YardWarden.Engine.Stopwatch? _stopwatch;
     private LevelLoader? _loader;
 
+    // Heard from Awake until the level goes away, switched off or not.
     protected override void Awake()
     {
-        if (_initer is not null)
-        {
-            _initer.Inited += OnInited;
-        }
-
-        if (_reputation is not null)
-        {
-            _reputation.Wone += OnWone;
-            _reputation.Lost += OnLost;
-        }
-
+        Lifelong.Event(_initer, nameof(_initer.Inited), OnInited);
+        Lifelong.Event(_reputation, nameof(_reputation.Wone), OnWone);
+        Lifelong.Event(_reputation, nameof(_reputation.Lost), OnLost);
         _loader = LevelLoader.Instance;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_initer is not null)
-        {
-            _initer.Inited -= OnInited;
-        }
-
-        if (_reputation is not null)
-        {
-            _reputation.Wone -= OnWone;
-            _reputation.Lost -= OnLost;
-        }
     }
 
     // A level opened without the first scene has no loader: it counts as the first level.

@@ -36,13 +36,11 @@ public sealed class LevelIniter : Component
         _spawnerController.Init();
         _trapMap.Init();
 
-        _reputation.Wone += OnWone;
-        _reputation.Lost += OnLost;
+        // Heard until the level ends (then let go by hand) or goes away.
+        Lifelong.Event(_reputation, nameof(_reputation.Wone), OnWone);
+        Lifelong.Event(_reputation, nameof(_reputation.Lost), OnLost);
         Inited?.Invoke();
     }
-
-    // A level that goes away before its end stops listening too.
-    protected override void OnDestroy() => StopListening();
 
     private void OnWone()
     {

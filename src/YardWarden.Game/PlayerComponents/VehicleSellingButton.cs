@@ -34,22 +34,17 @@ public sealed class VehicleSellingButton : Component
             return;
         }
 
-        _seller.Showing += OnShowing;
-        _seller.Hiding += OnHiding;
-        _seller.Disabling += OnDisabling;
+        Lifelong.Event(_seller, nameof(_seller.Showing), OnShowing);
+        Lifelong.Event(_seller, nameof(_seller.Hiding), OnHiding);
+        Lifelong.Event(_seller, nameof(_seller.Disabling), OnDisabling);
     }
 
     protected override void OnDestroy()
     {
-        if (_seller is null)
+        if (_seller is not null)
         {
-            return;
+            StopFollowingBalance();
         }
-
-        _seller.Showing -= OnShowing;
-        _seller.Hiding -= OnHiding;
-        _seller.Disabling -= OnDisabling;
-        StopFollowingBalance();
     }
 
     private void OnShowing(VehicleData data, bool isAffordable)

@@ -12,17 +12,12 @@ public sealed class FinishPanel : Component
     /// <summary>The control with the next and restart buttons.</summary>
     [SerializeField] private FinishButton? _button;
 
+    // Heard until the panel shows (then let go by hand) or goes away.
     protected override void Awake()
     {
-        if (_reputation is not null)
-        {
-            _reputation.Wone += OnWone;
-            _reputation.Lost += OnLost;
-        }
+        Lifelong.Event(_reputation, nameof(_reputation.Wone), OnWone);
+        Lifelong.Event(_reputation, nameof(_reputation.Lost), OnLost);
     }
-
-    // Shown or not, a panel that goes away stops listening.
-    protected override void OnDestroy() => StopListening();
 
     private void OnWone() => Show(true);
 

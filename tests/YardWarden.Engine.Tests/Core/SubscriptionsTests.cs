@@ -60,6 +60,23 @@ public sealed class SubscriptionsTests
         Assert.Contains("Bell has no event 'Rnig'", error.Message);
     }
 
+    [Fact]
+    public void LifelongSubscriptionsAreHeardWhileSwitchedOffAndReleasedWhenDestroyed()
+    {
+        var bell = _world.CreateObject("Bell").AddComponent<Bell>();
+        var keeper = _world.Inactive("Keeper").AddComponent<Keeper>();
+        keeper.Source = bell;
+        keeper.GameObject.SetActive(true);
+
+        keeper.Enabled = false;
+        bell.Ring("off");
+        _world.Destroy(keeper);
+        _world.Step();
+        bell.Ring("gone");
+
+        Assert.Equal(["off"], keeper.Heard);
+    }
+
     private Ear Listener(Bell bell)
     {
         var ear = _world.Inactive("Ear").AddComponent<Ear>();
@@ -79,6 +96,15 @@ public sealed class SubscriptionsTests
             Rung?.Invoke(what);
             Done?.Invoke(this);
         }
+    }
+
+    private sealed class Keeper : Component
+    {
+        public Bell? Source { get; set; }
+
+        public List<string> Heard { get; } = [];
+
+        protected internal override void Awake() => Lifelong.Event(Source, nameof(Bell.Rung), Heard.Add);
     }
 
     private sealed class Ear : Component

@@ -106,6 +106,21 @@ public sealed class BroadPhaseTests
     }
 
     [Fact]
+    public void ABodyMeetingOnlyStaticCollidersFallsThroughMovingOnesOntoTheGround()
+    {
+        var world = new World();
+        world.Ground();
+        var platform = world.Box("Platform", new Vector3(0f, 1f, 0f), new Vector3(2f, 0.2f, 2f));
+        world.Step();
+        platform.Transform.Position = new Vector3(0f, 1f, 0.01f);
+        var coin = world.Ball("Coin", new Vector3(0f, 3f, 0f)).Set("_staticContactsOnly", true);
+
+        world.StepSeconds(2f);
+
+        Assert.Equal(0.25f, coin.Transform.Position.Y, 1);
+    }
+
+    [Fact]
     public void AColliderMovedUnderABodyRidesItAndBodiesPassThroughIt()
     {
         var world = new World();

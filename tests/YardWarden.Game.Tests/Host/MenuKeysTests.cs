@@ -30,7 +30,7 @@ public sealed class MenuKeysTests
     }
 
     [Fact]
-    public void DrivingAcrossTheTrapsPadDoesNotOpenTheMapButStoppingOnItDoes()
+    public void DrivingAcrossTheTrapsPadDoesNotOpenTheMapButStoppingOnItDoesWhileARingShowsTheWait()
     {
         using var level = new LevelScreen();
         var pad = level.Find<TrapMap>().Transform.Position;
@@ -44,8 +44,12 @@ public sealed class MenuKeysTests
         Assert.Equal(0, opened);
 
         Drive(level, -Vector2.UnitY, 28);
-        Drive(level, Vector2.Zero, 70);
+        var ring = level.Object("StayFill").Transform;
+        Drive(level, Vector2.Zero, 20);
+        Assert.InRange(ring.LocalScale.X, 0.2f, 0.9f);
+        Drive(level, Vector2.Zero, 50);
         Assert.Equal(1, opened);
+        Assert.Equal(0f, ring.LocalScale.X);
     }
 
     private static void Drive(LevelScreen level, Vector2 stick, int frames)

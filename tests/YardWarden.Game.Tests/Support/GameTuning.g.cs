@@ -338,6 +338,12 @@ public static class GameTuning
     public static global::Jail.SpawningTimeDependency WithTimes(this global::Jail.SpawningTimeDependency component, float[] value) =>
         component.Set("_times", value);
 
+    public static global::Jail.Traps.PadStayProgress WithTrapMap(this global::Jail.Traps.PadStayProgress component, global::Jail.Traps.TrapMap value) =>
+        component.Set("_trapMap", value);
+
+    public static global::Jail.Traps.PadStayProgress WithTrigger(this global::Jail.Traps.PadStayProgress component, global::Trigger value) =>
+        component.Set("_trigger", value);
+
     public static global::Jail.Traps.TrapMap WithInteractionDelay(this global::Jail.Traps.TrapMap component, float value) =>
         component.Set("_interactionDelay", value);
 

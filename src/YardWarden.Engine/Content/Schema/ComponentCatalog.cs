@@ -14,9 +14,10 @@ public sealed class ComponentCatalog
 {
     private readonly Dictionary<string, ComponentDoc> _byName = new(StringComparer.Ordinal);
 
-    private ComponentCatalog(List<ComponentDoc> components)
+    private ComponentCatalog(List<ComponentDoc> components, List<string> layers)
     {
         Components = components;
+        Layers = layers;
         foreach (var component in components)
         {
             _byName[component.Name] = component;
@@ -25,6 +26,9 @@ public sealed class ComponentCatalog
 
     /// <summary>Sorted by name.</summary>
     public IReadOnlyList<ComponentDoc> Components { get; }
+
+    /// <summary>The physics layer names an object may take: the engine's and the assemblies' own.</summary>
+    public IReadOnlyList<string> Layers { get; }
 
     public static ComponentCatalog Build(IEnumerable<Assembly> assemblies)
     {
@@ -43,7 +47,13 @@ public sealed class ComponentCatalog
         }
 
         components.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
-        return new ComponentCatalog(components);
+        var layers = new Physics.LayerNames();
+        foreach (var assembly in types.Assemblies)
+        {
+            layers.Add(assembly);
+        }
+
+        return new ComponentCatalog(components, [.. layers.Known]);
     }
 
     public ComponentDoc? Find(string name) => _byName.GetValueOrDefault(name);

@@ -5,7 +5,7 @@ namespace YardWarden.Engine.Content.Schema;
 /// <summary>The schema of an object entry and of the value shapes every field shares (vectors, colours, references, curves).</summary>
 public static partial class ContentSchema
 {
-    private static void WriteObject(Utf8JsonWriter w)
+    private static void WriteObject(Utf8JsonWriter w, IReadOnlyList<string> layers)
     {
         w.WriteStartObject("object");
         w.WriteString("description", "An object (id, name, pose, components, children) or a copy of a template (template, id, name, pose, overrides).");
@@ -16,7 +16,16 @@ public static partial class ContentSchema
         Property(w, "name", "string", "The object's name (its id when left out); object paths in messages are made of names.");
         Property(w, "active", "boolean", "Whether the object starts active. Default true.");
         Property(w, "static", "boolean", "Never moves: the physics skips pairs of static colliders. Default false.");
-        Property(w, "layer", "string", "Physics layer name (\"Default\", \"Ignore Raycast\", or one the game names).");
+        w.WriteStartObject("layer");
+        w.WriteString("description", "The object's physics layer. Default \"Default\".");
+        w.WriteStartArray("enum");
+        foreach (var layer in layers)
+        {
+            w.WriteStringValue(layer);
+        }
+
+        w.WriteEndArray();
+        w.WriteEndObject();
         Ref(w, "position", "vector3", "Local position, units.");
         Ref(w, "rotation", "vector3", "Local rotation as Euler angles, degrees.");
         Ref(w, "scale", "vector3", "Local scale. Default [1, 1, 1].");

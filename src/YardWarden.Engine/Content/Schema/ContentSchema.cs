@@ -100,7 +100,7 @@ public static partial class ContentSchema
         w.WriteString("$schema", "http://json-schema.org/draft-07/schema#");
         w.WriteString("description", "Content files: objects, components and their fields. Generated from the component classes by --check-content; do not edit by hand (on a merge conflict take either side and run the check again).");
         w.WriteStartObject("definitions");
-        WriteObject(w);
+        WriteObject(w, catalog.Layers);
         WriteShared(w);
         w.WriteStartObject("component");
         w.WriteStartArray("anyOf");

@@ -31,6 +31,9 @@ public sealed class TrapMap : Component
 
     public event Action? Interacted;
 
+    /// <summary>How long the vehicle must stay before the map screen opens, seconds.</summary>
+    public float InteractionDelay => _interactionDelay;
+
     public event Action? Purchased;
 
     public void Init()
