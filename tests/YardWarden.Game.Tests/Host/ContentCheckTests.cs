@@ -59,6 +59,21 @@ public class ContentCheckTests
         Assert.Contains("--content-dir", error, StringComparison.Ordinal);
     }
 
+    // Guards against the game reading the copy made at build time, so that an edit needed a build to count.
+    [Fact]
+    public void RunInsideTheCheckoutTheGameReadsTheCheckoutsOwnContentFolder()
+    {
+        var checkout = new DirectoryInfo(AppContext.BaseDirectory);
+        while (checkout is not null && !File.Exists(Path.Combine(checkout.FullName, ContentLibrary.CheckoutMarker)))
+        {
+            checkout = checkout.Parent;
+        }
+
+        Assert.NotNull(checkout);
+        Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, "content", ContentLibrary.SceneListFile)), "the build copy is there too");
+        Assert.Equal(Path.Combine(checkout.FullName, "content"), ContentLibrary.FindContentRoot());
+    }
+
     /// <summary>Copies the content folder the game ships with; tests break the copy, never the original.</summary>
     internal static string CopyShippedContent(string destination)
     {
