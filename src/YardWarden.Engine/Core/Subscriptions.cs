@@ -4,9 +4,10 @@ using System.Reflection;
 namespace YardWarden.Engine;
 
 /// <summary>
-/// The events a component listens to while it is enabled, declared once in <see cref="Component.Subscribe"/>: the
-/// engine adds the handlers, in the order declared, right after <see cref="Component.OnEnable"/>, and removes exactly
-/// those right before <see cref="Component.OnDisable"/>. Nothing to mirror by hand, so no half can be forgotten.
+/// Event subscriptions a component writes once and the engine undoes: those declared in
+/// <see cref="Component.Subscribe"/> are added, in the order declared, right after <see cref="Component.OnEnable"/>
+/// and removed right before <see cref="Component.OnDisable"/>; those added to <c>Lifelong</c> are removed right
+/// before <see cref="Component.OnDestroy"/>. Nothing to mirror by hand, so no half can be forgotten.
 /// </summary>
 public sealed class Subscriptions
 {
