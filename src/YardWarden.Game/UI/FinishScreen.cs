@@ -39,6 +39,9 @@ public sealed class FinishScreen : Component
     /// <summary>How long the star takes to fill after a win, seconds.</summary>
     [SerializeField] private float _starFillTime = 0.8f;
 
+    /// <summary>The joystick, switched off under the finish screen: the vehicle stops and steers no more.</summary>
+    [SerializeField] private PlayerComponents.Inputer? _inputer;
+
     private bool _numbersDue;
 
     public bool IsShown { get; private set; }
@@ -94,6 +97,10 @@ public sealed class FinishScreen : Component
         }
 
         IsShown = true;
+        if (_inputer is not null)
+        {
+            _inputer.Enabled = false;
+        }
         if (_dim is not null)
         {
             _dim.LocalScale = Vector3.One;
