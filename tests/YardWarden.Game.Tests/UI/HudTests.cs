@@ -127,7 +127,7 @@ public sealed class HudTests
         Assert.Equal(Vector3.One, level.Object("FinishDim").Transform.LocalScale);
         Assert.Equal(Vector3.Zero, level.Object("InputArea").Transform.LocalScale);
         Assert.Equal(Vector3.Zero, level.Object("PointerArea").Transform.LocalScale);
-        Assert.False(level.Find<PlayerComponents.Inputer>().Enabled);
+        Assert.False(level.Find<global::PlayerComponents.Inputer>().Enabled);
         Assert.Equal("CAUGHT 0   ESCAPED " + (win ? 1 : 10), level.Object("finishCounts").GetComponent<TextLabel>()!.Text);
         Assert.StartsWith("TIME 0:0", level.Object("finishTime").GetComponent<TextLabel>()!.Text, StringComparison.Ordinal);
         Assert.Equal(win, level.Object("Celebration").ActiveSelf);
