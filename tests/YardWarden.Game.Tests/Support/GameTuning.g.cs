@@ -713,6 +713,9 @@ public static class GameTuning
     public static global::UI.FinishScreen WithHide(this global::UI.FinishScreen component, global::System.Collections.Generic.List<global::YardWarden.Engine.Transform> value) =>
         component.Set("_hide", value);
 
+    public static global::UI.FinishScreen WithInputer(this global::UI.FinishScreen component, global::PlayerComponents.Inputer value) =>
+        component.Set("_inputer", value);
+
     public static global::UI.FinishScreen WithReputation(this global::UI.FinishScreen component, global::General.Reputation value) =>
         component.Set("_reputation", value);
 
