@@ -29,6 +29,8 @@ public sealed class RunRecorder
     private int _earned;
     private int _spent;
     private string _level = "";
+    private int _mostPrisoners;
+    private int _busiestFrame;
 
     public RunRecorder(World world) => _world = world;
 
@@ -41,6 +43,8 @@ public sealed class RunRecorder
         _endFrame = null;
         _outcome = "running";
         _escapes = _handedIn = _earned = _spent = 0;
+        _mostPrisoners = 0;
+        _busiestFrame = _world.Time.FrameCount;
         _level = scene.Name;
 
         // The level's objects go with the level, and their events with them: nothing to unsubscribe.
@@ -65,6 +69,15 @@ public sealed class RunRecorder
             receiver.Recived += OnReceived;
         }
 
+        foreach (var root in scene.Roots)
+        {
+            if (root.GetComponentInChildren<PrisonerCounter>(includeInactive: true) is { } counter)
+            {
+                counter.Changed += OnCountChanged;
+                break;
+            }
+        }
+
         if (MapVehicleSeller.Instance is { Exists: true } shop && shop.GameObject.Scene == scene)
         {
             shop.Sold += OnVehicleSold;
@@ -84,6 +97,8 @@ public sealed class RunRecorder
         Earned = _earned,
         Spent = _spent,
         Bought = [.. _bought],
+        MostPrisoners = _mostPrisoners,
+        BusiestFrame = _busiestFrame,
     };
 
     private void Collect(GameObject root)
@@ -145,6 +160,16 @@ public sealed class RunRecorder
     }
 
     private void OnEscaped() => _escapes++;
+
+    // Until the level is decided: the busiest moment of play, not of the crowd left standing at the end.
+    private void OnCountChanged(int count)
+    {
+        if (count > _mostPrisoners && _endFrame is null)
+        {
+            _mostPrisoners = count;
+            _busiestFrame = _world.Time.FrameCount;
+        }
+    }
 
     private void OnReceived() => _handedIn++;
 

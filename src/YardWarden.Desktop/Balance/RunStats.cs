@@ -29,4 +29,10 @@ public sealed record RunStats
 
     [System.Text.Json.Serialization.JsonIgnore]
     public bool Won => Outcome == "won";
+
+    /// <summary>The most prisoners on the field at once before the outcome…</summary>
+    public int MostPrisoners { get; init; }
+
+    /// <summary>…and the frame (counted from the start of the run) at which that many were first there.</summary>
+    public int BusiestFrame { get; init; }
 }

@@ -252,6 +252,11 @@ public static class GameLauncher
             return Program.ExitOk;
         }
 
+        if (options.SkipTo is { } skip)
+        {
+            HeadlessRunner.Run(session, driver, skip);
+        }
+
         if (Shots.ShotPlan.Find(options.Shot) is { } shot)
         {
             if (!shot.FastForward(session, driver))

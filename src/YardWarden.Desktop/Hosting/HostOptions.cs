@@ -24,6 +24,8 @@ public sealed record HostOptions
           --window WxH         the window's size in pixels (default 540x960; it can be resized)
           --shot NAME          with --screenshot: play to a named moment (first-screen, tutorial-catch, pause,
                                win, …) fast, then show it in the window and save it
+          --skip-to N          with a window and --autoplay: play the first N frames fast, headless, then open
+                               the window (screenshots of late moments without waiting for them)
           --fps N              the window's frame rate cap (default 60; 0 draws as fast as it can)
           --stats              when quitting, print where the frame time went and what was in play
                                (F3 in the window shows the same for the last frame)
@@ -72,6 +74,9 @@ public sealed record HostOptions
 
     /// <summary>A named documentation screenshot to take (see <see cref="Shots.ShotPlan"/>).</summary>
     public string? Shot { get; init; }
+
+    /// <summary>Frames a windowed bot run plays headless before the window opens; null for none.</summary>
+    public int? SkipTo { get; init; }
 
     /// <summary>The window's size in pixels.</summary>
     public (int Width, int Height) Window { get; init; } = (540, 960);
@@ -153,6 +158,7 @@ public sealed record HostOptions
                     "--overlay" => options with { Overlay = true },
                     "--window" => options with { Window = Size(arg, Value()) },
                     "--shot" => options with { Shot = ShotName(arg, Value()) },
+                    "--skip-to" => options with { SkipTo = PositiveInt(arg, Value()) },
                     "--fps" => options with { Fps = NonNegativeInt(arg, Value()) },
                     "--stats" => options with { Stats = true },
                     "--input" => options with { InputScript = Value() },
@@ -178,6 +184,12 @@ public sealed record HostOptions
                 error = e.Message;
                 return null;
             }
+        }
+
+        if (options.SkipTo is not null && (options.Headless || !options.Autoplay))
+        {
+            error = "--skip-to needs a window and --autoplay (a script's frames would no longer line up)";
+            return null;
         }
 
         if (options.Shot is not null && (options.Screenshot is null || options.Headless))

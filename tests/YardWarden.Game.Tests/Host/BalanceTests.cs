@@ -105,6 +105,8 @@ public class BalanceTests
         Assert.Equal(int.Parse(run.Field("frames"), System.Globalization.CultureInfo.InvariantCulture) - HeadlessRunner.AfterOutcomeFrames,
             (int)Math.Round(stats.Seconds * 60));
         Assert.True(stats.HandedIn > 0 && stats.Earned > 0, $"{stats}");
+        Assert.InRange(stats.MostPrisoners, 1, 20);
+        Assert.InRange(stats.BusiestFrame, 1, (int)Math.Round(stats.Seconds * 60));
 
         // Money in minus money out is what the level ends with above its start balance.
         Assert.Equal(int.Parse(run.Field("balance"), System.Globalization.CultureInfo.InvariantCulture), StartBalance("Level1") + stats.Earned - stats.Spent);

@@ -27,6 +27,8 @@ public class HostOptionsTests
     [InlineData(new[] { "--bot-skill", "0.2,x" }, "'x'")]
     [InlineData(new[] { "--autoplay", "--bot-skill", "0.2,0.8" }, "--balance")]
     [InlineData(new[] { "--runs", "5" }, "--balance")]
+    [InlineData(new[] { "--skip-to", "600" }, "--autoplay")]
+    [InlineData(new[] { "--skip-to", "600", "--autoplay", "--headless" }, "window")]
     [InlineData(new[] { "--balance", "--jobs", "0" }, "--jobs")]
     [InlineData(new[] { "--fps", "-1" }, "'-1'")]
     [InlineData(new[] { "--headless", "--fps", "0" }, "--fps")]
