@@ -17,6 +17,9 @@ public static class LevelReload
             library.ForgetTemplates(world);
         }
 
+        // As the pause menu's restart does: a reload from the map screen or the pause panel must not start paused.
+        world.Time.TimeScale = 1f;
+
         if (LevelLoader.Instance is { Exists: true } loader && loader.World == world)
         {
             loader.Reload();

@@ -50,7 +50,8 @@ public static class StatsReport
             var draw = Micros(average ? host.TotalDrawSeconds / hostFrames : host.LastDrawSeconds);
             var walk = Micros(average ? host.TotalWalkSeconds / hostFrames : host.LastWalkSeconds);
             var driver = Micros(average ? host.TotalPresentSeconds / hostFrames : host.LastPresentSeconds);
-            lines.Add(Text($"drawing {draw} (scene walk {walk}), present {driver}, draw calls {drawCalls}"));
+            lines.Add(Text($"drawing {draw} (scene walk {walk})"));
+            lines.Add(Text($"present {driver}, draw calls {drawCalls}"));
         }
 
         lines.Add(Text($"prisoners {census.Prisoners} dollars {census.Dollars}"));

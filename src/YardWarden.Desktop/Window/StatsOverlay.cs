@@ -12,8 +12,8 @@ namespace YardWarden.Desktop.Window;
 public sealed class StatsOverlay
 {
     private const int RefreshFrames = 20;
-    private const int FontSize = 16;
-    private const int LineHeight = 19;
+    private const int FontSize = 14;
+    private const int LineHeight = 17;
     private const int Margin = 8;
 
     private readonly SceneCensus _census = new();

@@ -24,11 +24,13 @@ public sealed class HotReloadTests
         Assert.Contains("reputation=100/200", session.Summary(), StringComparison.Ordinal);
         Assert.False(watcher.Poll(force: true));
 
-        // A template the level uses: the reload reads it again.
+        // A template the level uses: the reload reads it again (saved while the game was paused, it plays on).
+        session.World.Time.TimeScale = 0f;
         Edit(root, "templates/LevelSystems.json", "\"_winAmount\": 200", "\"_winAmount\": 300");
         Assert.True(watcher.Poll(force: true));
         Run(session, 2);
         Assert.Contains("reputation=150/300", session.Summary(), StringComparison.Ordinal);
+        Assert.Equal(1f, session.World.Time.TimeScale);
         Assert.Empty(watcher.Problems);
 
         // The level's own file, broken: nothing reloads, the level plays on, the problem names file and line.
