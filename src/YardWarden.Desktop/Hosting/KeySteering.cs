@@ -11,6 +11,16 @@ public static class KeySteering
         return push == Vector2.Zero ? push : Vector2.Normalize(push);
     }
 
+    /// <summary>
+    /// A gamepad's steering: its d-pad held pushes like the arrow keys and wins over the left stick, which pushes
+    /// as far as it is tilted past its dead zone.
+    /// </summary>
+    public static Vector2 Pad(bool up, bool down, bool left, bool right, Vector2 stick, float deadZone)
+    {
+        var dpad = Push(up, down, left, right);
+        return dpad != Vector2.Zero ? dpad : DeadZone(stick, deadZone);
+    }
+
     /// <summary>A gamepad stick with a dead zone around its centre, rescaled so a push starts from 0.</summary>
     public static Vector2 DeadZone(Vector2 stick, float deadZone)
     {

@@ -5,7 +5,7 @@ using YardWarden.Engine.Input;
 
 namespace YardWarden.Desktop.Window;
 
-/// <summary>The player at the machine: the mouse's left button, WASD and the arrows, the first gamepad, the window's focus.</summary>
+/// <summary>The player at the machine: the mouse's left button, WASD and the arrows, the first gamepad (left stick and d-pad steer), the window's focus.</summary>
 public sealed class LiveInput
 {
     private const float StickDeadZone = 0.2f;
@@ -30,7 +30,13 @@ public sealed class LiveInput
             {
                 // The pad's y axis points down.
                 var raw = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-                stick = KeySteering.DeadZone(raw, StickDeadZone);
+                stick = KeySteering.Pad(
+                    Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp),
+                    Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown),
+                    Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft),
+                    Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight),
+                    raw,
+                    StickDeadZone);
             }
         }
 

@@ -108,9 +108,20 @@ public sealed class LevelLoader : Component
             SendStartEvents(sender);
         }
 
+        var levelScenes = LevelsOf(World.Scenes.SceneList);
         if (_levels.Count == 0)
         {
-            _levels = [.. LevelsOf(World.Scenes.SceneList)];
+            _levels = [.. levelScenes];
+        }
+
+        // Loading the first scene (or a scene off the list) again would leave the game sitting on it for ever.
+        foreach (var name in _levels)
+        {
+            if (!levelScenes.Contains(name))
+            {
+                throw new InvalidOperationException(
+                    $"The level loader on '{GameObject.Path}' names '{name}', which is not a level scene of the scene list.");
+            }
         }
 
         Level = ReadLevel();

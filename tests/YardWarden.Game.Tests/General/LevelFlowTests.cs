@@ -62,7 +62,7 @@ public sealed class LevelFlowTests
             World.Prefs.SetInt(LevelLoader.LevelKey, storedLevel);
             World.Services.Set<IProgressionAnalytics>(Analytics);
             World.Services.Set<IEventMetrics>(Analytics);
-            World.Scenes.SetSceneList(["Boot", "Level"]);
+            World.Scenes.SetSceneList(["Boot", "L0", "L1", "L2", "L3", "L4", "Level"]);
             World.Scenes.CreateEmptyScene("Level");
             GameLaunch.BuildLoader(World, ["L0", "L1", "L2", "L3", "L4"]);
             World.Step();

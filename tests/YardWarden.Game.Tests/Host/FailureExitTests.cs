@@ -30,6 +30,7 @@ public sealed class FailureExitTests
     [Theory]
     [InlineData("\"_eventsSender\": {\"ref\": \"loader\", \"component\": \"EventsSender\"}", "\"_levels\": []", "_eventsSender")]
     [InlineData("{\"type\": \"EventsSender\"}", "{\"type\": \"Trigger\"}", "EventsSender")]
+    [InlineData("\"type\": \"LevelLoader\",", "\"type\": \"LevelLoader\", \"_levels\": [\"Boot\", \"Level1\", \"Level2\", \"Level3\", \"Level4\"],", "_levels")]
     public void ABrokenFirstSceneEndsWithTheChecksMessageAndExitCode1(string shipped, string broken, string named)
     {
         using var copy = new TempFolder();

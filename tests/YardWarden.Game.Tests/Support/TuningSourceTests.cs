@@ -1,11 +1,13 @@
 using System.Runtime.CompilerServices;
+using System.Text.RegularExpressions;
 using YardWarden.Engine;
 
 namespace YardWarden.Game.Tests.Support;
 
 public sealed class TuningSourceTests
 {
-    // The typed setters follow the components: a field added, renamed or retyped shows here until the file is rewritten.
+    // The typed setters follow the components: a field renamed, retyped or removed shows here until the file is
+    // written again (a new field merely has no setter yet; the string Set serves until then).
     [Theory]
     [InlineData("engine")]
     [InlineData("game")]
@@ -20,9 +22,17 @@ public sealed class TuningSourceTests
             File.WriteAllText(path, source);
         }
 
-        Assert.True(File.Exists(path) && File.ReadAllText(path) == source,
-            $"{Path.GetFileName(path)} is out of step with the components: run the tests once with YW_WRITE_TUNING=1.");
+        var wanted = Setters(source).ToHashSet(StringComparer.Ordinal);
+        var stale = Setters(File.ReadAllText(path)).Where(setter => !wanted.Contains(setter)).ToList();
+
+        Assert.True(stale.Count == 0,
+            $"{Path.GetFileName(path)} has setters for fields that changed; run the tests once with YW_WRITE_TUNING=1:\n{string.Join("\n", stale)}");
     }
+
+    // One setter: its signature line and the line that names the field.
+    private static IEnumerable<string> Setters(string source) =>
+        Regex.Matches(source.ReplaceLineEndings("\n"), @"public static [^\n]+\n\s+component\.Set\(""[^""]+"", value\);")
+            .Select(m => m.Value);
 
     private static string TestsRoot([CallerFilePath] string here = "") =>
         Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", ".."));
