@@ -33,7 +33,7 @@ public abstract class Collider : Component
     /// <summary>Waiting in the physics world's list of colliders to bring up to date.</summary>
     internal bool Queued;
 
-    /// <summary>Has moved since it was switched on: it sits with the moving colliders, not the static ones.</summary>
+    /// <summary>Changed in a later frame than the one it was switched on in: it sits with the moving colliders now.</summary>
     internal bool HasMoved;
     internal int RegisteredFrame;
 

@@ -52,7 +52,7 @@ public sealed class GridPathfinderTests
     {
         var world = new World();
         var go = world.Inactive("Yard");
-        var nav = go.AddComponent<NavArea>().Set("_rects", new List<Vector4> { new(0f, 0f, 20f, 4f), new(16f, 0f, 20f, 20f) });
+        var nav = go.AddComponent<NavArea>().WithRects(new List<Vector4> { new(0f, 0f, 20f, 4f), new(16f, 0f, 20f, 20f) });
         go.SetActive(true);
         var area = new WalkableArea();
         area.Rebuild([nav]);

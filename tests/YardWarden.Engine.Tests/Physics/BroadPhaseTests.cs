@@ -113,7 +113,7 @@ public sealed class BroadPhaseTests
         var platform = world.Box("Platform", new Vector3(0f, 1f, 0f), new Vector3(2f, 0.2f, 2f));
         world.Step();
         platform.Transform.Position = new Vector3(0f, 1f, 0.01f);
-        var coin = world.Ball("Coin", new Vector3(0f, 3f, 0f)).Set("_staticContactsOnly", true);
+        var coin = world.Ball("Coin", new Vector3(0f, 3f, 0f)).WithStaticContactsOnly(true);
 
         world.StepSeconds(2f);
 

@@ -25,7 +25,7 @@ public sealed class TutorialArrowTests
         var arrowObject = world.Inactive("Arrow", area.Transform);
         var rect = arrowObject.AddComponent<RectTransform>();
         rect.SizeDelta = new Vector2(64f, 64f);
-        var arrow = arrowObject.AddComponent<TutorialArrow>().Set("_tutorial", rig.Tutorial).Set("_area", area);
+        var arrow = arrowObject.AddComponent<TutorialArrow>().WithTutorial(rig.Tutorial).WithArea(area);
         arrowObject.SetActive(true);
         rig.StartLevel();
         world.StepSeconds(1.05f);
