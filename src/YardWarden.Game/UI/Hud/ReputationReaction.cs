@@ -37,7 +37,7 @@ public sealed class ReputationReaction : Component
 
     // The meter moves many times a level among few texts: each is made once. A meter deeper than this (only
     // a test bench holds one) has its numbers made as they come.
-    private const int CachedAmounts = 10000;
+    private const int CachedAmounts = 1 << 15;
     private const int CachedChanges = 32;
 
     private readonly Dictionary<int, string> _changeTexts = [];
