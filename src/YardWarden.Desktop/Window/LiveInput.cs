@@ -52,30 +52,27 @@ public sealed class LiveInput
 
     private static ControlPresses KeyPresses()
     {
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         var presses = ControlPresses.None;
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.P))
+        // Every press since the last frame, from raylib's queue: a quick tap goes down and up again between two
+        // frames, and asking whether the key went down this frame misses it (a lost Esc or M).
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            presses |= ControlPresses.Pause;
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.M))
-        {
-            presses |= ControlPresses.Mute;
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Space))
-        {
-            presses |= ControlPresses.Confirm;
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.Tab))
-        {
-            var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-            presses |= shift ? ControlPresses.FocusPrevious : ControlPresses.FocusNext;
+            presses |= PressOf((KeyboardKey)key, shift);
         }
 
         return presses;
     }
+
+    /// <summary>What a pressed key does outside steering.</summary>
+    public static ControlPresses PressOf(KeyboardKey key, bool shift) => key switch
+    {
+        KeyboardKey.Escape or KeyboardKey.P => ControlPresses.Pause,
+        KeyboardKey.M => ControlPresses.Mute,
+        KeyboardKey.Enter or KeyboardKey.KpEnter or KeyboardKey.Space => ControlPresses.Confirm,
+        KeyboardKey.Tab => shift ? ControlPresses.FocusPrevious : ControlPresses.FocusNext,
+        _ => ControlPresses.None,
+    };
 
     private static ControlPresses PadPresses()
     {

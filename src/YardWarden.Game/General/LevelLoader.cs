@@ -131,6 +131,7 @@ public sealed class LevelLoader : Component
         if (World.Scenes.ActiveScene.BuildIndex == 0)
         {
             World.Scenes.DontDestroyOnLoad(GameObject);
+            World.Scenes.SceneLoaded += RefuseANonLevel;
             Load();
         }
     }
@@ -222,5 +223,30 @@ public sealed class LevelLoader : Component
         return pick;
     }
 
+    protected override void OnDestroy()
+    {
+        if (!_isDuplicate)
+        {
+            World.Scenes.SceneLoaded -= RefuseANonLevel;
+        }
+    }
+
     private void Load() => World.Scenes.LoadScene(_levels[_index]);
+
+    // A scene played as a level that has no reputation can be neither won nor lost: the game would sit on it for ever.
+    private void RefuseANonLevel(Scene scene)
+    {
+        var meters = new List<Reputation>();
+        foreach (var root in scene.Roots)
+        {
+            root.GetComponentsInChildren(meters, includeInactive: true);
+            if (meters.Count > 0)
+            {
+                return;
+            }
+        }
+
+        throw new InvalidOperationException(
+            $"The level loader on '{GameObject.Path}' opened '{scene.Name}' as a level, but it holds no Reputation: it can be neither won nor lost.");
+    }
 }

@@ -7,7 +7,7 @@ namespace YardWarden.Game.Tests.General;
 
 /// <summary>
 /// One launch of the game in a test world: a first scene "Boot" holding the loader and the sender, level
-/// scenes "L0", "L1", … (empty unless a builder is given), a fixed clock and a store that may outlive it.
+/// scenes "L0", "L1", … (an idle reputation and what a builder adds), a fixed clock and a store that may outlive it.
 /// </summary>
 public sealed class GameLaunch
 {
@@ -21,7 +21,12 @@ public sealed class GameLaunch
         var scenes = new TestScenes().Add("Boot", w => BuildLoader(w, Levels));
         foreach (var level in Levels)
         {
-            scenes.Add(level, buildLevel is null ? null : w => buildLevel(w, level));
+            scenes.Add(level, w =>
+            {
+                // A level holds a reputation (the loader refuses a scene without one); it never starts here.
+                w.Inactive("Meter").AddComponent<Reputation>();
+                buildLevel?.Invoke(w, level);
+            });
         }
 
         World.Scenes.Source = scenes;

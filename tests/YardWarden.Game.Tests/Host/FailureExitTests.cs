@@ -66,6 +66,33 @@ public sealed class FailureExitTests
         Assert.Equal(Program.ExitContentProblems, check.ExitCode);
     }
 
+    // Guards against the game sitting for ever on a scene it plays as a level that can be neither won nor lost.
+    [Theory]
+    [InlineData("Boot, Showcase, Level2, Level3, Level4, Level5")]
+    [InlineData("Boot, Level1, Boot, Level3, Level4, Level5")]
+    [InlineData("Level1, Boot, Level2, Level3, Level4, Level5")]
+    public void ASceneListThatPlaysANonLevelEndsWithExitCode1(string scenes)
+    {
+        using var copy = new TempFolder();
+        var root = ContentCheckTests.CopyShippedContent(copy.Path);
+        var names = string.Join(", ", scenes.Split(", ").Select(n => $"\"{n}\""));
+        File.WriteAllText(Path.Combine(root, "scenes.json"), $"{{\"scenes\": [{names}]}}");
+        var data = Path.Combine(copy.Path, "data");
+        if (scenes.Contains("Boot, Level3", StringComparison.Ordinal))
+        {
+            // The second level of the list is the one that is not a level.
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"ints\": {\"LevelKey\": 1}}");
+        }
+
+        var run = HostRun.Launch("--headless", "--frames", "10", "--content-dir", root, "--data-dir", data);
+        var check = HostRun.Launch("--check-content", "--content-dir", root);
+
+        Assert.Equal(Program.ExitContentProblems, run.ExitCode);
+        Assert.Contains("scenes.json", run.Errors, StringComparison.Ordinal);
+        Assert.Equal(Program.ExitContentProblems, check.ExitCode);
+    }
+
     [Fact]
     public void AFileTheRunWouldWriteThatCannotBeWrittenIsFoundBeforeThePlay()
     {
