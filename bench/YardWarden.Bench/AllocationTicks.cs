@@ -7,6 +7,17 @@ public sealed class AllocationTicks : EventListener
 {
     private readonly Dictionary<string, int> _byType = [];
 
+    // The listener's own dispatch thread allocates the events' payloads: its samples are told apart.
+    private long _threadId = -1;
+
+    /// <summary>From now on, samples of threads other than the calling one are counted apart.</summary>
+    public void WatchThisThread() => _threadId = CurrentOsThreadId();
+
+    private static long CurrentOsThreadId() => OperatingSystem.IsLinux() ? Gettid() : Environment.CurrentManagedThreadId;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "gettid")]
+    private static extern int Gettid();
+
     public IReadOnlyDictionary<string, int> ByType => _byType;
 
     protected override void OnEventSourceCreated(EventSource eventSource)
@@ -27,6 +38,11 @@ public sealed class AllocationTicks : EventListener
 
         var index = eventData.PayloadNames.IndexOf("TypeName");
         var name = index >= 0 ? eventData.Payload![index] as string ?? "?" : "?";
+        if (eventData.OSThreadId != _threadId)
+        {
+            name += " (other threads)";
+        }
+
         lock (_byType)
         {
             _byType[name] = _byType.GetValueOrDefault(name) + 1;

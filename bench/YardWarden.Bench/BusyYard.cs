@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using Finance;
 using General;
 using Jail;
@@ -20,12 +21,18 @@ public sealed class BusyYard : IDisposable
     private const int Seed = 17;
     private const int WarmUpFrames = 600;
     private const int BusyFrames = 600;
+    // Deep enough for a whole crowd escaping in one frame (they spawn together and run together).
+    private const int MeterDepth = 30000;
+    private const int BalanceHeld = 5000;
+    private const int BalanceSlack = 1000;
 
     private readonly string _dataDirectory;
     private readonly GameSession _session;
     private readonly SpawnerController _spawner;
     private readonly MoneySpawner _moneySpawner;
     private readonly Bag _bag;
+    private readonly Account _account;
+    private Reputation _reputation = null!;
     private readonly int _prisoners;
     private readonly int _dollars;
     private int _onField;
@@ -51,6 +58,7 @@ public sealed class BusyYard : IDisposable
             _session.Tick(HeadlessRunner.FrameSeconds);
         }
 
+        _account = Account.Instance ?? throw new InvalidOperationException($"{Level} has no account.");
         HoldReputation();
         _spawner = SpawnerController.Instance ?? throw new InvalidOperationException($"{Level} has no spawner controller.");
         var receiver = PrisonerReceiver.Instance ?? throw new InvalidOperationException($"{Level} has no hand-in point.");
@@ -95,6 +103,8 @@ public sealed class BusyYard : IDisposable
 
     private void KeepBusy()
     {
+        ReputationAmount(_reputation) = MeterDepth / 2;
+        HoldBalance();
         for (var i = 0; i < _prisoners && Running < _prisoners; i++)
         {
             _spawner.SpawnImmediately();
@@ -112,13 +122,27 @@ public sealed class BusyYard : IDisposable
 
     private void OnDollarTaken(int cost) => _inTheAir--;
 
-    // Escapes drain the meter and arrivals fill it; a meter this deep never reaches either end.
-    private static void HoldReputation()
+    // Escapes drain the meter and arrivals fill it; set back to its middle every frame, a meter this deep
+    // never reaches either end. It stays at a depth a level could have, so its texts are those of play.
+    private void HoldReputation()
     {
-        var reputation = Reputation.Instance ?? throw new InvalidOperationException($"{Level} has no reputation meter.");
-        SetField(reputation, "_winAmount", int.MaxValue);
-        SetField(reputation, "_amount", int.MaxValue / 2);
+        _reputation = Reputation.Instance ?? throw new InvalidOperationException($"{Level} has no reputation meter.");
+        SetField(_reputation, "_winAmount", MeterDepth);
+        ReputationAmount(_reputation) = MeterDepth / 2;
     }
+
+    // The yard spends what it earns, as a player buying traps would, so the balance stays one of play.
+    private void HoldBalance()
+    {
+        var balance = _account.Balance;
+        if (balance > BalanceHeld + BalanceSlack)
+        {
+            _account.TrySpendMoney(balance - BalanceHeld);
+        }
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_amount")]
+    private static extern ref int ReputationAmount(Reputation reputation);
 
     // Content sets these fields; nothing in code does.
     private static void SetField(object target, string name, object value) =>

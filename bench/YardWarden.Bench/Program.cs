@@ -45,6 +45,7 @@ if (args.Length >= 2 && args[0] == "allocations")
     var frames = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 20_000;
     using var yard = new BusyYard(n);
     using var ticks = new AllocationTicks();
+    ticks.WatchThisThread();
     for (var i = 0; i < frames; i++)
     {
         yard.Tick();

@@ -216,7 +216,13 @@ public sealed class UiPass
     {
         var color = RayColor.From(label.Color, alpha);
         var outline = RayColor.From(Palette.Outline, label.Color.A * alpha);
-        _text.DrawInBox(label.Text, box, label.FontSize * pixelsPerUnit, label.Alignment, color, outline, label.Outline);
+        var pixels = label.FontSize * pixelsPerUnit;
+        if (label.FitWidth && label.Text.Length > 0)
+        {
+            pixels = TextLabel.FittedPixels(pixels, _text.Measure(label.Text, pixels).X, box.Width);
+        }
+
+        _text.DrawInBox(label.Text, box, pixels, label.Alignment, color, outline, label.Outline);
     }
 
     private static float AccumulatedScaleY(Transform transform)

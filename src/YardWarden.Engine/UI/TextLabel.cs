@@ -21,6 +21,9 @@ public sealed class TextLabel : Component
     /// <summary>Draws a dark outline around the glyphs for readability over a busy scene.</summary>
     [SerializeField] private bool _outline = true;
 
+    /// <summary>Under a canvas: a text wider than its rectangle is drawn smaller, so that it fits the width.</summary>
+    [SerializeField] private bool _fitWidth;
+
     public string Text
     {
         get => _text;
@@ -48,4 +51,10 @@ public sealed class TextLabel : Component
     public TextAlignment Alignment => _alignment;
 
     public bool Outline => _outline;
+
+    public bool FitWidth => _fitWidth;
+
+    /// <summary>The font size, in pixels, a text of <paramref name="width"/> pixels at <paramref name="pixels"/> is drawn at to fit <paramref name="room"/>.</summary>
+    public static float FittedPixels(float pixels, float width, float room) =>
+        width > room && width > 0f && room > 0f ? pixels * (room / width) : pixels;
 }

@@ -26,6 +26,8 @@ public sealed class AccountView : Component
     private int _target;
     private int _step;
     private int _steppedFrame = -1;
+    private int _changedFrame = -1;
+    private bool _showLater;
     private Routine? _counting;
 
     public AccountView()
@@ -65,11 +67,24 @@ public sealed class AccountView : Component
             return;
         }
 
-        _steppedFrame = World.Time.FrameCount;
-        if (!MoveValue())
+        // Dollars arrive many to a frame: only the first change of a frame writes the label at once, the others
+        // leave their value for the end of the frame, so a busy yard makes one text a frame, not one a dollar.
+        var frame = World.Time.FrameCount;
+        _steppedFrame = frame;
+        var showNow = _changedFrame != frame;
+        _changedFrame = frame;
+        if (!MoveValue(showNow))
         {
             StopRoutine(_counting);
             _counting = null;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_showLater)
+        {
+            ShowValue();
         }
     }
 
@@ -80,7 +95,7 @@ public sealed class AccountView : Component
             return true;
         }
 
-        if (MoveValue())
+        if (MoveValue(show: true))
         {
             return true;
         }
@@ -90,7 +105,7 @@ public sealed class AccountView : Component
     }
 
     // One step toward the target; false when the target was already on display.
-    private bool MoveValue()
+    private bool MoveValue(bool show)
     {
         if (_value == _target)
         {
@@ -98,12 +113,21 @@ public sealed class AccountView : Component
         }
 
         _value = MyMath.MoveTowards(_value, _target, _step);
-        ShowValue();
+        if (show)
+        {
+            ShowValue();
+        }
+        else
+        {
+            _showLater = true;
+        }
+
         return true;
     }
 
     private void ShowValue()
     {
+        _showLater = false;
         if (_text is not null)
         {
             _text.Text = Format(_value);

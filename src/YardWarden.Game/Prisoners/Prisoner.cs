@@ -73,9 +73,21 @@ public sealed partial class Prisoner : Poolable
         _walkingInFear = new StepRoutine(WalkInFear);
     }
 
-    public event Action<Prisoner>? Arrested;
+    // Each spawn is subscribed to by the registrator, the arrow and the dog traps: lists that only grow.
+    private readonly Listeners<Prisoner> _arrested = new();
+    private readonly Listeners<Prisoner> _escaped = new();
 
-    public event Action<Prisoner>? Escaped;
+    public event Action<Prisoner>? Arrested
+    {
+        add => _arrested.Add(value);
+        remove => _arrested.Remove(value);
+    }
+
+    public event Action<Prisoner>? Escaped
+    {
+        add => _escaped.Add(value);
+        remove => _escaped.Remove(value);
+    }
 
     public event Action? Catched;
 
@@ -104,7 +116,7 @@ public sealed partial class Prisoner : Poolable
         // Its pool deactivates it at once, which would end the walk too; stopping it here does not rely on that.
         StopRoutine(_currentRoutine);
         DeactivateFunctions();
-        Escaped?.Invoke(this);
+        _escaped.Raise(this);
         OnUsed();
     }
 
@@ -113,7 +125,7 @@ public sealed partial class Prisoner : Poolable
         StopRoutine(_currentRoutine);
         DeactivateFunctions();
         Catched?.Invoke();
-        Arrested?.Invoke(this);
+        _arrested.Raise(this);
         _catchingEffect?.Play();
     }
 

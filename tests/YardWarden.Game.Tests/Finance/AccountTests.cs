@@ -109,6 +109,22 @@ public sealed class AccountTests
         Assert.Equal(0, world.Routines.Count);
     }
 
+    [Fact]
+    public void SeveralPaymentsInOneFrameShowTheLastStepWhenTheFrameEnds()
+    {
+        var world = new World();
+        var account = CreateAccount(world, 100);
+        world.CreateObject("Payer").AddComponent<Payer>().Pay(account, frames: 3, amount: 100);
+        world.CreateObject("Payer").AddComponent<Payer>().Pay(account, frames: 3, amount: 100);
+        var label = CreateView(world, account, 10f);
+
+        account.Init();
+        world.Step(3);
+
+        // The first payment steps 30 → 47 toward 200, the second 47 → 72 toward 300 (253 over 10 frames).
+        Assert.Equal("72", label.Text);
+    }
+
     [Theory]
     [InlineData(0f, 7, 1)]
     [InlineData(-5f, 7, 1)]

@@ -104,6 +104,13 @@ public sealed class HudTests
         EventRaiser.Raise(level.Find<PrisonerReceiver>(), nameof(PrisonerReceiver.Recived));
         Assert.Equal(("95 / 200", "+5"), (numbers.Text, change.Text));
         Assert.True(change.Color.G > change.Color.R);
+
+        // Back to amounts and changes shown before (their texts are kept): still the right ones.
+        EventRaiser.Raise(level.Find<Freedom>(), nameof(Freedom.Escaped));
+        EventRaiser.Raise(level.Find<PrisonerReceiver>(), nameof(PrisonerReceiver.Recived));
+        EventRaiser.Raise(level.Find<PrisonerReceiver>(), nameof(PrisonerReceiver.Recived));
+        EventRaiser.Raise(level.Find<Freedom>(), nameof(Freedom.Escaped));
+        Assert.Equal(("85 / 200", "\u221210"), (numbers.Text, change.Text));
     }
 
     [Theory]
