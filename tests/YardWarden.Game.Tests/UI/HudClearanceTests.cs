@@ -62,16 +62,7 @@ public sealed class HudClearanceTests
                 session.Tick(HeadlessRunner.FrameSeconds);
             }
 
-            var camera = world.Cameras.Main!;
-            var view = camera.Transform;
-            var up = MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
-            foreach (var side in new[] { -1f, 1f })
-            {
-                var corner = view.Forward + (view.Up * up) + (view.Right * (side * up * width / height));
-                var ground = view.Position - (corner * (view.Position.Y / corner.Y));
-                Assert.True(corner.Y < 0f && MathF.Abs(ground.X) < grassHalf.X && MathF.Abs(ground.Z) < grassHalf.Y,
-                    $"sky in the top corner ({side}): the view meets the ground at {ground}, vehicle at z = {z}");
-            }
+            AssertNoSky(world, grassHalf, width, height, z);
 
             foreach (var hole in holes)
             {
@@ -79,6 +70,51 @@ public sealed class HudClearanceTests
                 Assert.True(point.Y < hudBottom && point.Y > 0f && point.X > 0f && point.X < width,
                     $"{hole.GameObject.Path} at {new Vector2(point.X, point.Y)} (HUD from y = {hudBottom}), vehicle at z = {z}");
             }
+        }
+    }
+
+    // A window far wider than any screen's shape (4:1) still shows grass in its top corners, never sky.
+    [Theory]
+    [InlineData("Level1")]
+    [InlineData("Level12")]
+    public void AVeryWideWindowShowsNoSky(string level)
+    {
+        const int width = 1600;
+        const int height = 400;
+        using var data = new TempFolder();
+        using var session = GameSession.Create(new SessionOptions
+        {
+            DataDirectory = data.Path,
+            Level = level,
+            ScreenWidth = width,
+            ScreenHeight = height,
+        }, TextWriter.Null);
+        session.Tick(HeadlessRunner.FrameSeconds);
+        var grass = Find(session.World, "Ground").GetComponent<YardWarden.Engine.Rendering.MeshRenderer>()!;
+        var vehicle = VehicleChanger.Instance!.CurrentVehicle.Transform;
+        foreach (var z in new[] { vehicle.Position.Z, 13f })
+        {
+            vehicle.Position = vehicle.Position with { Z = z };
+            for (var i = 0; i < 90; i++)
+            {
+                session.Tick(HeadlessRunner.FrameSeconds);
+            }
+
+            AssertNoSky(session.World, new Vector2(grass.Size.X, grass.Size.Z) * 0.5f, width, height, z);
+        }
+    }
+
+    private static void AssertNoSky(YardWarden.Engine.World world, Vector2 grassHalf, int width, int height, float z)
+    {
+        var camera = world.Cameras.Main!;
+        var view = camera.Transform;
+        var up = MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var corner = view.Forward + (view.Up * up) + (view.Right * (side * up * width / height));
+            var ground = view.Position - (corner * (view.Position.Y / corner.Y));
+            Assert.True(corner.Y < 0f && MathF.Abs(ground.X) < grassHalf.X && MathF.Abs(ground.Z) < grassHalf.Y,
+                $"sky in the top corner ({side}) at {width}x{height}: the view meets the ground at {ground}, vehicle at z = {z}");
         }
     }
 
