@@ -239,6 +239,9 @@ public static class EngineTuning
     public static global::YardWarden.Engine.UI.TextLabel WithColor(this global::YardWarden.Engine.UI.TextLabel component, global::YardWarden.Engine.Color value) =>
         component.Set("_color", value);
 
+    public static global::YardWarden.Engine.UI.TextLabel WithFitWidth(this global::YardWarden.Engine.UI.TextLabel component, bool value) =>
+        component.Set("_fitWidth", value);
+
     public static global::YardWarden.Engine.UI.TextLabel WithFontSize(this global::YardWarden.Engine.UI.TextLabel component, float value) =>
         component.Set("_fontSize", value);
 

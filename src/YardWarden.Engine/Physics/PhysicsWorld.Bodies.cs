@@ -22,6 +22,9 @@ public sealed partial class PhysicsWorld
     private const float GrazeHeight = 0.05f;
 
     private const int MaxSubsteps = 32;
+
+    /// <summary>How far beyond its sweep (units) a body's shapes may still meet a candidate: rounding, with room.</summary>
+    private const float SweepSlack = 0.01f;
     private const int ContactPasses = 3;
 
     /// <summary>Pushes shorter than this (units) do not call for another pass over the contacts.</summary>
@@ -131,14 +134,23 @@ public sealed partial class PhysicsWorld
         var travel = velocity.Length() * delta;
         var substeps = Math.Clamp((int)MathF.Ceiling(travel / maxMove), 1, MaxSubsteps);
         var h = delta / substeps;
-        GatherContactCandidates(colliders, velocity * delta, body.StaticContactsOnly ? MovingGrids : RidingGrids);
+        var sweep = velocity * delta;
+        GatherContactCandidates(colliders, sweep, body.StaticContactsOnly ? MovingGrids : RidingGrids);
 
+        // A body whose whole sweep stays clear of every candidate (a bill high in the air) meets nothing in
+        // any substep: its substeps still add up the same moves, without the contact passes.
+        var clear = !AnyCandidateNear(colliders, sweep);
         var total = Vector3.Zero;
         for (var step = 0; step < substeps; step++)
         {
             var move = velocity * h;
             Translate(colliders, move);
             total += move;
+            if (clear)
+            {
+                continue;
+            }
+
             var grounded = false;
             for (var pass = 0; pass < ContactPasses; pass++)
             {
@@ -194,6 +206,44 @@ public sealed partial class PhysicsWorld
 
         _contactGathered.Clear();
         SortById(_contactCandidates);
+    }
+
+    /// <summary>
+    /// Whether a candidate's bounds come near the space the body's solid shapes sweep this step. Wider than the
+    /// contact test's own slack, so the substeps' rounding cannot carry a shape into a candidate the sweep
+    /// missed; until a first contact pushes it, a shape never leaves its sweep.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool AnyCandidateNear(List<Collider> colliders, Vector3 sweep)
+    {
+        if (_contactCandidates.Count == 0)
+        {
+            return false;
+        }
+
+        var slack = new Vector3(SweepSlack);
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (collider.IsTrigger || collider.Slot < 0)
+            {
+                continue;
+            }
+
+            ref var shape = ref collider.Shape;
+            var min = Vector3.Min(shape.Min, shape.Min + sweep) - slack;
+            var max = Vector3.Max(shape.Max, shape.Max + sweep) + slack;
+            for (var j = 0; j < _contactCandidates.Count; j++)
+            {
+                ref var other = ref _contactCandidates[j].Shape;
+                if (!Apart(min, max, other.Min, other.Max))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Insertion sort: a body's candidates are a handful, and most come in order already.</summary>

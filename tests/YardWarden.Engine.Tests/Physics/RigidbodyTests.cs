@@ -193,6 +193,25 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void AFastBodyInTheAirMeetsAWallItReachesWithinOneStepButNotOneBeyondIt()
+    {
+        var world = new World();
+        world.Box("Wall", new Vector3(0f, 3f, 3f), new Vector3(20f, 2f, 0.2f), isStatic: true);
+        world.Box("Far wall", new Vector3(0f, 3f, 9f), new Vector3(20f, 2f, 0.2f), isStatic: true);
+        var bill = world.Ball("Bill", new Vector3(0f, 3f, 0f), radius: 0.25f);
+        bill.Velocity = new Vector3(0f, 0f, 40f);
+
+        // One step carries it 4 units: past the wall, were its sweep not looked at; the far wall is out of reach.
+        world.Step(1, 0.1f);
+
+        Assert.True(bill.Transform.Position.Z < 2.9f, $"reached z = {bill.Transform.Position.Z}");
+        bill.Transform.Position = new Vector3(0f, 3f, 4f);
+        bill.Velocity = new Vector3(0f, 0f, 10f);
+        world.Step(1, 0.1f);
+        Assert.Equal(5f, bill.Transform.Position.Z, 3);
+    }
+
+    [Fact]
     public void BodiesPassThroughEachOtherAndThroughTriggerVolumes()
     {
         var world = new World();
