@@ -29,6 +29,7 @@ public sealed class Dollar : Poolable
     private readonly StepRoutine _taking;
     private bool _hasLain;
     private Rigidbody? _rigidbody;
+    private Collider? _collider;
     private WaitForSeconds? _collecting;
     private Transform? _recievePoint;
     private bool _isFlying;
@@ -54,6 +55,11 @@ public sealed class Dollar : Poolable
         _recievePoint = recievePoint;
         _isFlying = false;
         GameObject.SetActive(true);
+        if (_collider is not null)
+        {
+            _collider.Enabled = true;
+        }
+
         if (_rigidbody is not null)
         {
             _rigidbody.WakeUp();
@@ -78,6 +84,7 @@ public sealed class Dollar : Poolable
     protected override void Awake()
     {
         _rigidbody = GetComponent<Rigidbody>();
+        _collider = GetComponent<Collider>();
         _collecting = new WaitForSeconds(_collectingDelay);
     }
 
@@ -101,7 +108,13 @@ public sealed class Dollar : Poolable
             return true;
         }
 
+        // Its flight moves it, not the physics: its box meets nothing on the way (no ground, no trigger volume).
         _rigidbody?.Sleep();
+        if (_collider is not null)
+        {
+            _collider.Enabled = false;
+        }
+
         _isFlying = true;
         _takable?.TakeTo(Target());
         return false;

@@ -79,15 +79,22 @@ public sealed class MoneyDropTests
     }
 
     [Fact]
-    public void ADollarReusedFromThePoolIsCreditedOncePerDrop()
+    public void ADollarReusedFromThePoolIsCreditedOncePerDropAndFliesWithoutItsBox()
     {
         var rig = new MoneyRig(poolSize: 1);
         rig.Spawner.DropMoney(1);
         var first = Active(rig)[0];
+        var box = first.GetComponent<BoxCollider>()!;
+        Assert.True(box.Enabled);
+
+        // In flight its box is off (it meets nothing on the way); a new drop lands it with its box again.
+        rig.StepSeconds(MoneyRig.CollectingDelay + 0.1f);
+        Assert.False(box.Enabled);
         rig.StepSeconds(1f);
 
         rig.Spawner.DropMoney(1);
         Assert.Same(first, Active(rig)[0]);
+        Assert.True(box.Enabled);
         rig.StepSeconds(1f);
 
         Assert.Equal([1, 2], rig.Changes);

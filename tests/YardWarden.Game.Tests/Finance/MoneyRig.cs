@@ -21,6 +21,7 @@ internal sealed class MoneyRig
         var templates = World.Inactive("Templates");
         var dollarObject = World.CreateObject("Dollar", templates.Transform);
         dollarObject.AddComponent<Rigidbody>().WithUseGravity(false).WithMass(2f);
+        dollarObject.AddComponent<BoxCollider>();
         var takable = dollarObject.AddComponent<Takable>().WithAnimationTime(FlightTime);
         var scaler = dollarObject.AddComponent<DollarScaler>()
             .WithDuration(0.25f)
