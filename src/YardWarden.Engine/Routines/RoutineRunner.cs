@@ -11,9 +11,6 @@ namespace YardWarden.Engine.Routines;
 /// </summary>
 public sealed class RoutineRunner
 {
-    // Float time steps add up to a hair under a whole wait; this keeps 60 frames of 1/60 s a full second.
-    private const double WaitTolerance = 1e-5;
-
     private readonly World _world;
     private readonly List<RoutineState> _routines = [];
     private readonly Stack<RoutineState> _free = new();
@@ -109,7 +106,7 @@ public sealed class RoutineRunner
             if (routine.WaitRemaining > 0d)
             {
                 routine.WaitRemaining -= delta;
-                if (routine.WaitRemaining > WaitTolerance)
+                if (routine.WaitRemaining > GameTime.EndTolerance)
                 {
                     continue;
                 }
