@@ -1,9 +1,7 @@
 using System.Numerics;
 using Jail;
 using PlayerComponents;
-using YardWarden.Desktop.Hosting;
 using YardWarden.Engine.UI;
-using YardWarden.Game.Tests.General;
 
 namespace YardWarden.Game.Tests.UI;
 
@@ -21,15 +19,7 @@ public sealed class HudClearanceTests
     [MemberData(nameof(Windows))]
     public void EveryHoleIsSeenBelowTheHud(string level, int width, int height)
     {
-        using var data = new TempFolder();
-        using var session = GameSession.Create(new SessionOptions
-        {
-            DataDirectory = data.Path,
-            Level = level,
-            ScreenWidth = width,
-            ScreenHeight = height,
-        }, TextWriter.Null);
-        session.Tick(HeadlessRunner.FrameSeconds);
+        using var session = new OpenLevel(level, width, height);
         var world = session.World;
         var holes = new List<HoleFixer>();
         var hud = new List<RectTransform>();
@@ -59,7 +49,7 @@ public sealed class HudClearanceTests
             vehicle.Position = vehicle.Position with { Z = z };
             for (var i = 0; i < 90; i++)
             {
-                session.Tick(HeadlessRunner.FrameSeconds);
+                session.Step();
             }
 
             AssertNoSky(world, grassHalf, width, height, z);
@@ -81,15 +71,7 @@ public sealed class HudClearanceTests
     {
         const int width = 1600;
         const int height = 400;
-        using var data = new TempFolder();
-        using var session = GameSession.Create(new SessionOptions
-        {
-            DataDirectory = data.Path,
-            Level = level,
-            ScreenWidth = width,
-            ScreenHeight = height,
-        }, TextWriter.Null);
-        session.Tick(HeadlessRunner.FrameSeconds);
+        using var session = new OpenLevel(level, width, height);
         var grass = Find(session.World, "Ground").GetComponent<YardWarden.Engine.Rendering.MeshRenderer>()!;
         var vehicle = VehicleChanger.Instance!.CurrentVehicle.Transform;
         foreach (var z in new[] { vehicle.Position.Z, 13f })
@@ -97,7 +79,7 @@ public sealed class HudClearanceTests
             vehicle.Position = vehicle.Position with { Z = z };
             for (var i = 0; i < 90; i++)
             {
-                session.Tick(HeadlessRunner.FrameSeconds);
+                session.Step();
             }
 
             AssertNoSky(session.World, new Vector2(grass.Size.X, grass.Size.Z) * 0.5f, width, height, z);

@@ -1,6 +1,4 @@
-using YardWarden.Desktop.Hosting;
 using YardWarden.Engine.UI;
-using YardWarden.Game.Tests.General;
 
 namespace YardWarden.Game.Tests.UI;
 
@@ -16,15 +14,7 @@ public sealed class LevelCardTests
     [MemberData(nameof(Windows))]
     public void TheCardFitsTheScreen(string level, int width, int height)
     {
-        using var data = new TempFolder();
-        using var session = GameSession.Create(new SessionOptions
-        {
-            DataDirectory = data.Path,
-            Level = level,
-            ScreenWidth = width,
-            ScreenHeight = height,
-        }, TextWriter.Null);
-        session.Tick(HeadlessRunner.FrameSeconds);
+        using var session = new OpenLevel(level, width, height);
         var cards = session.World.Scenes.ActiveScene.Roots
             .Select(r => r.Transform.Find("Card")?.GameObject.GetComponent<TextLabel>())
             .Where(l => l is not null && l.Text.StartsWith("LEVEL", StringComparison.Ordinal))

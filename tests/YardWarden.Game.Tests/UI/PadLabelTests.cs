@@ -1,9 +1,7 @@
 using System.Numerics;
-using YardWarden.Desktop.Hosting;
 using YardWarden.Desktop.Rendering;
 using YardWarden.Engine;
 using YardWarden.Engine.UI;
-using YardWarden.Game.Tests.General;
 
 namespace YardWarden.Game.Tests.UI;
 
@@ -19,15 +17,7 @@ public sealed class PadLabelTests
     [MemberData(nameof(Levels))]
     public void NoTwoLabelsOfAPadOverlap(string level, int width, int height)
     {
-        using var data = new TempFolder();
-        using var session = GameSession.Create(new SessionOptions
-        {
-            DataDirectory = data.Path,
-            Level = level,
-            ScreenWidth = width,
-            ScreenHeight = height,
-        }, TextWriter.Null);
-        session.Tick(HeadlessRunner.FrameSeconds);
+        using var session = new OpenLevel(level, width, height);
         var labels = WorldLabels(session.World);
         var boxes = new List<LabelBox>();
         var camera = session.World.Cameras.Main!;
