@@ -171,14 +171,7 @@ public sealed class InputScript : IPointerDriver
             return;
         }
 
-        _presses |= key switch
-        {
-            "ESC" => ControlPresses.Pause,
-            "M" => ControlPresses.Mute,
-            "ENTER" or "SPACE" => ControlPresses.Confirm,
-            "TAB" => ControlPresses.FocusNext,
-            _ => ControlPresses.None,
-        };
+        _presses |= ControlKeys.PressOf(key, shift: false);
     }
 
     private static ScriptEvent PointerEvent(string[] parts, int frame, string where)

@@ -58,20 +58,22 @@ public sealed class LiveInput
         // frames, and asking whether the key went down this frame misses it (a lost Esc or M).
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            presses |= PressOf((KeyboardKey)key, shift);
+            presses |= ControlKeys.PressOf(NameOf((KeyboardKey)key), shift);
         }
 
         return presses;
     }
 
-    /// <summary>What a pressed key does outside steering.</summary>
-    public static ControlPresses PressOf(KeyboardKey key, bool shift) => key switch
+    // The names input scripts use, so a live key and a scripted one do the same thing.
+    private static string NameOf(KeyboardKey key) => key switch
     {
-        KeyboardKey.Escape or KeyboardKey.P => ControlPresses.Pause,
-        KeyboardKey.M => ControlPresses.Mute,
-        KeyboardKey.Enter or KeyboardKey.KpEnter or KeyboardKey.Space => ControlPresses.Confirm,
-        KeyboardKey.Tab => shift ? ControlPresses.FocusPrevious : ControlPresses.FocusNext,
-        _ => ControlPresses.None,
+        KeyboardKey.Escape => "ESC",
+        KeyboardKey.P => "P",
+        KeyboardKey.M => "M",
+        KeyboardKey.Enter or KeyboardKey.KpEnter => "ENTER",
+        KeyboardKey.Space => "SPACE",
+        KeyboardKey.Tab => "TAB",
+        _ => "",
     };
 
     private static ControlPresses PadPresses()

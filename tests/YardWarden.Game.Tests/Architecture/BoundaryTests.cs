@@ -12,19 +12,27 @@ public sealed class BoundaryTests
     private static readonly Assembly TheGame = typeof(global::General.LevelLoader).Assembly;
     private static readonly Subsystems Folders = new(TheGame);
 
+    // Beside the runtime's own assemblies a layer may reference only the layers below it: never one above, and
+    // never the window library (only the desktop host draws).
     [Theory]
-    [InlineData("YardWarden.Engine", "YardWarden.Game")]
-    [InlineData("YardWarden.Engine", "YardWarden.Desktop")]
-    [InlineData("YardWarden.Engine", "Raylib-cs")]
-    [InlineData("YardWarden.Game", "YardWarden.Desktop")]
-    [InlineData("YardWarden.Game", "Raylib-cs")]
-    public void ALayerNeverReferencesOneAboveItNorTheWindowLibrary(string layer, string forbidden)
+    [InlineData("YardWarden.Engine", new string[0])]
+    [InlineData("YardWarden.Game", new[] { "YardWarden.Engine" })]
+    public void ALayerReferencesOnlyTheRuntimeAndTheLayersBelowIt(string layer, string[] below)
     {
         Assembly[] all = [Engine, TheGame, typeof(GameSession).Assembly];
         var assembly = all.Single(a => a.GetName().Name == layer);
 
-        Assert.DoesNotContain(forbidden, assembly.GetReferencedAssemblies().Select(a => a.Name));
+        var others = assembly.GetReferencedAssemblies()
+            .Select(a => a.Name!)
+            .Where(name => !IsRuntime(name) && !below.Contains(name));
+
+        Assert.Empty(others);
     }
+
+    private static bool IsRuntime(string name) =>
+        name is "netstandard" or "mscorlib" ||
+        name.StartsWith("System", StringComparison.Ordinal) ||
+        name.StartsWith("Microsoft", StringComparison.Ordinal);
 
     [Fact]
     public void TheEngineSpeaksNoWordOfTheGame()

@@ -1,5 +1,4 @@
-using Raylib_cs;
-using YardWarden.Desktop.Window;
+using YardWarden.Desktop.Hosting;
 using YardWarden.Engine.Input;
 
 namespace YardWarden.Game.Tests.Host;
@@ -8,15 +7,15 @@ namespace YardWarden.Game.Tests.Host;
 public sealed class KeyPressTests
 {
     [Theory]
-    [InlineData(KeyboardKey.Escape, false, ControlPresses.Pause)]
-    [InlineData(KeyboardKey.P, false, ControlPresses.Pause)]
-    [InlineData(KeyboardKey.M, true, ControlPresses.Mute)]
-    [InlineData(KeyboardKey.KpEnter, false, ControlPresses.Confirm)]
-    [InlineData(KeyboardKey.Space, false, ControlPresses.Confirm)]
-    [InlineData(KeyboardKey.Tab, false, ControlPresses.FocusNext)]
-    [InlineData(KeyboardKey.Tab, true, ControlPresses.FocusPrevious)]
-    [InlineData(KeyboardKey.W, false, ControlPresses.None)]
-    [InlineData(KeyboardKey.F5, false, ControlPresses.None)]
-    public void AKeyPressDoesWhatItsKeyIsFor(KeyboardKey key, bool shift, ControlPresses expected) =>
-        Assert.Equal(expected, LiveInput.PressOf(key, shift));
+    [InlineData("ESC", false, ControlPresses.Pause)]
+    [InlineData("P", false, ControlPresses.Pause)]
+    [InlineData("M", true, ControlPresses.Mute)]
+    [InlineData("ENTER", false, ControlPresses.Confirm)]
+    [InlineData("SPACE", false, ControlPresses.Confirm)]
+    [InlineData("TAB", false, ControlPresses.FocusNext)]
+    [InlineData("TAB", true, ControlPresses.FocusPrevious)]
+    [InlineData("W", false, ControlPresses.None)]
+    [InlineData("", false, ControlPresses.None)]
+    public void AKeyPressDoesWhatItsKeyIsFor(string key, bool shift, ControlPresses expected) =>
+        Assert.Equal(expected, ControlKeys.PressOf(key, shift));
 }
