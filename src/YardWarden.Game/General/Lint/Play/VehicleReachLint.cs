@@ -40,7 +40,8 @@ public sealed class VehicleReachLint : IContentLint
         }
 
         var start = YardGeometry.Ground(startPoint.Position);
-        var grid = new DrivableGrid(GridMin(context, places, start), GridMax(context, places, start),
+        var (gridMin, gridMax) = GridBounds(context, places, start);
+        var grid = new DrivableGrid(gridMin, gridMax,
             YardGeometry.Obstacles(context.FindAll<Collider>()), Radius(changer!.StartVehicle));
         if (grid.Inside(start) is { } under || !grid.DriveFrom(start))
         {
@@ -119,37 +120,23 @@ public sealed class VehicleReachLint : IContentLint
         return min.X > max.X ? DefaultRadius : Math.Clamp(MathF.Min(max.X - min.X, max.Z - min.Z) * 0.5f, 0.1f, 2f);
     }
 
-    private static Vector2 GridMin(ContentLintContext context, List<(Component Component, string What)> places, Vector2 start)
+    // The grid covers the start, every place the vehicle must reach and the walkable area, with a margin.
+    private static (Vector2 Min, Vector2 Max) GridBounds(ContentLintContext context, List<(Component Component, string What)> places, Vector2 start)
     {
-        var min = start;
+        var (min, max) = (start, start);
         foreach (var (component, _) in places)
         {
             var f = YardGeometry.Footprint(component.GameObject);
             min = Vector2.Min(min, new Vector2(f.X, f.Y));
-        }
-
-        foreach (var rect in YardGeometry.WalkableRects(context.FindAll<NavArea>()))
-        {
-            min = Vector2.Min(min, new Vector2(rect.X, rect.Y));
-        }
-
-        return min - new Vector2(Margin);
-    }
-
-    private static Vector2 GridMax(ContentLintContext context, List<(Component Component, string What)> places, Vector2 start)
-    {
-        var max = start;
-        foreach (var (component, _) in places)
-        {
-            var f = YardGeometry.Footprint(component.GameObject);
             max = Vector2.Max(max, new Vector2(f.Z, f.W));
         }
 
         foreach (var rect in YardGeometry.WalkableRects(context.FindAll<NavArea>()))
         {
+            min = Vector2.Min(min, new Vector2(rect.X, rect.Y));
             max = Vector2.Max(max, new Vector2(rect.Z, rect.W));
         }
 
-        return max + new Vector2(Margin);
+        return (min - new Vector2(Margin), max + new Vector2(Margin));
     }
 }
