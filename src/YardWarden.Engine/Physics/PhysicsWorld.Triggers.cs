@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace YardWarden.Engine.Physics;
@@ -11,7 +10,6 @@ public sealed partial class PhysicsWorld
     private Dictionary<PairKey, TriggerPair> _previous = [];
     private Dictionary<PairKey, TriggerPair> _current = [];
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindOverlaps()
     {
         _current.Clear();
@@ -61,7 +59,6 @@ public sealed partial class PhysicsWorld
         return ta.IsChildOf(tb) || tb.IsChildOf(ta);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void BuildEvents()
     {
         _events.Clear();
@@ -91,7 +88,6 @@ public sealed partial class PhysicsWorld
         CollectionsMarshal.AsSpan(_events).Sort();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ReportTriggers()
     {
         // Handlers may switch colliders and objects on and off or destroy them: every call re-checks the pair.

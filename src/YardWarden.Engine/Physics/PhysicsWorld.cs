@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace YardWarden.Engine.Physics;
 
@@ -166,7 +165,6 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step(float delta)
     {
         SyncMoved();
@@ -176,7 +174,6 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Brings the shape, grid cells and body link of every collider that moved up to date.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SyncMoved()
     {
         // Syncing never queues, so the list does not grow under the loop.
@@ -193,7 +190,6 @@ public sealed partial class PhysicsWorld
         _moved.Clear();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Sync(Collider collider)
     {
         ref var shape = ref collider.Shape;
@@ -255,7 +251,6 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Adds every collider of the grids <paramref name="first"/> to <paramref name="end"/> (exclusive) whose cells touch the box.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Gather(int first, int end, Vector3 min, Vector3 max, List<Collider> output, int stamp)
     {
         for (var g = first; g < end; g++)

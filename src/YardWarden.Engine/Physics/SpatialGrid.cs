@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace YardWarden.Engine.Physics;
 
@@ -48,7 +47,6 @@ internal sealed class SpatialGrid(float cellSize)
     }
 
     /// <summary>Puts a collider in the cells of <paramref name="range"/>, moving it if it was elsewhere.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Place(Collider collider, CellRange range)
     {
         var large = range.Count > LargeCellCount;
@@ -99,7 +97,6 @@ internal sealed class SpatialGrid(float cellSize)
         _hasCells = true;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Remove(Collider collider)
     {
         if (collider.Grid != this)
@@ -134,7 +131,6 @@ internal sealed class SpatialGrid(float cellSize)
     public GridCell? Cell(int x, int z) => _cells.TryGetValue(Key(x, z), out var cell) ? cell : null;
 
     /// <summary>Adds every collider of the cells of <paramref name="range"/> (and the large ones) not yet stamped with <paramref name="stamp"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Gather(CellRange range, List<Collider> output, int stamp)
     {
         for (var i = 0; i < _large.Count; i++)
