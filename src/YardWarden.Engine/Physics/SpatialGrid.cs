@@ -32,6 +32,11 @@ internal sealed class SpatialGrid(float cellSize)
     private readonly List<Collider> _members = [];
     private bool _hasCells;
 
+    // The rectangle of cells its members cover together, as of a version; queries that miss it skip the members.
+    private const int MaxCoveredMembers = 512;
+    private CellRange _cover;
+    private int _coverVersion = -1;
+
     public float CellSize { get; } = cellSize;
 
     /// <summary>Moves on every placing and removal: what the grid holds, or where, may have changed.</summary>
@@ -171,7 +176,7 @@ internal sealed class SpatialGrid(float cellSize)
             }
         }
 
-        if (_members.Count == 0)
+        if (_members.Count == 0 || (_coverVersion == Version && !Touches(_cover, range)))
         {
             return;
         }
@@ -224,6 +229,37 @@ internal sealed class SpatialGrid(float cellSize)
             }
         }
     }
+
+    /// <summary>
+    /// Brings the rectangle the members cover up to date, so that gathers until the next change skip the members
+    /// when they look elsewhere (a still grid, or one between its changes); a crowded grid is left without one.
+    /// </summary>
+    public void RefreshCover()
+    {
+        if (_coverVersion == Version || _members.Count > MaxCoveredMembers)
+        {
+            return;
+        }
+
+        _coverVersion = Version;
+        if (_members.Count == 0)
+        {
+            return;
+        }
+
+        var cover = _members[0].Cells;
+        for (var i = 1; i < _members.Count; i++)
+        {
+            var cells = _members[i].Cells;
+            cover = new CellRange(Math.Min(cover.MinX, cells.MinX), Math.Min(cover.MinZ, cells.MinZ),
+                Math.Max(cover.MaxX, cells.MaxX), Math.Max(cover.MaxZ, cells.MaxZ));
+        }
+
+        _cover = cover;
+    }
+
+    private static bool Touches(CellRange a, CellRange b) =>
+        a.MinX <= b.MaxX && a.MaxX >= b.MinX && a.MinZ <= b.MaxZ && a.MaxZ >= b.MinZ;
 
     private bool InTable(CellRange range) =>
         range.MinX >= _tableMinX && range.MinZ >= _tableMinZ &&
