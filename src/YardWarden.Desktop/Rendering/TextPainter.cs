@@ -11,6 +11,9 @@ namespace YardWarden.Desktop.Rendering;
 /// </summary>
 public sealed class TextPainter
 {
+    // The eight directions of the outline's copies, round the glyphs.
+    private static readonly Vector2[] OutlineDirections = Directions();
+
     private readonly FontSet _fonts;
     private byte[] _utf8 = new byte[256];
 
@@ -27,7 +30,10 @@ public sealed class TextPainter
         var font = _fonts.For(pixels);
         fixed (byte* utf8 = _utf8)
         {
-            return Raylib.MeasureTextEx(font, (sbyte*)utf8, pixels, Spacing(pixels));
+            GlTime.Enter();
+            var size = Raylib.MeasureTextEx(font, (sbyte*)utf8, pixels, Spacing(pixels));
+            GlTime.Leave();
+            return size;
         }
     }
 
@@ -40,18 +46,18 @@ public sealed class TextPainter
         fixed (byte* utf8 = _utf8)
         {
             var s = (sbyte*)utf8;
+            GlTime.Enter();
             if (withOutline && outline.A > 0)
             {
                 var w = Math.Max(1f, pixels * 0.07f);
                 for (var i = 0; i < 8; i++)
                 {
-                    var angle = i * MathF.PI / 4f;
-                    var offset = new Vector2(MathF.Cos(angle) * w, MathF.Sin(angle) * w);
-                    Raylib.DrawTextEx(font, s, topLeft + offset, pixels, spacing, outline);
+                    Raylib.DrawTextEx(font, s, topLeft + (OutlineDirections[i] * w), pixels, spacing, outline);
                 }
             }
 
             Raylib.DrawTextEx(font, s, topLeft, pixels, spacing, color);
+            GlTime.Leave();
         }
     }
 
@@ -72,6 +78,18 @@ public sealed class TextPainter
         };
         var y = box.Y + ((box.Height - size.Y) * 0.5f);
         Draw(text, new Vector2(MathF.Round(x), MathF.Round(y)), pixels, color, outline, withOutline);
+    }
+
+    private static Vector2[] Directions()
+    {
+        var directions = new Vector2[8];
+        for (var i = 0; i < directions.Length; i++)
+        {
+            var angle = i * MathF.PI / 4f;
+            directions[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        }
+
+        return directions;
     }
 
     private void Encode(string text)
