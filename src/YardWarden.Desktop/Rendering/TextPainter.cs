@@ -24,7 +24,7 @@ public sealed class TextPainter
 
     public static float Spacing(float pixels) => pixels * 0.04f;
 
-    public unsafe Vector2 Measure(string text, float pixels)
+    public unsafe Vector2 Measure(ReadOnlySpan<char> text, float pixels)
     {
         Encode(text);
         var font = _fonts.For(pixels);
@@ -38,7 +38,7 @@ public sealed class TextPainter
     }
 
     /// <summary>Draws <paramref name="text"/> with its box's top-left at <paramref name="topLeft"/> (raylib pixels).</summary>
-    public unsafe void Draw(string text, Vector2 topLeft, float pixels, Color color, Color outline, bool withOutline)
+    public unsafe void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float pixels, Color color, Color outline, bool withOutline)
     {
         Encode(text);
         var font = _fonts.For(pixels);
@@ -61,15 +61,30 @@ public sealed class TextPainter
         }
     }
 
-    /// <summary>Draws text aligned inside a box (raylib pixels, top-left origin), centred vertically.</summary>
-    public void DrawInBox(string text, Rectangle box, float pixels, TextAlignment alignment, Color color, Color outline, bool withOutline)
+    /// <summary>The size of a label's text at <paramref name="pixels"/>; measured again only when the text or size changes.</summary>
+    public Vector2 Measure(TextLabel label, float pixels)
     {
-        if (string.IsNullOrEmpty(text) || pixels < 1f || color.A == 0)
+        if (!label.TryGetMeasured(pixels, out var size))
+        {
+            size = Measure(label.Chars, pixels);
+            label.StoreMeasured(pixels, size);
+        }
+
+        return size;
+    }
+
+    /// <summary>Draws a label's text aligned inside a box (raylib pixels, top-left origin), centred vertically.</summary>
+    public void DrawInBox(TextLabel label, Rectangle box, float pixels, Color color, Color outline)
+    {
+        var text = label.Chars;
+        if (text.IsEmpty || pixels < 1f || color.A == 0)
         {
             return;
         }
 
-        var size = Measure(text, pixels);
+        var alignment = label.Alignment;
+        var withOutline = label.Outline;
+        var size = Measure(label, pixels);
         var x = alignment switch
         {
             TextAlignment.Left => box.X,
@@ -92,7 +107,7 @@ public sealed class TextPainter
         return directions;
     }
 
-    private void Encode(string text)
+    private void Encode(ReadOnlySpan<char> text)
     {
         var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (needed > _utf8.Length)

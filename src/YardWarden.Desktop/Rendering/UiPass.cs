@@ -229,12 +229,12 @@ public sealed class UiPass
         var color = RayColor.From(label.Color, alpha);
         var outline = RayColor.From(Palette.Outline, label.Color.A * alpha);
         var pixels = label.FontSize * pixelsPerUnit;
-        if (label.FitWidth && label.Text.Length > 0)
+        if (label.FitWidth && !label.Chars.IsEmpty)
         {
-            pixels = TextLabel.FittedPixels(pixels, _text.Measure(label.Text, pixels).X, box.Width);
+            pixels = TextLabel.FittedPixels(pixels, _text.Measure(label, pixels).X, box.Width);
         }
 
-        _text.DrawInBox(label.Text, box, pixels, label.Alignment, color, outline, label.Outline);
+        _text.DrawInBox(label, box, pixels, color, outline);
     }
 
     private static float AccumulatedScaleY(Transform transform)
