@@ -100,8 +100,9 @@ public sealed class FontSet : IDisposable
         return null;
     }
 
-    /// <summary>Printable ASCII and Latin-1, plus the few symbols the interface uses.</summary>
-    private static int[] Codepoints()
+    /// <summary>Printable ASCII and Latin-1, plus the few symbols the interface uses (a glyph left out here is
+    /// drawn as '?').</summary>
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++)
@@ -114,7 +115,7 @@ public sealed class FontSet : IDisposable
             list.Add(c);
         }
 
-        list.AddRange([0x2013, 0x2014, 0x20AC, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x2715, 0x00D7]);
+        list.AddRange([0x2013, 0x2014, 0x20AC, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212, 0x2605, 0x2713, 0x2715, 0x00D7]);
         return [.. list];
     }
 }

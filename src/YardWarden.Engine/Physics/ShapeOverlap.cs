@@ -24,12 +24,12 @@ internal static class ShapeOverlap
 
         if (a.Kind == ShapeKind.Round)
         {
-            return RoundBoxDistanceSquared(a, b) < a.Radius * a.Radius;
+            return Geometry.SegmentBoxCloserThan(b, a.SegmentA, a.SegmentB, a.Radius * a.Radius);
         }
 
         if (b.Kind == ShapeKind.Round)
         {
-            return RoundBoxDistanceSquared(b, a) < b.Radius * b.Radius;
+            return Geometry.SegmentBoxCloserThan(a, b.SegmentA, b.SegmentB, b.Radius * b.Radius);
         }
 
         var best = float.MaxValue;
@@ -141,9 +141,6 @@ internal static class ShapeOverlap
         a.Min.X < b.Max.X && b.Min.X < a.Max.X &&
         a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y &&
         a.Min.Z < b.Max.Z && b.Min.Z < a.Max.Z;
-
-    private static float RoundBoxDistanceSquared(in ColliderShape round, in ColliderShape box) =>
-        Geometry.ClosestSegmentBox(box, round.SegmentA, round.SegmentB, out _, out _);
 
     /// <summary>Separating axes of two oriented boxes: their faces, then (in 3D) the cross products of their edges.</summary>
     private static void BoxBoxAxes(in ColliderShape a, in ColliderShape b, bool horizontalOnly, ref float best, ref Vector3 normal)

@@ -14,7 +14,18 @@ internal sealed class SpatialGrid(float cellSize)
     private const int CoordinateLimit = 1_000_000;
     private const float Margin = 0.01f;
 
-    private readonly Dictionary<long, GridCell> _cells = [];
+    // The cells near the action sit in a flat table (a lookup is an index); the table grows over the area its
+    // colliders cover, up to a size, and cells beyond it (something flung far off) go to a dictionary.
+    private const int MaxTableCells = 1 << 16;
+    private const int TableSlack = 8;
+
+    private GridCell?[] _table = [];
+    private int _tableMinX;
+    private int _tableMinZ;
+    private int _tableWidth;
+    private int _tableDepth;
+    private readonly Dictionary<long, GridCell> _far = [];
+    private readonly List<long> _farKeys = [];
     private readonly List<Collider> _large = [];
 
     // Every collider in the cells, for a query so wide that looking at each of them beats looking up its cells.
@@ -22,6 +33,9 @@ internal sealed class SpatialGrid(float cellSize)
     private bool _hasCells;
 
     public float CellSize { get; } = cellSize;
+
+    /// <summary>Moves on every placing and removal: what the grid holds, or where, may have changed.</summary>
+    public int Version { get; private set; }
 
     public IReadOnlyList<Collider> Large => _large;
 
@@ -51,6 +65,7 @@ internal sealed class SpatialGrid(float cellSize)
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Place(Collider collider, CellRange range)
     {
+        Version++;
         var large = range.Count > LargeCellCount;
         if (collider.Grid == this && collider.InLargeList == large && (large || collider.Cells == range))
         {
@@ -76,19 +91,17 @@ internal sealed class SpatialGrid(float cellSize)
             collider.CellSlots = new int[Math.Max((int)range.Count, collider.CellSlots.Length * 2)];
         }
 
+        if (!InTable(range))
+        {
+            GrowTable(range);
+        }
+
         var ordinal = 0;
         for (var x = range.MinX; x <= range.MaxX; x++)
         {
             for (var z = range.MinZ; z <= range.MaxZ; z++)
             {
-                var key = Key(x, z);
-                if (!_cells.TryGetValue(key, out var cell))
-                {
-                    cell = new GridCell();
-                    _cells.Add(key, cell);
-                }
-
-                cell.Add(collider, ordinal++);
+                CellOrNew(x, z).Add(collider, ordinal++);
             }
         }
 
@@ -107,6 +120,7 @@ internal sealed class SpatialGrid(float cellSize)
             return;
         }
 
+        Version++;
         collider.Grid = null;
         if (collider.InLargeList)
         {
@@ -126,12 +140,22 @@ internal sealed class SpatialGrid(float cellSize)
         {
             for (var z = range.MinZ; z <= range.MaxZ; z++)
             {
-                _cells[Key(x, z)].Remove(collider, ordinal++);
+                Cell(x, z)!.Remove(collider, ordinal++);
             }
         }
     }
 
-    public GridCell? Cell(int x, int z) => _cells.TryGetValue(Key(x, z), out var cell) ? cell : null;
+    public GridCell? Cell(int x, int z)
+    {
+        var dx = (uint)(x - _tableMinX);
+        var dz = (uint)(z - _tableMinZ);
+        if (dx < (uint)_tableWidth && dz < (uint)_tableDepth)
+        {
+            return _table[((int)dx * _tableDepth) + (int)dz];
+        }
+
+        return _far.Count != 0 && _far.TryGetValue(Key(x, z), out var cell) ? cell : null;
+    }
 
     /// <summary>Adds every collider of the cells of <paramref name="range"/> (and the large ones) not yet stamped with <paramref name="stamp"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -170,16 +194,120 @@ internal sealed class SpatialGrid(float cellSize)
             return;
         }
 
+        if (InTable(range))
+        {
+            var table = _table;
+            var depth = _tableDepth;
+            for (var x = range.MinX; x <= range.MaxX; x++)
+            {
+                var row = ((x - _tableMinX) * depth) - _tableMinZ;
+                for (var z = range.MinZ; z <= range.MaxZ; z++)
+                {
+                    if (table[row + z] is { } cell)
+                    {
+                        AddUnstamped(cell, output, stamp);
+                    }
+                }
+            }
+
+            return;
+        }
+
         for (var x = range.MinX; x <= range.MaxX; x++)
         {
             for (var z = range.MinZ; z <= range.MaxZ; z++)
             {
-                if (_cells.TryGetValue(Key(x, z), out var cell))
+                if (Cell(x, z) is { } cell)
                 {
                     AddUnstamped(cell, output, stamp);
                 }
             }
         }
+    }
+
+    private bool InTable(CellRange range) =>
+        range.MinX >= _tableMinX && range.MinZ >= _tableMinZ &&
+        range.MaxX < _tableMinX + _tableWidth && range.MaxZ < _tableMinZ + _tableDepth;
+
+    private GridCell CellOrNew(int x, int z)
+    {
+        var dx = (uint)(x - _tableMinX);
+        var dz = (uint)(z - _tableMinZ);
+        if (dx < (uint)_tableWidth && dz < (uint)_tableDepth)
+        {
+            return _table[((int)dx * _tableDepth) + (int)dz] ??= new GridCell();
+        }
+
+        var key = Key(x, z);
+        if (!_far.TryGetValue(key, out var cell))
+        {
+            cell = new GridCell();
+            _far.Add(key, cell);
+        }
+
+        return cell;
+    }
+
+    /// <summary>Widens the table over <paramref name="range"/> with room to spare, if it stays within its size.</summary>
+    private void GrowTable(CellRange range)
+    {
+        long minX = range.MinX, minZ = range.MinZ, maxX = range.MaxX, maxZ = range.MaxZ;
+        if (_tableWidth > 0)
+        {
+            minX = Math.Min(minX, _tableMinX);
+            minZ = Math.Min(minZ, _tableMinZ);
+            maxX = Math.Max(maxX, _tableMinX + _tableWidth - 1);
+            maxZ = Math.Max(maxZ, _tableMinZ + _tableDepth - 1);
+        }
+
+        var width = maxX - minX + 1;
+        var depth = maxZ - minZ + 1;
+        if (width * depth > MaxTableCells)
+        {
+            return;
+        }
+
+        // Room on every side, half again the size, so a collider walking out of the table does not regrow it every cell.
+        var slackX = Math.Max(TableSlack, width / 2);
+        var slackZ = Math.Max(TableSlack, depth / 2);
+        if ((width + (2 * slackX)) * (depth + (2 * slackZ)) <= MaxTableCells)
+        {
+            minX -= slackX;
+            minZ -= slackZ;
+            width += 2 * slackX;
+            depth += 2 * slackZ;
+        }
+
+        var table = new GridCell?[width * depth];
+        for (var dx = 0; dx < _tableWidth; dx++)
+        {
+            Array.Copy(_table, dx * _tableDepth, table, (int)(((_tableMinX + dx - minX) * depth) + (_tableMinZ - minZ)), _tableDepth);
+        }
+
+        _table = table;
+        _tableMinX = (int)minX;
+        _tableMinZ = (int)minZ;
+        _tableWidth = (int)width;
+        _tableDepth = (int)depth;
+        if (_far.Count == 0)
+        {
+            return;
+        }
+
+        _farKeys.Clear();
+        _farKeys.AddRange(_far.Keys);
+        foreach (var key in _farKeys)
+        {
+            var dx = (uint)((int)(key >> 32) - _tableMinX);
+            var dz = (uint)((int)key - _tableMinZ);
+            if (dx < (uint)_tableWidth && dz < (uint)_tableDepth)
+            {
+                _table[((int)dx * _tableDepth) + (int)dz] = _far[key];
+                _far.Remove(key);
+            }
+        }
+
+        _farKeys.Clear();
     }
 
     private static void AddUnstamped(GridCell source, List<Collider> output, int stamp)
