@@ -66,4 +66,32 @@ if (args.Length >= 2 && args[0] == "allocations")
     return;
 }
 
+// "window N [frames]": the busy yard drawn in a window as fast as it goes (run it under a display or xvfb-run);
+// prints the frame split into simulation, our drawing code and the raylib/GL calls, like --stats.
+if (args.Length >= 2 && args[0] == "window")
+{
+    var n = int.Parse(args[1], CultureInfo.InvariantCulture);
+    var frames = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1200;
+    using var yard = new BusyYard(n);
+    var times = new YardWarden.Desktop.Hosting.HostFrameTimes();
+    var options = new YardWarden.Desktop.Window.WindowRunOptions { Frames = frames, TargetFps = 0, Times = times };
+    var world = yard.Session.World;
+    var start = world.Stats.Frames;
+    var code = YardWarden.Desktop.Window.WindowRunner.RunWorld(world, _ => yard.Tick(), null, options, out var fps);
+    if (code != 0)
+    {
+        return;
+    }
+
+    var census = new YardWarden.Desktop.Hosting.SceneCensus();
+    census.Count(world);
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"N={n}: {fps:0.0} fps over {world.Stats.Frames - start} frames"));
+    foreach (var line in YardWarden.Desktop.Hosting.StatsReport.Lines(world, census, times, times.LastDrawCalls, average: true))
+    {
+        Console.WriteLine("  " + line);
+    }
+
+    return;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
