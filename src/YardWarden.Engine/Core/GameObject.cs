@@ -235,7 +235,14 @@ public sealed class GameObject
 
     internal void SetActiveSelfSilently(bool value) => _activeSelf = value;
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        if (ReferenceEquals(Transform.Rect, component))
+        {
+            Transform.Rect = GetComponent<UI.RectTransform>();
+        }
+    }
 
     internal void OnParentChanged()
     {
@@ -271,6 +278,11 @@ public sealed class GameObject
     {
         component.GameObject = this;
         _components.Add(component);
+        if (component is UI.RectTransform rect)
+        {
+            Transform.Rect ??= rect;
+        }
+
         if (!Dormant)
         {
             World.OnComponentAdded(component);

@@ -18,6 +18,9 @@ public sealed class Transform : Component
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _worldScale = Vector3.One;
 
+    /// <summary>The object's UI rectangle, if it has one (the layout asks for it up the tree many times a frame).</summary>
+    internal UI.RectTransform? Rect;
+
     /// <summary>The switched-on colliders of this object, told when the world pose changes.</summary>
     internal List<Physics.Collider>? Colliders;
 

@@ -37,6 +37,10 @@ public abstract class Collider : Component
     internal bool HasMoved;
     internal int RegisteredFrame;
 
+    /// <summary>For a trigger that never moved: the colliders that never moved it overlaps, as of a version of their grids.</summary>
+    internal List<Collider>? StaticTouches;
+    internal int StaticTouchesVersion = -1;
+
     private Transform? _transform;
     private ColliderShape _shape;
     private int _shapeVersion = -1;

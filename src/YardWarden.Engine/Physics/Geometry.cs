@@ -148,6 +148,35 @@ internal static class Geometry
         return Vector3.DistanceSquared(local, clamped);
     }
 
+    /// <summary>
+    /// Whether <see cref="ClosestSegmentBox"/> would give less than <paramref name="reachSquared"/>, answered from
+    /// the segment's ends and a lower bound of the distance when those settle it, so the search runs only when
+    /// the segment passes near the box.
+    /// </summary>
+    public static bool SegmentBoxCloserThan(in ColliderShape box, Vector3 a, Vector3 b, float reachSquared)
+    {
+        var h = box.HalfExtents;
+        var la = box.ToLocal(a);
+        var lb = box.ToLocal(b);
+
+        // The search never ends farther than the nearer end (but for rounding, hence the margin).
+        var sure = (reachSquared * 0.999f) - 1e-6f;
+        if (BoxDistanceSquared(la, h) < sure || BoxDistanceSquared(lb, h) < sure)
+        {
+            return true;
+        }
+
+        // Per axis, the segment stays at least this far outside the slab of the box; with a margin far above
+        // rounding, a bound beyond the reach means the search cannot come within it either.
+        var gap = Vector3.Max(Vector3.Zero, Vector3.Max(Vector3.Min(la, lb) - h, -h - Vector3.Max(la, lb)));
+        if (gap.LengthSquared() > (reachSquared * 1.001f) + 1e-6f)
+        {
+            return false;
+        }
+
+        return ClosestSegmentBox(box, a, b, out _, out _) < reachSquared;
+    }
+
     private static float BoxDistanceSquared(Vector3 local, Vector3 half) =>
         Vector3.DistanceSquared(local, Vector3.Clamp(local, -half, half));
 }

@@ -7,12 +7,20 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<Collider> _triggerCandidates = [];
     private readonly List<TriggerEvent> _events = [];
-    private Dictionary<PairKey, TriggerPair> _previous = [];
-    private Dictionary<PairKey, TriggerPair> _current = [];
+
+    // The overlaps of this step and of the one before, each ordered by trigger id, then other id.
+    private List<TriggerPair> _previous = [];
+    private List<TriggerPair> _current = [];
 
     private void FindOverlaps()
     {
         _current.Clear();
+        for (var g = 0; g < GridCount; g++)
+        {
+            _grids[g].RefreshCover();
+        }
+
+        var staticVersion = StaticVersion;
         for (var i = 0; i < _colliders.Count; i++)
         {
             var trigger = _colliders[i];
@@ -21,11 +29,27 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            _triggerCandidates.Clear();
             ref var shape = ref trigger.Shape;
-            var stamp = NextStamp();
-            Gather(0, GridCount, shape.Min, shape.Max, _triggerCandidates, stamp);
             var triggerStatic = trigger.GameObject.IsStatic;
+            var stamp = NextStamp();
+            _triggerCandidates.Clear();
+            var first = StaticGrids;
+            if (IsStaticGrid(trigger.Grid))
+            {
+                // Two colliders that never moved overlap as they did when last looked at, until the static grids change.
+                first = MovingGrids;
+                var touches = StaticTouches(trigger, staticVersion);
+                for (var j = 0; j < touches.Count; j++)
+                {
+                    var other = touches[j];
+                    if (!(triggerStatic && other.GameObject.IsStatic) && !SameAttachment(trigger, other))
+                    {
+                        _current.Add(new TriggerPair(trigger, other, trigger.Epoch, other.Epoch));
+                    }
+                }
+            }
+
+            Gather(first, GridCount, shape.Min, shape.Max, _triggerCandidates, stamp);
             for (var j = 0; j < _triggerCandidates.Count; j++)
             {
                 var other = _triggerCandidates[j];
@@ -36,14 +60,69 @@ public sealed partial class PhysicsWorld
 
                 if (ShapeOverlap.Overlaps(shape, other.Shape))
                 {
-                    _current[new PairKey(trigger.Id, other.Id)] = new TriggerPair(trigger, other, trigger.Epoch, other.Epoch);
+                    _current.Add(new TriggerPair(trigger, other, trigger.Epoch, other.Epoch));
                 }
             }
         }
 
         _triggerCandidates.Clear();
+        SortPairs(CollectionsMarshal.AsSpan(_current));
         BuildEvents();
         (_previous, _current) = (_current, _previous);
+    }
+
+    /// <summary>A step's pairs come in the order of the colliders' slots, mostly few and mostly in order already.</summary>
+    private static void SortPairs(Span<TriggerPair> pairs)
+    {
+        if (pairs.Length > 16)
+        {
+            pairs.Sort();
+            return;
+        }
+
+        for (var i = 1; i < pairs.Length; i++)
+        {
+            var item = pairs[i];
+            var j = i - 1;
+            while (j >= 0 && pairs[j].CompareTo(item) > 0)
+            {
+                pairs[j + 1] = pairs[j];
+                j--;
+            }
+
+            pairs[j + 1] = item;
+        }
+    }
+
+    /// <summary>Changes whenever a collider joins, leaves or changes in the grids of colliders that never moved.</summary>
+    private int StaticVersion => _grids[StaticGrids].Version + _grids[StaticGrids + 1].Version;
+
+    private bool IsStaticGrid(SpatialGrid? grid) => grid == _grids[StaticGrids] || grid == _grids[StaticGrids + 1];
+
+    /// <summary>The colliders of the static grids whose shapes overlap this static trigger's, as of <paramref name="version"/>.</summary>
+    private List<Collider> StaticTouches(Collider trigger, int version)
+    {
+        var touches = trigger.StaticTouches ??= [];
+        if (trigger.StaticTouchesVersion == version)
+        {
+            return touches;
+        }
+
+        trigger.StaticTouchesVersion = version;
+        touches.Clear();
+        ref var shape = ref trigger.Shape;
+        Gather(StaticGrids, MovingGrids, shape.Min, shape.Max, _triggerCandidates, NextStamp());
+        for (var j = 0; j < _triggerCandidates.Count; j++)
+        {
+            var other = _triggerCandidates[j];
+            if (!ReferenceEquals(other, trigger) && ShapeOverlap.Overlaps(shape, other.Shape))
+            {
+                touches.Add(other);
+            }
+        }
+
+        _triggerCandidates.Clear();
+        return touches;
     }
 
     /// <summary>Colliders of one body or of one object hierarchy never report each other.</summary>
@@ -59,33 +138,45 @@ public sealed partial class PhysicsWorld
         return ta.IsChildOf(tb) || tb.IsChildOf(ta);
     }
 
+    /// <summary>Walks both ordered lists of overlaps together: new pairs enter, kept pairs stay, gone pairs exit.</summary>
     private void BuildEvents()
     {
         _events.Clear();
-        foreach (var entry in _current)
+        var now = CollectionsMarshal.AsSpan(_current);
+        var before = CollectionsMarshal.AsSpan(_previous);
+        int i = 0, j = 0;
+        while (i < now.Length || j < before.Length)
         {
-            var phase = _previous.TryGetValue(entry.Key, out var before) && before.SameEpochs(entry.Value)
-                ? TriggerPhase.Stay
-                : TriggerPhase.Enter;
-            _events.Add(new TriggerEvent(phase, entry.Value));
+            var order = i == now.Length ? 1 : j == before.Length ? -1 : now[i].CompareTo(before[j]);
+            if (order < 0)
+            {
+                _events.Add(new TriggerEvent(TriggerPhase.Enter, now[i++]));
+            }
+            else if (order > 0)
+            {
+                Exit(before[j++]);
+            }
+            else if (now[i].SameEpochs(before[j]))
+            {
+                _events.Add(new TriggerEvent(TriggerPhase.Stay, now[i++]));
+                j++;
+            }
+            else
+            {
+                // A collider switched off and on again in between: the old pair is gone, the new one enters.
+                _events.Add(new TriggerEvent(TriggerPhase.Enter, now[i++]));
+                Exit(before[j++]);
+            }
         }
+    }
 
-        foreach (var entry in _previous)
+    private void Exit(in TriggerPair pair)
+    {
+        // A collider that was switched off since leaves without an exit.
+        if (pair.IsLive)
         {
-            var pair = entry.Value;
-            if (_current.TryGetValue(entry.Key, out var now) && now.SameEpochs(pair))
-            {
-                continue;
-            }
-
-            // A collider that was switched off since leaves without an exit.
-            if (pair.IsLive)
-            {
-                _events.Add(new TriggerEvent(TriggerPhase.Exit, pair));
-            }
+            _events.Add(new TriggerEvent(TriggerPhase.Exit, pair));
         }
-
-        CollectionsMarshal.AsSpan(_events).Sort();
     }
 
     private void ReportTriggers()

@@ -13,14 +13,33 @@ internal sealed class SpatialGrid(float cellSize)
     private const int CoordinateLimit = 1_000_000;
     private const float Margin = 0.01f;
 
-    private readonly Dictionary<long, GridCell> _cells = [];
+    // The cells near the action sit in a flat table (a lookup is an index); the table grows over the area its
+    // colliders cover, up to a size, and cells beyond it (something flung far off) go to a dictionary.
+    private const int MaxTableCells = 1 << 16;
+    private const int TableSlack = 8;
+
+    private GridCell?[] _table = [];
+    private int _tableMinX;
+    private int _tableMinZ;
+    private int _tableWidth;
+    private int _tableDepth;
+    private readonly Dictionary<long, GridCell> _far = [];
+    private readonly List<long> _farKeys = [];
     private readonly List<Collider> _large = [];
 
     // Every collider in the cells, for a query so wide that looking at each of them beats looking up its cells.
     private readonly List<Collider> _members = [];
     private bool _hasCells;
 
+    // The rectangle of cells its members cover together, as of a version; queries that miss it skip the members.
+    private const int MaxCoveredMembers = 512;
+    private CellRange _cover;
+    private int _coverVersion = -1;
+
     public float CellSize { get; } = cellSize;
+
+    /// <summary>Moves on every placing and removal: what the grid holds, or where, may have changed.</summary>
+    public int Version { get; private set; }
 
     public IReadOnlyList<Collider> Large => _large;
 
@@ -49,6 +68,7 @@ internal sealed class SpatialGrid(float cellSize)
     /// <summary>Puts a collider in the cells of <paramref name="range"/>, moving it if it was elsewhere.</summary>
     public void Place(Collider collider, CellRange range)
     {
+        Version++;
         var large = range.Count > LargeCellCount;
         if (collider.Grid == this && collider.InLargeList == large && (large || collider.Cells == range))
         {
@@ -74,19 +94,17 @@ internal sealed class SpatialGrid(float cellSize)
             collider.CellSlots = new int[Math.Max((int)range.Count, collider.CellSlots.Length * 2)];
         }
 
+        if (!InTable(range))
+        {
+            GrowTable(range);
+        }
+
         var ordinal = 0;
         for (var x = range.MinX; x <= range.MaxX; x++)
         {
             for (var z = range.MinZ; z <= range.MaxZ; z++)
             {
-                var key = Key(x, z);
-                if (!_cells.TryGetValue(key, out var cell))
-                {
-                    cell = new GridCell();
-                    _cells.Add(key, cell);
-                }
-
-                cell.Add(collider, ordinal++);
+                CellOrNew(x, z).Add(collider, ordinal++);
             }
         }
 
@@ -104,6 +122,7 @@ internal sealed class SpatialGrid(float cellSize)
             return;
         }
 
+        Version++;
         collider.Grid = null;
         if (collider.InLargeList)
         {
@@ -123,12 +142,22 @@ internal sealed class SpatialGrid(float cellSize)
         {
             for (var z = range.MinZ; z <= range.MaxZ; z++)
             {
-                _cells[Key(x, z)].Remove(collider, ordinal++);
+                Cell(x, z)!.Remove(collider, ordinal++);
             }
         }
     }
 
-    public GridCell? Cell(int x, int z) => _cells.TryGetValue(Key(x, z), out var cell) ? cell : null;
+    public GridCell? Cell(int x, int z)
+    {
+        var dx = (uint)(x - _tableMinX);
+        var dz = (uint)(z - _tableMinZ);
+        if (dx < (uint)_tableWidth && dz < (uint)_tableDepth)
+        {
+            return _table[((int)dx * _tableDepth) + (int)dz];
+        }
+
+        return _far.Count != 0 && _far.TryGetValue(Key(x, z), out var cell) ? cell : null;
+    }
 
     /// <summary>Adds every collider of the cells of <paramref name="range"/> (and the large ones) not yet stamped with <paramref name="stamp"/>.</summary>
     public void Gather(CellRange range, List<Collider> output, int stamp)
@@ -143,7 +172,7 @@ internal sealed class SpatialGrid(float cellSize)
             }
         }
 
-        if (_members.Count == 0)
+        if (_members.Count == 0 || (_coverVersion == Version && !Touches(_cover, range)))
         {
             return;
         }
@@ -166,16 +195,151 @@ internal sealed class SpatialGrid(float cellSize)
             return;
         }
 
+        if (InTable(range))
+        {
+            var table = _table;
+            var depth = _tableDepth;
+            for (var x = range.MinX; x <= range.MaxX; x++)
+            {
+                var row = ((x - _tableMinX) * depth) - _tableMinZ;
+                for (var z = range.MinZ; z <= range.MaxZ; z++)
+                {
+                    if (table[row + z] is { } cell)
+                    {
+                        AddUnstamped(cell, output, stamp);
+                    }
+                }
+            }
+
+            return;
+        }
+
         for (var x = range.MinX; x <= range.MaxX; x++)
         {
             for (var z = range.MinZ; z <= range.MaxZ; z++)
             {
-                if (_cells.TryGetValue(Key(x, z), out var cell))
+                if (Cell(x, z) is { } cell)
                 {
                     AddUnstamped(cell, output, stamp);
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// Brings the rectangle the members cover up to date, so that gathers until the next change skip the members
+    /// when they look elsewhere (a still grid, or one between its changes); a crowded grid is left without one.
+    /// </summary>
+    public void RefreshCover()
+    {
+        if (_coverVersion == Version || _members.Count > MaxCoveredMembers)
+        {
+            return;
+        }
+
+        _coverVersion = Version;
+        if (_members.Count == 0)
+        {
+            return;
+        }
+
+        var cover = _members[0].Cells;
+        for (var i = 1; i < _members.Count; i++)
+        {
+            var cells = _members[i].Cells;
+            cover = new CellRange(Math.Min(cover.MinX, cells.MinX), Math.Min(cover.MinZ, cells.MinZ),
+                Math.Max(cover.MaxX, cells.MaxX), Math.Max(cover.MaxZ, cells.MaxZ));
+        }
+
+        _cover = cover;
+    }
+
+    private static bool Touches(CellRange a, CellRange b) =>
+        a.MinX <= b.MaxX && a.MaxX >= b.MinX && a.MinZ <= b.MaxZ && a.MaxZ >= b.MinZ;
+
+    private bool InTable(CellRange range) =>
+        range.MinX >= _tableMinX && range.MinZ >= _tableMinZ &&
+        range.MaxX < _tableMinX + _tableWidth && range.MaxZ < _tableMinZ + _tableDepth;
+
+    private GridCell CellOrNew(int x, int z)
+    {
+        var dx = (uint)(x - _tableMinX);
+        var dz = (uint)(z - _tableMinZ);
+        if (dx < (uint)_tableWidth && dz < (uint)_tableDepth)
+        {
+            return _table[((int)dx * _tableDepth) + (int)dz] ??= new GridCell();
+        }
+
+        var key = Key(x, z);
+        if (!_far.TryGetValue(key, out var cell))
+        {
+            cell = new GridCell();
+            _far.Add(key, cell);
+        }
+
+        return cell;
+    }
+
+    /// <summary>Widens the table over <paramref name="range"/> with room to spare, if it stays within its size.</summary>
+    private void GrowTable(CellRange range)
+    {
+        long minX = range.MinX, minZ = range.MinZ, maxX = range.MaxX, maxZ = range.MaxZ;
+        if (_tableWidth > 0)
+        {
+            minX = Math.Min(minX, _tableMinX);
+            minZ = Math.Min(minZ, _tableMinZ);
+            maxX = Math.Max(maxX, _tableMinX + _tableWidth - 1);
+            maxZ = Math.Max(maxZ, _tableMinZ + _tableDepth - 1);
+        }
+
+        var width = maxX - minX + 1;
+        var depth = maxZ - minZ + 1;
+        if (width * depth > MaxTableCells)
+        {
+            return;
+        }
+
+        // Room on every side, half again the size, so a collider walking out of the table does not regrow it every cell.
+        var slackX = Math.Max(TableSlack, width / 2);
+        var slackZ = Math.Max(TableSlack, depth / 2);
+        if ((width + (2 * slackX)) * (depth + (2 * slackZ)) <= MaxTableCells)
+        {
+            minX -= slackX;
+            minZ -= slackZ;
+            width += 2 * slackX;
+            depth += 2 * slackZ;
+        }
+
+        var table = new GridCell?[width * depth];
+        for (var dx = 0; dx < _tableWidth; dx++)
+        {
+            Array.Copy(_table, dx * _tableDepth, table, (int)(((_tableMinX + dx - minX) * depth) + (_tableMinZ - minZ)), _tableDepth);
+        }
+
+        _table = table;
+        _tableMinX = (int)minX;
+        _tableMinZ = (int)minZ;
+        _tableWidth = (int)width;
+        _tableDepth = (int)depth;
+        if (_far.Count == 0)
+        {
+            return;
+        }
+
+        _farKeys.Clear();
+        _farKeys.AddRange(_far.Keys);
+        foreach (var key in _farKeys)
+        {
+            var dx = (uint)((int)(key >> 32) - _tableMinX);
+            var dz = (uint)((int)key - _tableMinZ);
+            if (dx < (uint)_tableWidth && dz < (uint)_tableDepth)
+            {
+                _table[((int)dx * _tableDepth) + (int)dz] = _far[key];
+                _far.Remove(key);
+            }
+        }
+
+        _farKeys.Clear();
     }
 
     private static void AddUnstamped(GridCell source, List<Collider> output, int stamp)

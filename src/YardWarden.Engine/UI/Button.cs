@@ -30,7 +30,7 @@ public sealed class Button : Component
 
     public event Action? Clicked;
 
-    public RectTransform? Rect => GameObject.GetComponent<RectTransform>();
+    public RectTransform? Rect => RectTransform.RectOf(Transform);
 
     public void AddBinding(ButtonBinding binding) => _onClick.Add(binding);
 

@@ -55,7 +55,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The parent element's rectangle, or null under the canvas root.</summary>
-    public RectTransform? ParentRect => Transform.Parent?.GameObject.GetComponent<RectTransform>();
+    public RectTransform? ParentRect => Transform.Parent is { } parent ? RectOf(parent) : null;
 
     /// <summary>Size of this element's rectangle in canvas units.</summary>
     public Vector2 Size => ((_anchorMax - _anchorMin) * ParentSize()) + _sizeDelta;
@@ -101,7 +101,7 @@ public sealed class RectTransform : Component
         // Apply each scale around its own pivot, innermost first.
         for (var t = Transform; t is not null; t = t.Parent)
         {
-            var rect = t.GameObject.GetComponent<RectTransform>();
+            var rect = RectOf(t);
             if (rect is null)
             {
                 break;
@@ -133,6 +133,13 @@ public sealed class RectTransform : Component
         var max = min + size;
         return point.X >= Math.Min(min.X, max.X) && point.X <= Math.Max(min.X, max.X) &&
                point.Y >= Math.Min(min.Y, max.Y) && point.Y <= Math.Max(min.Y, max.Y);
+    }
+
+    /// <summary>The rectangle of a transform's object, as <c>GetComponent</c> would find it.</summary>
+    internal static RectTransform? RectOf(Transform transform)
+    {
+        var rect = transform.Rect;
+        return rect is null || !rect.IsDestroyed ? rect : transform.GameObject.GetComponent<RectTransform>();
     }
 
     private Vector2 ParentSize()

@@ -7,8 +7,9 @@ using YardWarden.Engine.Routines;
 namespace Finance;
 
 /// <summary>
-/// A pooled dollar: kicked out of the drop, grows in, lies for its collecting delay, then flies to the receive
-/// point and returns to its pool on arrival, which is when it is credited.
+/// A pooled dollar: kicked out of the drop, grows in, bursts up and falls for its collecting delay, then flies to
+/// the receive point and returns to its pool on arrival, which is when it is credited. Its own steps move it, not
+/// the physics: its body and box are off while it is in the air and on only while it lies on the ground.
 /// </summary>
 public sealed class Dollar : Poolable
 {
@@ -24,13 +25,18 @@ public sealed class Dollar : Poolable
     /// <summary>Its grow-in animation.</summary>
     [SerializeField] private DollarScaler? _dollarScaler;
 
+    // The floor is looked for this far below the drop (a hand-in point stands on the ground), on the layers a ray
+    // sees: bills and prisoners are not floors.
+    private const float FloorSearch = 50f;
+
     // Made once: a dollar is enabled, disabled and set lying on every drop; fresh ones each time would allocate.
     private readonly Action _onTaken;
     private readonly StepRoutine _taking;
     private bool _hasLain;
+    private double _collectingLeft;
+    private BurstArc _arc;
     private Rigidbody? _rigidbody;
-    private Collider? _collider;
-    private WaitForSeconds? _collecting;
+    private BoxCollider? _collider;
     private Transform? _recievePoint;
     private bool _isFlying;
 
@@ -41,6 +47,9 @@ public sealed class Dollar : Poolable
     }
 
     public int Cost => _cost;
+
+    /// <summary>Its speed in the burst (zero once it lies or flies).</summary>
+    internal Vector3 Velocity => _isFlying ? Vector3.Zero : _arc.Velocity;
 
     /// <summary>The receiver that credits this dollar when it arrives, for this drop; null when none does.</summary>
     internal MoneyReciever? Reciever { get; set; }
@@ -54,18 +63,13 @@ public sealed class Dollar : Poolable
     {
         _recievePoint = recievePoint;
         _isFlying = false;
+
+        // Off before the object wakes: airborne, neither the body nor the box has anything to do.
+        _rigidbody ??= GetComponent<Rigidbody>();
+        _collider ??= GetComponent<BoxCollider>();
+        Land(false);
         GameObject.SetActive(true);
-        if (_collider is not null)
-        {
-            _collider.Enabled = true;
-        }
-
-        if (_rigidbody is not null)
-        {
-            _rigidbody.WakeUp();
-            _rigidbody.AddForce(pushForce, ForceMode.Impulse);
-        }
-
+        _arc = Launch(pushForce);
         _dollarScaler?.Play();
         _hasLain = false;
         StartRoutine(_taking);
@@ -81,13 +85,6 @@ public sealed class Dollar : Poolable
         }
     }
 
-    protected override void Awake()
-    {
-        _rigidbody = GetComponent<Rigidbody>();
-        _collider = GetComponent<Collider>();
-        _collecting = new WaitForSeconds(_collectingDelay);
-    }
-
     protected override void Subscribe(Subscriptions on)
     {
         on.Event(_takable, nameof(_takable.Taken), _onTaken);
@@ -98,23 +95,77 @@ public sealed class Dollar : Poolable
         _isFlying = false;
     }
 
-    // Lies for the collecting delay, then flies.
+    // The kick as the physics would take it (an impulse on the body's mass), over the floor below the drop.
+    private BurstArc Launch(Vector3 pushForce)
+    {
+        var position = Transform.Position;
+        if (_rigidbody is null)
+        {
+            return new BurstArc(position, Vector3.Zero, Vector3.Zero, float.NegativeInfinity, 0f, 0f, 0f);
+        }
+
+        var body = _rigidbody;
+        var velocity = pushForce / MathF.Max(body.Mass, 1e-6f);
+        var gravity = body.UseGravity && !body.IsKinematic ? World.Physics.Gravity : Vector3.Zero;
+        var floor = float.NegativeInfinity;
+        if (World.Physics.Raycast(position, -Vector3.UnitY, FloorSearch, out var hit, Layers.DefaultRaycastMask, hitTriggers: false))
+        {
+            var reach = _collider is null ? 0f : BurstArc.LowestReach(_collider.Center, _collider.Size, Transform.Rotation);
+            floor = hit.Point.Y + reach;
+        }
+
+        return new BurstArc(position, velocity, gravity, floor, body.Bounciness, body.Friction, body.Drag);
+    }
+
+    // Body and box are on only while the dollar lies: then the vehicle and the triggers meet it as before.
+    private void Land(bool lying)
+    {
+        if (_rigidbody is not null)
+        {
+            // Switched on, a body wakes: it lies still, so it sleeps at once.
+            _rigidbody.Enabled = lying;
+            _rigidbody.Sleep();
+        }
+
+        if (_collider is not null)
+        {
+            _collider.Enabled = lying;
+        }
+    }
+
+    // Bursts and falls for the collecting delay (counted as a routine's wait counts it), then flies.
     private bool Take()
     {
+        var time = World.Time;
         if (!_hasLain)
         {
+            // The kick moves it from the next frame on, as the physics did.
             _hasLain = true;
-            _taking.Wait = _collecting;
+            _collectingLeft = _collectingDelay > 0f ? _collectingDelay : 0d;
             return true;
         }
 
-        // Its flight moves it, not the physics: its box meets nothing on the way (no ground, no trigger volume).
-        _rigidbody?.Sleep();
-        if (_collider is not null)
+        if (!_arc.IsResting)
         {
-            _collider.Enabled = false;
+            _arc.Step(time.DeltaTime);
+            Transform.Position = _arc.Position;
+            if (_arc.IsResting)
+            {
+                Land(true);
+            }
         }
 
+        if (_collectingLeft > 0d)
+        {
+            _collectingLeft -= time.DeltaTime;
+            if (_collectingLeft > GameTime.EndTolerance)
+            {
+                return true;
+            }
+        }
+
+        // Its flight moves it, not the physics: its box meets nothing on the way (no ground, no trigger volume).
+        Land(false);
         _isFlying = true;
         _takable?.TakeTo(Target());
         return false;
@@ -134,11 +185,6 @@ public sealed class Dollar : Poolable
     private void OnTaken()
     {
         _isFlying = false;
-        if (_rigidbody is not null)
-        {
-            _rigidbody.Velocity = Vector3.Zero;
-        }
-
         if (IsResting)
         {
             return;

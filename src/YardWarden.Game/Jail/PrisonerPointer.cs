@@ -30,6 +30,9 @@ public sealed class PrisonerPointer : Poolable
     private Transform? _target;
     private Prisoner? _prisoner;
     private RectTransform? _canvas;
+
+    // The canvas above the arrows' area, found once per prisoner: it is asked for several times a frame.
+    private Canvas? _canvasRoot;
     private Vector2 _fromPosition;
     private Vector2 _toPosition;
     private Camera? _camera;
@@ -80,6 +83,7 @@ public sealed class PrisonerPointer : Poolable
     {
         _target = prisoner.Transform;
         _canvas = canvas;
+        _canvasRoot = canvas.GetComponentInParent<Canvas>();
         _isHided = true;
         _prisoner = prisoner;
         prisoner.Arrested += _deactivate;
@@ -215,7 +219,7 @@ public sealed class PrisonerPointer : Poolable
     /// <summary>The view the arrows keep to, in canvas units from the canvas's bottom-left corner.</summary>
     private (Vector2 Min, Vector2 Size) Area()
     {
-        if (_canvas is not null && _canvas.GetComponentInParent<Canvas>() is not null)
+        if (_canvas is not null && _canvasRoot is not null)
         {
             return _canvas.CanvasRect();
         }
@@ -276,7 +280,7 @@ public sealed class PrisonerPointer : Poolable
 
     private Vector2 CanvasScale()
     {
-        var canvas = _canvas?.GetComponentInParent<Canvas>();
+        var canvas = _canvasRoot;
         if (canvas is not null)
         {
             return new Vector2(canvas.ScaleFactor, canvas.ScaleFactor);
@@ -288,7 +292,7 @@ public sealed class PrisonerPointer : Poolable
 
     private Vector2 CanvasSize()
     {
-        var canvas = _canvas?.GetComponentInParent<Canvas>();
+        var canvas = _canvasRoot;
         if (canvas is not null)
         {
             return canvas.Size;

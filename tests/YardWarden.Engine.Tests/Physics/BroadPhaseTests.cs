@@ -139,4 +139,26 @@ public sealed class BroadPhaseTests
         Assert.Same(body, slab.AttachedRigidbody);
         Assert.Equal(0.25f, falling.Transform.Position.Y, 1);
     }
+
+    [Fact]
+    public void CollidersFarFromTheRestAreFoundThereAndAfterComingBack()
+    {
+        // Far off, cells leave the grid's table; a collider going there and back must be found at each place.
+        var far = new Vector3(6000f, 0f, -7000f);
+        var world = new World();
+        var near = world.TriggerBox("Near", Vector3.Zero, Vector3.One);
+        var distant = world.TriggerBox("Distant", far, Vector3.One);
+        var ball = world.Sphere("Ball", new Vector3(3f, 0f, 0f), 0.2f);
+        world.Step();
+
+        ball.Transform.Position = far;
+        world.Step();
+        Assert.True(world.Physics.Raycast(far - new Vector3(0f, 0f, 5f), Vector3.UnitZ, 10f, out var there, Layers.AllMask));
+        ball.Transform.Position = Vector3.Zero;
+        world.Step();
+
+        Assert.Same(distant.GetComponent<BoxCollider>(), there.Collider);
+        Assert.Equal(["enter:Ball", "exit:Ball"], distant.Entries);
+        Assert.Equal(["enter:Ball"], near.Entries);
+    }
 }

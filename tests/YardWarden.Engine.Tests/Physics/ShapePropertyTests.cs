@@ -45,6 +45,25 @@ public sealed class ShapePropertyTests
     }
 
     [Fact]
+    public void TheQuickSegmentBoxAnswerIsTheSearchAnswer()
+    {
+        // The shortcuts must agree with the full search everywhere, including right at the reach.
+        var segment = Gen.Select(Point, Turn, Gen.OneOf(Gen.Const(0f), Gen.Float[0f, 3f]));
+        Gen.Select(Box, segment, Gen.Float[0f, 3f]).Sample((box, seg, reach) =>
+        {
+            var (center, turn, half) = seg;
+            var axis = Vector3.Transform(Vector3.UnitY, turn);
+            var a = center - (axis * half);
+            var b = center + (axis * half);
+            var distance = Geometry.ClosestSegmentBox(box, a, b, out _, out _);
+            foreach (var reachSquared in new[] { reach * reach, distance, MathF.BitIncrement(distance), MathF.BitDecrement(distance) })
+            {
+                Assert.Equal(distance < reachSquared, Geometry.SegmentBoxCloserThan(box, a, b, reachSquared));
+            }
+        }, iter: 20000);
+    }
+
+    [Fact]
     public void ASphereQueryFindsWhatBruteForceFindsWhereverThingsStandAndMove()
     {
         var scene = Gen.Select(Gen.Int[0, 2], Gen.Float[-40f, 40f], Gen.Float[-40f, 40f], Gen.Float[0.2f, 9f], Gen.Bool)

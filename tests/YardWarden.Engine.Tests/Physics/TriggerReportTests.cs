@@ -124,6 +124,24 @@ public sealed class TriggerReportTests
     }
 
     [Fact]
+    public void ATriggerThatNeverMovesHearsOfStillCollidersArrivingAndChangingLater()
+    {
+        // What overlaps a still trigger among still colliders is remembered; every arrival or change must renew it.
+        var world = new World();
+        var log = world.TriggerBox("Zone", Vector3.Zero, new Vector3(2f, 2f, 2f));
+        var crate = world.Box("Crate", Vector3.Zero, Vector3.One);
+        world.Step(2);
+
+        world.Box("Late", new Vector3(0.5f, 0f, 0f), Vector3.One);
+        world.Step();
+        crate.Size = new Vector3(0.1f, 0.1f, 0.1f);
+        crate.Center = new Vector3(10f, 0f, 0f);
+        world.Step();
+
+        Assert.Equal(["enter:Crate", "stay:Crate", "stay:Crate", "enter:Late", "exit:Crate", "stay:Late"], log.Entries);
+    }
+
+    [Fact]
     public void ReportsOfOneStepComeInTheOrderTheCollidersWereFirstSwitchedOn()
     {
         var world = new World();

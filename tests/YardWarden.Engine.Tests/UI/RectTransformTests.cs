@@ -61,6 +61,25 @@ public class RectTransformTests
         Approx.Equal(new Vector2(270f, 480f), child.CanvasRect().Min + (child.Size * child.Pivot));
     }
 
+    [Fact]
+    public void AParentsRectangleAddedOrDestroyedLaterIsWhatTheChildLaysOutIn()
+    {
+        // The parent's rectangle is remembered on its transform; adding and destroying it must keep that true.
+        var holder = _world.CreateObject("Holder", _canvas.Transform);
+        var child = Rect(_world, holder.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        Assert.Null(child.ParentRect);
+
+        var parent = holder.AddComponent<RectTransform>();
+        parent.SizeDelta = new Vector2(40f, 30f);
+        Assert.Same(parent, child.ParentRect);
+        Approx.Equal(new Vector2(40f, 30f), child.Size);
+
+        _world.Destroy(parent);
+        _world.Tick(0.016f);
+        Assert.Null(child.ParentRect);
+        Approx.Equal(new Vector2(540f, 960f), child.Size);
+    }
+
     [Theory]
     [InlineData(540, 960, 1f, 540f, 960f)]
     [InlineData(1080, 1920, 2f, 540f, 960f)]

@@ -48,7 +48,7 @@ public sealed class MoneyDropTests
 
             Assert.True(Vector3.Distance(position, dollar.Transform.Position) < 1e-4f, $"{position} vs {dollar.Transform.Position}");
             Assert.Equal(1f, MathF.Abs(Quaternion.Dot(rotation, dollar.Transform.Rotation)), 4);
-            Assert.True(Vector3.Distance(velocity, dollar.GetComponent<Rigidbody>()!.Velocity) < 1e-4f);
+            Assert.True(Vector3.Distance(velocity, dollar.Velocity) < 1e-4f);
         }
     }
 
@@ -79,25 +79,62 @@ public sealed class MoneyDropTests
     }
 
     [Fact]
-    public void ADollarReusedFromThePoolIsCreditedOncePerDropAndFliesWithoutItsBox()
+    public void ADollarReusedFromThePoolIsCreditedOncePerDropAndMeetsNothingInTheAir()
     {
         var rig = new MoneyRig(poolSize: 1);
         rig.Spawner.DropMoney(1);
         var first = Active(rig)[0];
         var box = first.GetComponent<BoxCollider>()!;
-        Assert.True(box.Enabled);
+        var body = first.GetComponent<Rigidbody>()!;
 
-        // In flight its box is off (it meets nothing on the way); a new drop lands it with its box again.
+        // Its own steps move it in the burst and in flight: neither its box nor its body takes part.
+        Assert.False(box.Enabled || body.Enabled);
         rig.StepSeconds(MoneyRig.CollectingDelay + 0.1f);
-        Assert.False(box.Enabled);
+        Assert.False(box.Enabled || body.Enabled);
         rig.StepSeconds(1f);
 
         rig.Spawner.DropMoney(1);
         Assert.Same(first, Active(rig)[0]);
-        Assert.True(box.Enabled);
+        Assert.False(box.Enabled || body.Enabled);
         rig.StepSeconds(1f);
 
         Assert.Equal([1, 2], rig.Changes);
+    }
+
+    [Fact]
+    public void ABurstLandsOnTheGroundAndLiesThereWithItsBoxUntilItFlies()
+    {
+        var rig = new MoneyRig(poolSize: 3, onGround: true, collectingDelay: 3f);
+        rig.Spawner.DropMoney(3);
+        var dollars = Active(rig);
+        var peak = new float[dollars.Count];
+        for (var frame = 0; frame < 20; frame++)
+        {
+            rig.World.Step();
+            for (var i = 0; i < dollars.Count; i++)
+            {
+                peak[i] = MathF.Max(peak[i], dollars[i].Transform.Position.Y);
+            }
+        }
+
+        rig.StepSeconds(2.5f);
+
+        Assert.Empty(rig.Changes);
+        for (var i = 0; i < dollars.Count; i++)
+        {
+            var box = dollars[i].GetComponent<BoxCollider>()!;
+            var body = dollars[i].GetComponent<Rigidbody>()!;
+            Assert.True(peak[i] > 1.2f, $"it burst up only to {peak[i]}");
+            Assert.True(box.Enabled && body.Enabled && body.IsSleeping, $"a lying dollar has its box, on its sleeping body (it is at {dollars[i].Transform.Position})");
+            Assert.Equal(Vector3.Zero, dollars[i].Velocity);
+            // Its lowest corner touches the floor: not sunk into it, not hovering.
+            Assert.Equal(0f, box.Bounds.Min.Y, 3);
+        }
+
+        rig.StepSeconds(1f);
+
+        Assert.Equal([1, 2, 3], rig.Changes);
+        Assert.All(dollars, d => Assert.False(d.GetComponent<BoxCollider>()!.Enabled));
     }
 
     [Fact]

@@ -13,21 +13,29 @@ internal sealed class MoneyRig
     public const float CollectingDelay = 0.5f;
     public const float FlightTime = 0.25f;
 
-    public MoneyRig(int seed = 3, int poolSize = 5, int cost = 1)
+    /// <param name="onGround">Dollars fall onto a floor whose top is at height 0 (else they float with their kick).</param>
+    public MoneyRig(int seed = 3, int poolSize = 5, int cost = 1, bool onGround = false, float collectingDelay = CollectingDelay)
     {
         World = new World(seed);
         Account = AccountTests.CreateAccount(World, 0);
+        if (onGround)
+        {
+            var ground = World.CreateObject("Ground");
+            ground.IsStatic = true;
+            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(100f, 1f, 100f);
+        }
 
         var templates = World.Inactive("Templates");
         var dollarObject = World.CreateObject("Dollar", templates.Transform);
-        dollarObject.AddComponent<Rigidbody>().WithUseGravity(false).WithMass(2f);
-        dollarObject.AddComponent<BoxCollider>();
+        dollarObject.AddComponent<Rigidbody>().WithUseGravity(onGround).WithMass(2f).WithBounciness(0.35f);
+        dollarObject.AddComponent<BoxCollider>().WithSize(new Vector3(0.5f, 0.1f, 0.3f));
         var takable = dollarObject.AddComponent<Takable>().WithAnimationTime(FlightTime);
         var scaler = dollarObject.AddComponent<DollarScaler>()
             .WithDuration(0.25f)
             .WithScalingCurve(Curve.Linear(0f, 0f, 1f, 1f));
         var template = dollarObject.AddComponent<Dollar>()
-            .WithCollectingDelay(CollectingDelay)
+            .WithCollectingDelay(collectingDelay)
             .WithCost(cost)
             .WithTakable(takable)
             .WithDollarScaler(scaler);
