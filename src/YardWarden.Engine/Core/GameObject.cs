@@ -246,7 +246,7 @@ public sealed class GameObject
 
     internal void OnParentChanged()
     {
-        World.Physics.HierarchyChanged();
+        Physics.PhysicsWorld.HierarchyChanged(Transform);
         var parent = Transform.Parent;
         if (parent is not null)
         {
