@@ -242,6 +242,10 @@ public sealed class GameObject
         {
             Transform.Rect = GetComponent<UI.RectTransform>();
         }
+        else if (ReferenceEquals(Transform.Canvas, component))
+        {
+            Transform.Canvas = GetComponent<UI.Canvas>();
+        }
     }
 
     internal void OnParentChanged()
@@ -281,6 +285,10 @@ public sealed class GameObject
         if (component is UI.RectTransform rect)
         {
             Transform.Rect ??= rect;
+        }
+        else if (component is UI.Canvas canvas)
+        {
+            Transform.Canvas ??= canvas;
         }
 
         if (!Dormant)

@@ -44,10 +44,11 @@ internal sealed class SpatialGrid(float cellSize)
 
     public IReadOnlyList<Collider> Large => _large;
 
+    /// <summary>Every collider in the cells (not the large ones), in no particular order.</summary>
+    public IReadOnlyList<Collider> Members => _members;
+
     /// <summary>Cells that hold or ever held a collider (the area rays walk through).</summary>
     public CellRange Extent { get; private set; }
-
-    public bool HasCells => _hasCells;
 
     /// <summary>Holds no collider at all (most grids of a quiet scene).</summary>
     public bool IsEmpty => _members.Count == 0 && _large.Count == 0;
