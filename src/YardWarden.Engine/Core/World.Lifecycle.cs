@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 
 namespace YardWarden.Engine;
 
@@ -290,7 +289,6 @@ public sealed partial class World
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RunUpdates()
     {
         var count = _updaters.Count;
@@ -306,7 +304,6 @@ public sealed partial class World
         Compact(_updaters, ref _updaterHoles, late: false);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RunLateUpdates()
     {
         var count = _lateUpdaters.Count;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace YardWarden.Engine.Physics;
 
@@ -13,7 +12,6 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _queryResults = [];
 
     /// <summary>The first collider a ray hits within <paramref name="maxDistance"/> on the layers of <paramref name="layerMask"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit,
         int layerMask = Layers.DefaultRaycastMask, bool hitTriggers = true)
     {
@@ -92,7 +90,6 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Visits the cells of one grid under the ray in order (a 2D walk on x, z) until the best hit lies behind the cell.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void WalkRay(SpatialGrid grid, in RayProbe ray, ref RayBest best)
     {
         var large = grid.Large;
@@ -194,7 +191,6 @@ public sealed partial class PhysicsWorld
         return tStart <= tEnd;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void TestRay(Collider collider, in RayProbe ray, ref RayBest best)
     {
         if (collider.Stamp == ray.Stamp)

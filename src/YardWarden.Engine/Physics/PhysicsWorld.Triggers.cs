@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace YardWarden.Engine.Physics;
@@ -13,7 +12,6 @@ public sealed partial class PhysicsWorld
     private List<TriggerPair> _previous = [];
     private List<TriggerPair> _current = [];
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindOverlaps()
     {
         _current.Clear();
@@ -141,7 +139,6 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Walks both ordered lists of overlaps together: new pairs enter, kept pairs stay, gone pairs exit.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void BuildEvents()
     {
         _events.Clear();
@@ -182,7 +179,6 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ReportTriggers()
     {
         // Handlers may switch colliders and objects on and off or destroy them: every call re-checks the pair.

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace YardWarden.Engine.Physics;
 
@@ -164,7 +163,6 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step(float delta)
     {
         SyncMoved();
@@ -174,7 +172,6 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Brings the shape, grid cells and body link of every collider that moved up to date.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SyncMoved()
     {
         // Syncing never queues, so the list does not grow under the loop.
@@ -191,7 +188,6 @@ public sealed partial class PhysicsWorld
         _moved.Clear();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Sync(Collider collider)
     {
         ref var shape = ref collider.Shape;
@@ -267,7 +263,6 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Adds every collider of the grids <paramref name="first"/> to <paramref name="end"/> (exclusive) whose cells touch the box.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Gather(int first, int end, Vector3 min, Vector3 max, List<Collider> output, int stamp)
     {
         for (var g = first; g < end; g++)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace YardWarden.Engine.Physics;
 
@@ -68,7 +67,6 @@ internal sealed class SpatialGrid(float cellSize)
     }
 
     /// <summary>Puts a collider in the cells of <paramref name="range"/>, moving it if it was elsewhere.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Place(Collider collider, CellRange range)
     {
         Version++;
@@ -118,7 +116,6 @@ internal sealed class SpatialGrid(float cellSize)
         _hasCells = true;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Remove(Collider collider)
     {
         if (collider.Grid != this)
@@ -164,7 +161,6 @@ internal sealed class SpatialGrid(float cellSize)
     }
 
     /// <summary>Adds every collider of the cells of <paramref name="range"/> (and the large ones) not yet stamped with <paramref name="stamp"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Gather(CellRange range, List<Collider> output, int stamp)
     {
         for (var i = 0; i < _large.Count; i++)
