@@ -98,7 +98,7 @@ public sealed partial class PhysicsWorld
             TestRay(large[i], ray, ref best);
         }
 
-        // A grid of a few colliders (the vehicle's shapes) is cheaper to test whole than to walk cell by cell; the
+        // A grid of a few colliders (the shapes riding one body) is cheaper to test whole than to walk cell by cell; the
         // nearest hit is the same whatever the order of the tests.
         var members = grid.Members;
         if (members.Count <= FewMembers)
