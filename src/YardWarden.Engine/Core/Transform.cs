@@ -21,6 +21,9 @@ public sealed class Transform : Component
     /// <summary>The object's UI rectangle, if it has one (the layout asks for it up the tree many times a frame).</summary>
     internal UI.RectTransform? Rect;
 
+    /// <summary>The object's canvas, if it has one (the layout looks up the tree for it).</summary>
+    internal UI.Canvas? Canvas;
+
     /// <summary>The switched-on colliders of this object, told when the world pose changes.</summary>
     internal List<Physics.Collider>? Colliders;
 

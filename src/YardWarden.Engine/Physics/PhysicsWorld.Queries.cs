@@ -5,6 +5,9 @@ namespace YardWarden.Engine.Physics;
 /// <summary>Ray casts and sphere overlaps, walking only the grid cells they cross and syncing only what moved.</summary>
 public sealed partial class PhysicsWorld
 {
+    /// <summary>Up to this many colliders, a ray tests a grid's colliders one by one instead of walking its cells.</summary>
+    private const int FewMembers = 4;
+
     private readonly List<Collider> _queryCandidates = [];
     private readonly List<Collider> _queryResults = [];
 
@@ -29,7 +32,7 @@ public sealed partial class PhysicsWorld
         var seesIgnored = (layerMask & (1 << Layers.IgnoreRaycast)) != 0;
         for (var g = 0; g < GridCount; g++)
         {
-            if (seesIgnored || g % 2 == 0)
+            if ((seesIgnored || g % 2 == 0) && !_grids[g].IsEmpty)
             {
                 WalkRay(_grids[g], ray, ref best);
             }
@@ -95,8 +98,16 @@ public sealed partial class PhysicsWorld
             TestRay(large[i], ray, ref best);
         }
 
-        if (!grid.HasCells)
+        // A grid of a few colliders (the shapes riding one body) is cheaper to test whole than to walk cell by cell; the
+        // nearest hit is the same whatever the order of the tests.
+        var members = grid.Members;
+        if (members.Count <= FewMembers)
         {
+            for (var i = 0; i < members.Count; i++)
+            {
+                TestRay(members[i], ray, ref best);
+            }
+
             return;
         }
 

@@ -35,8 +35,6 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _linkBuffer = [];
     private int _nextId;
 
-    /// <summary>Moves on every re-parenting and body change: a collider relinks to its body only after one.</summary>
-    private int _hierarchyVersion;
     private int _stamp;
 
     private readonly World _world;
@@ -71,7 +69,7 @@ public sealed partial class PhysicsWorld
         collider.SyncedBuild = -1;
         collider.HasMoved = false;
         collider.RegisteredFrame = _world.Time.FrameCount;
-        collider.LinkVersion = -1;
+        collider.LinkStale = true;
         _colliders.Add(collider);
         (collider.Transform.Colliders ??= []).Add(collider);
         Sync(collider);
@@ -106,7 +104,6 @@ public sealed partial class PhysicsWorld
         body.Slot = _bodies.Count;
         _bodies.Add(body);
         body.WakeUp();
-        _hierarchyVersion++;
 
         // Colliders that were switched on before the body now move with it.
         _linkBuffer.Clear();
@@ -114,6 +111,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _linkBuffer.Count; i++)
         {
             var collider = _linkBuffer[i];
+            collider.LinkStale = true;
             if (collider.Slot >= 0)
             {
                 collider.SyncedBuild = -1;
@@ -137,12 +135,12 @@ public sealed partial class PhysicsWorld
         last.Slot = slot;
         _bodies.RemoveAt(_bodies.Count - 1);
         body.Slot = -1;
-        _hierarchyVersion++;
 
         // Relinked at the next sync, in case the body is being destroyed.
         for (var i = 0; i < body.Colliders.Count; i++)
         {
             var collider = body.Colliders[i];
+            collider.LinkStale = true;
             collider.SyncedBuild = -1;
             MarkMoved(collider);
         }
@@ -199,9 +197,9 @@ public sealed partial class PhysicsWorld
         }
 
         collider.SyncedBuild = collider.ShapeBuild;
-        if (collider.LinkVersion != _hierarchyVersion)
+        if (collider.LinkStale)
         {
-            collider.LinkVersion = _hierarchyVersion;
+            collider.LinkStale = false;
             Link(collider, collider.GameObject.GetComponentInParent<Rigidbody>());
         }
         var role = collider.Body is not null ? RidingGrids : collider.HasMoved ? MovingGrids : StaticGrids;
@@ -232,8 +230,22 @@ public sealed partial class PhysicsWorld
         return _stamp;
     }
 
-    /// <summary>An object moved to another parent: colliders below it may ride another body now.</summary>
-    internal void HierarchyChanged() => _hierarchyVersion++;
+    /// <summary>An object moved to another parent: the colliders below it may ride another body now.</summary>
+    internal static void HierarchyChanged(Transform transform)
+    {
+        if (transform.Colliders is { } colliders)
+        {
+            for (var i = 0; i < colliders.Count; i++)
+            {
+                colliders[i].LinkStale = true;
+            }
+        }
+
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            HierarchyChanged(transform.GetChild(i));
+        }
+    }
 
     /// <summary>Puts the colliders of an object whose layer changed into the grids of their new layer.</summary>
     internal void LayerChanged(Transform transform)

@@ -43,10 +43,11 @@ internal sealed class SpatialGrid(float cellSize)
 
     public IReadOnlyList<Collider> Large => _large;
 
+    /// <summary>Every collider in the cells (not the large ones), in no particular order.</summary>
+    public IReadOnlyList<Collider> Members => _members;
+
     /// <summary>Cells that hold or ever held a collider (the area rays walk through).</summary>
     public CellRange Extent { get; private set; }
-
-    public bool HasCells => _hasCells;
 
     /// <summary>Holds no collider at all (most grids of a quiet scene).</summary>
     public bool IsEmpty => _members.Count == 0 && _large.Count == 0;
@@ -76,6 +77,12 @@ internal sealed class SpatialGrid(float cellSize)
             return;
         }
 
+        if (!large && collider.Grid == this && !collider.InLargeList && SameSize(collider.Cells, range))
+        {
+            Shift(collider, range);
+            return;
+        }
+
         collider.Grid?.Remove(collider);
         collider.Cells = range;
         collider.Grid = this;
@@ -99,15 +106,73 @@ internal sealed class SpatialGrid(float cellSize)
             GrowTable(range);
         }
 
-        var ordinal = 0;
         for (var x = range.MinX; x <= range.MaxX; x++)
         {
             for (var z = range.MinZ; z <= range.MaxZ; z++)
             {
-                CellOrNew(x, z).Add(collider, ordinal++);
+                CellOrNew(x, z).Add(collider, Ordinal(range, x, z));
             }
         }
 
+        Widen(range);
+    }
+
+    /// <summary>
+    /// Moves a collider to a range of the same size: only the cells it leaves and the ones it enters change, as
+    /// a cell keeps its ordinal in any range of that size that holds it.
+    /// </summary>
+    private void Shift(Collider collider, CellRange range)
+    {
+        var from = collider.Cells;
+        if (!InTable(range))
+        {
+            GrowTable(range);
+        }
+
+        for (var x = from.MinX; x <= from.MaxX; x++)
+        {
+            for (var z = from.MinZ; z <= from.MaxZ; z++)
+            {
+                if (!range.Contains(x, z))
+                {
+                    Cell(x, z)!.Remove(collider, Ordinal(from, x, z));
+                }
+            }
+        }
+
+        for (var x = range.MinX; x <= range.MaxX; x++)
+        {
+            for (var z = range.MinZ; z <= range.MaxZ; z++)
+            {
+                if (!from.Contains(x, z))
+                {
+                    CellOrNew(x, z).Add(collider, Ordinal(range, x, z));
+                }
+            }
+        }
+
+        collider.Cells = range;
+        Widen(range);
+    }
+
+    private static bool SameSize(CellRange a, CellRange b) =>
+        a.MaxX - a.MinX == b.MaxX - b.MinX && a.MaxZ - a.MinZ == b.MaxZ - b.MinZ;
+
+    /// <summary>
+    /// Which of its collider's cells a cell is: by its coordinates modulo the range's size, so that any two ranges
+    /// of one size give a shared cell the same ordinal.
+    /// </summary>
+    private static int Ordinal(CellRange range, int x, int z)
+    {
+        var width = range.MaxX - range.MinX + 1;
+        var depth = range.MaxZ - range.MinZ + 1;
+        var column = x % width;
+        var row = z % depth;
+        return ((column < 0 ? column + width : column) * depth) + (row < 0 ? row + depth : row);
+    }
+
+    private void Widen(CellRange range)
+    {
         Extent = _hasCells
             ? new CellRange(Math.Min(Extent.MinX, range.MinX), Math.Min(Extent.MinZ, range.MinZ),
                 Math.Max(Extent.MaxX, range.MaxX), Math.Max(Extent.MaxZ, range.MaxZ))
@@ -137,12 +202,11 @@ internal sealed class SpatialGrid(float cellSize)
         _members.RemoveAt(_members.Count - 1);
 
         var range = collider.Cells;
-        var ordinal = 0;
         for (var x = range.MinX; x <= range.MaxX; x++)
         {
             for (var z = range.MinZ; z <= range.MaxZ; z++)
             {
-                Cell(x, z)!.Remove(collider, ordinal++);
+                Cell(x, z)!.Remove(collider, Ordinal(range, x, z));
             }
         }
     }
