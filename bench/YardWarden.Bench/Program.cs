@@ -38,6 +38,13 @@ if (args.Length >= 2 && args[0] == "probe")
     return;
 }
 
+// "played [plays]": Level6 played by the bot, again and again in one process: cold first, then warm.
+if (args.Length >= 1 && args[0] == "played")
+{
+    PlayedLevel.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3, Console.Out);
+    return;
+}
+
 // "allocations N [frames]": which types the busy yard's frames allocate, from the runtime's allocation samples.
 if (args.Length >= 2 && args[0] == "allocations")
 {
@@ -54,6 +61,34 @@ if (args.Length >= 2 && args[0] == "allocations")
     foreach (var entry in ticks.ByType.OrderByDescending(e => e.Value))
     {
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{entry.Value,6} {entry.Key}"));
+    }
+
+    return;
+}
+
+// "window N [frames]": the busy yard drawn in a window as fast as it goes (run it under a display or xvfb-run);
+// prints the frame split into simulation, our drawing code and the raylib/GL calls, like --stats.
+if (args.Length >= 2 && args[0] == "window")
+{
+    var n = int.Parse(args[1], CultureInfo.InvariantCulture);
+    var frames = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1200;
+    using var yard = new BusyYard(n);
+    var times = new YardWarden.Desktop.Hosting.HostFrameTimes();
+    var options = new YardWarden.Desktop.Window.WindowRunOptions { Frames = frames, TargetFps = 0, Times = times };
+    var world = yard.Session.World;
+    var start = world.Stats.Frames;
+    var code = YardWarden.Desktop.Window.WindowRunner.RunWorld(world, _ => yard.Tick(), null, options, out var fps);
+    if (code != 0)
+    {
+        return;
+    }
+
+    var census = new YardWarden.Desktop.Hosting.SceneCensus();
+    census.Count(world);
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"N={n}: {fps:0.0} fps over {world.Stats.Frames - start} frames"));
+    foreach (var line in YardWarden.Desktop.Hosting.StatsReport.Lines(world, census, times, times.LastDrawCalls, average: true))
+    {
+        Console.WriteLine("  " + line);
     }
 
     return;

@@ -3,8 +3,9 @@ using System.Diagnostics;
 namespace YardWarden.Desktop.Hosting;
 
 /// <summary>
-/// The host's side of a frame, beside the world's own phases: building the draw (walking the scene into
-/// instance lists, then handing them to GL) and presenting it (the GL driver flushing and swapping).
+/// The host's side of a frame, beside the world's own phases: building the draw (our code: walking the scene
+/// into instance lists, laying out the interface and labels, writing batches; and the raylib/GL calls it makes
+/// on the way) and presenting it (the GL driver flushing and swapping).
 /// </summary>
 public sealed class HostFrameTimes
 {
@@ -12,11 +13,17 @@ public sealed class HostFrameTimes
 
     public int Frames { get; private set; }
 
+    /// <summary>The whole draw of the last frame, our code and the raylib/GL calls in it.</summary>
     public double LastDrawSeconds { get; private set; }
+
+    /// <summary>The part of the last draw spent inside raylib and GL calls.</summary>
+    public double LastDrawGlSeconds { get; private set; }
 
     public double LastPresentSeconds { get; private set; }
 
     public double TotalDrawSeconds { get; private set; }
+
+    public double TotalDrawGlSeconds { get; private set; }
 
     public double TotalPresentSeconds { get; private set; }
 
@@ -27,6 +34,11 @@ public sealed class HostFrameTimes
 
     public double TotalWalkSeconds { get; private set; }
 
+    /// <summary>Our own drawing code in the last frame: the draw without the raylib/GL calls in it.</summary>
+    public double LastOwnDrawSeconds => Math.Max(0d, LastDrawSeconds - LastDrawGlSeconds);
+
+    public double TotalOwnDrawSeconds => Math.Max(0d, TotalDrawSeconds - TotalDrawGlSeconds);
+
     /// <summary>The part of the draw spent walking the scene into instance lists (no GL call in it).</summary>
     public void AddWalk(double seconds)
     {
@@ -36,12 +48,14 @@ public sealed class HostFrameTimes
 
     public void BeginDraw() => _mark = Stopwatch.GetTimestamp();
 
-    /// <summary>The draw is queued; what follows is the driver's.</summary>
-    public void EndDraw()
+    /// <summary>The draw is queued, <paramref name="glSeconds"/> of it inside raylib/GL calls; what follows is the driver's.</summary>
+    public void EndDraw(double glSeconds)
     {
         var now = Stopwatch.GetTimestamp();
         LastDrawSeconds = Stopwatch.GetElapsedTime(_mark, now).TotalSeconds;
         TotalDrawSeconds += LastDrawSeconds;
+        LastDrawGlSeconds = Math.Min(glSeconds, LastDrawSeconds);
+        TotalDrawGlSeconds += LastDrawGlSeconds;
         _mark = now;
     }
 

@@ -47,11 +47,16 @@ public static class StatsReport
         if (host is { Frames: > 0 })
         {
             var hostFrames = Math.Max(1, host.Frames);
-            var draw = Micros(average ? host.TotalDrawSeconds / hostFrames : host.LastDrawSeconds);
-            var walk = Micros(average ? host.TotalWalkSeconds / hostFrames : host.LastWalkSeconds);
-            var driver = Micros(average ? host.TotalPresentSeconds / hostFrames : host.LastPresentSeconds);
-            lines.Add(Text($"drawing {draw} (scene walk {walk})"));
-            lines.Add(Text($"present {driver}, draw calls {drawCalls}"));
+            double Host(double total, double last) => average ? total / hostFrames : last;
+            var own = Host(host.TotalOwnDrawSeconds, host.LastOwnDrawSeconds);
+            var walk = Host(host.TotalWalkSeconds, host.LastWalkSeconds);
+            var gl = Host(host.TotalDrawGlSeconds, host.LastDrawGlSeconds);
+            var driver = Host(host.TotalPresentSeconds, host.LastPresentSeconds);
+            // Our code is what this game can make faster; the rest is raylib and the GL driver.
+            lines.Add(Text($"C# side {Micros(simulation + own)} (simulation + our drawing)"));
+            lines.Add(Text($"drawing, our code {Micros(own)} (scene walk {Micros(walk)})"));
+            lines.Add(Text($"drawing, raylib/GL calls {Micros(gl)}, draw calls {drawCalls}"));
+            lines.Add(Text($"present {Micros(driver)}"));
         }
 
         lines.Add(Text($"prisoners {census.Prisoners} dollars {census.Dollars}"));

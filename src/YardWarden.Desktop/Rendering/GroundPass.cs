@@ -18,10 +18,12 @@ public sealed class GroundPass
     private static readonly int Arc2Id = ShaderProperty.PropertyToId("_Arc2");
 
     private readonly SpriteTextures _textures;
+    private readonly QuadWriter _quads;
 
-    public GroundPass(SpriteTextures textures)
+    public GroundPass(SpriteTextures textures, QuadWriter quads)
     {
         _textures = textures;
+        _quads = quads;
     }
 
     public void DrawShadows(List<ShadowItem> shadows)
@@ -32,8 +34,10 @@ public sealed class GroundPass
             var s = shadows[i];
             var color = RayColor.From(shade, s.Alpha);
             var centre = s.Position + new Vector3(0f, 0.01f, 0f);
-            QuadWriter.Quad(_textures.Soft, centre, new Vector3(s.Radius, 0f, 0f), new Vector3(0f, 0f, s.Radius), color);
+            _quads.Quad(_textures.Soft, centre, new Vector3(s.Radius, 0f, 0f), new Vector3(0f, 0f, s.Radius), color);
         }
+
+        _quads.Submit();
     }
 
     public void DrawSprites(List<SpriteItem> sprites, in ViewFrustum view)
@@ -70,13 +74,15 @@ public sealed class GroundPass
             }
             else
             {
-                QuadWriter.Quad(_textures.Get(renderer.Sprite), centre, halfU, halfV, color);
+                _quads.Quad(_textures.Get(renderer.Sprite), centre, halfU, halfV, color);
             }
         }
+
+        _quads.Submit();
     }
 
     /// <summary>A ring's arc from the top (+v) turning toward +u by <paramref name="sweep"/> degrees, over a faint full ring.</summary>
-    private static void DrawArc(Vector3 centre, Vector3 halfU, Vector3 halfV, float sweep, Color color)
+    private void DrawArc(Vector3 centre, Vector3 halfU, Vector3 halfV, float sweep, Color color)
     {
         var track = RayColor.WithAlpha(color, color.A / 255f * 0.28f);
         Ring(centre, halfU, halfV, 360f, track, 0.99f);
@@ -87,7 +93,7 @@ public sealed class GroundPass
         }
     }
 
-    private static void Ring(Vector3 centre, Vector3 halfU, Vector3 halfV, float sweep, Color color, float outer)
+    private void Ring(Vector3 centre, Vector3 halfU, Vector3 halfV, float sweep, Color color, float outer)
     {
         const float inner = 0.7f;
         var segments = Math.Max(2, (int)MathF.Ceiling(ArcSegments * sweep / 360f));
@@ -98,7 +104,7 @@ public sealed class GroundPass
             var a1 = (s + 1) * step;
             var d0 = (halfU * MathF.Sin(a0)) + (halfV * MathF.Cos(a0));
             var d1 = (halfU * MathF.Sin(a1)) + (halfV * MathF.Cos(a1));
-            QuadWriter.Flat(centre + (d0 * inner), centre + (d0 * outer), centre + (d1 * outer), centre + (d1 * inner), color);
+            _quads.Flat(centre + (d0 * inner), centre + (d0 * outer), centre + (d1 * outer), centre + (d1 * inner), color);
         }
     }
 }

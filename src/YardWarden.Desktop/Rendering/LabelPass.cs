@@ -11,7 +11,7 @@ namespace YardWarden.Desktop.Rendering;
 public sealed class LabelPass
 {
     private readonly TextPainter _text;
-    private readonly Func<string, float, System.Numerics.Vector2> _measure;
+    private readonly Func<TextLabel, float, System.Numerics.Vector2> _measure;
 
     public LabelPass(TextPainter text)
     {
@@ -36,23 +36,23 @@ public sealed class LabelPass
             outline.A = (byte)(outline.A * (color.A / 255f));
             var x = box.Center.X - (box.Size.X * 0.5f);
             var y = box.Center.Y - (box.Size.Y * 0.5f);
-            _text.Draw(label.Text, new System.Numerics.Vector2(MathF.Round(x), MathF.Round(y)), pixels, color, outline, label.Outline);
+            _text.Draw(label.Chars, new System.Numerics.Vector2(MathF.Round(x), MathF.Round(y)), pixels, color, outline, label.Outline);
         }
     }
 
     /// <summary>
-    /// The screen boxes of the labels in front of the camera, measured with <paramref name="measure"/> (text, pixel
+    /// The screen boxes of the labels in front of the camera, measured with <paramref name="measure"/> (label, pixel
     /// size) and laid out so that the labels of one object do not overlap.
     /// </summary>
     public static void Place(List<LabelItem> labels, Camera camera, ScreenInfo screen, float uiScale,
-        Func<string, float, System.Numerics.Vector2> measure, List<LabelBox> boxes)
+        Func<TextLabel, float, System.Numerics.Vector2> measure, List<LabelBox> boxes)
     {
         boxes.Clear();
         for (var i = 0; i < labels.Count; i++)
         {
             var item = labels[i];
             var label = item.Label;
-            if (string.IsNullOrEmpty(label.Text))
+            if (label.Chars.IsEmpty)
             {
                 continue;
             }
@@ -68,7 +68,7 @@ public sealed class LabelPass
                 Group = label.Transform.Parent,
                 WorldY = item.Position.Y,
                 Center = new System.Numerics.Vector2(point.X, screen.Height - point.Y),
-                Size = measure(label.Text, label.FontSize * uiScale * item.Scale),
+                Size = measure(label, label.FontSize * uiScale * item.Scale),
                 Index = i,
             });
         }

@@ -84,7 +84,9 @@ public sealed class MeshBatches : IDisposable
 
             fixed (Matrix4x4* transforms = _instances[i])
             {
+                GlTime.Enter();
                 Raylib.DrawMeshInstanced(_meshes[i], material, transforms, count);
+                GlTime.Leave();
             }
 
             LastDrawCalls++;

@@ -14,12 +14,14 @@ public sealed class ParticlePass
     private readonly Dictionary<ParticleEffect, ParticleEmitter> _byEffect = [];
     private readonly List<ParticleEmitter> _emitters = [];
     private readonly SpriteTextures _textures;
+    private readonly QuadWriter _quads;
     private float _deltaTime;
     private int _frame;
 
-    public ParticlePass(SpriteTextures textures)
+    public ParticlePass(SpriteTextures textures, QuadWriter quads)
     {
         _textures = textures;
+        _quads = quads;
     }
 
     /// <summary>Live particles after the last simulation.</summary>
@@ -65,11 +67,17 @@ public sealed class ParticlePass
     {
         // Blended looks first, then the glowing ones on top.
         DrawAll(view, additive: false);
+        _quads.Submit();
+        GlTime.Enter();
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginBlendMode(BlendMode.Additive);
+        GlTime.Leave();
         DrawAll(view, additive: true);
+        _quads.Submit();
+        GlTime.Enter();
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
+        GlTime.Leave();
     }
 
     public void Clear()
@@ -98,7 +106,7 @@ public sealed class ParticlePass
                 var t = p.Age / p.Life;
                 var (color, size) = Look(emitter.Preset, baseColor, p, t);
                 var half = size * 0.5f;
-                QuadWriter.Quad(texture, p.Position, view.Right * half, view.Up * half, color);
+                _quads.Quad(texture, p.Position, view.Right * half, view.Up * half, color);
             }
         }
     }

@@ -3,41 +3,86 @@ using Raylib_cs;
 
 namespace YardWarden.Desktop.Rendering;
 
-/// <summary>Immediate-mode quads through raylib's batch, given in engine space (mirrored on the way out).</summary>
-public static class QuadWriter
+/// <summary>
+/// Quads for raylib's batch, given in engine space (mirrored on the way out). A pass first writes all its quads
+/// here (our own work), then <see cref="Submit"/> hands them to raylib in one go, in the order written, with the
+/// same calls one by one would make.
+/// </summary>
+public sealed class QuadWriter
 {
+    private Vector3[] _corners = new Vector3[256 * 4];
+    private Entry[] _entries = new Entry[256];
+    private int _count;
+
     /// <summary>
     /// One textured quad centred at <paramref name="centre"/>, spanned by <paramref name="halfU"/> (texture u) and
     /// <paramref name="halfV"/> (texture v).
     /// </summary>
-    public static void Quad(Texture2D texture, Vector3 centre, Vector3 halfU, Vector3 halfV, Color color)
-    {
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Corner(centre - halfU - halfV, 0f, 0f);
-        Corner(centre + halfU - halfV, 1f, 0f);
-        Corner(centre + halfU + halfV, 1f, 1f);
-        Corner(centre - halfU + halfV, 0f, 1f);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
+    public void Quad(Texture2D texture, Vector3 centre, Vector3 halfU, Vector3 halfV, Color color) =>
+        Add(texture.Id, textured: true, centre - halfU - halfV, centre + halfU - halfV, centre + halfU + halfV,
+            centre - halfU + halfV, color);
 
     /// <summary>An untextured quad from four corners (in order around it).</summary>
-    public static void Flat(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
+    public void Flat(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color) =>
+        Add(0, textured: false, a, b, c, d, color);
+
+    /// <summary>Draws the quads written since the last submit and forgets them.</summary>
+    public void Submit()
     {
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Corner(a, 0f, 0f);
-        Corner(b, 1f, 0f);
-        Corner(c, 1f, 1f);
-        Corner(d, 0f, 1f);
-        Rlgl.End();
+        GlTime.Enter();
+        for (var i = 0; i < _count; i++)
+        {
+            ref readonly var entry = ref _entries[i];
+            var corner = i * 4;
+            if (entry.Textured)
+            {
+                Rlgl.SetTexture(entry.Texture);
+            }
+
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(entry.Color.R, entry.Color.G, entry.Color.B, entry.Color.A);
+            Corner(_corners[corner], 0f, 0f);
+            Corner(_corners[corner + 1], 1f, 0f);
+            Corner(_corners[corner + 2], 1f, 1f);
+            Corner(_corners[corner + 3], 0f, 1f);
+            Rlgl.End();
+            if (entry.Textured)
+            {
+                Rlgl.SetTexture(0);
+            }
+        }
+
+        GlTime.Leave();
+        _count = 0;
+    }
+
+    private void Add(uint texture, bool textured, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
+    {
+        if (_count == _entries.Length)
+        {
+            Array.Resize(ref _entries, _count * 2);
+            Array.Resize(ref _corners, _count * 8);
+        }
+
+        _entries[_count] = new Entry { Texture = texture, Textured = textured, Color = color };
+        var corner = _count * 4;
+        _corners[corner] = a;
+        _corners[corner + 1] = b;
+        _corners[corner + 2] = c;
+        _corners[corner + 3] = d;
+        _count++;
     }
 
     private static void Corner(Vector3 engine, float u, float v)
     {
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(-engine.X, engine.Y, engine.Z);
+    }
+
+    private struct Entry
+    {
+        public uint Texture;
+        public bool Textured;
+        public Color Color;
     }
 }

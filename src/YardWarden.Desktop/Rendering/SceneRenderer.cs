@@ -29,10 +29,11 @@ public sealed class SceneRenderer : IDisposable
         _textures = new SpriteTextures();
         _fonts = new FontSet();
         var text = new TextPainter(_fonts);
-        _particles = new ParticlePass(_textures);
+        var quads = new QuadWriter();
+        _particles = new ParticlePass(_textures, quads);
         _trails = new TrailPass();
         _walker = new SceneWalker(_meshes, _particles, _trails);
-        _ground = new GroundPass(_textures);
+        _ground = new GroundPass(_textures, quads);
         _labels = new LabelPass(text);
         _ui = new UiPass(text);
     }
@@ -67,9 +68,11 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var camera = world.Cameras.Main;
+        GlTime.Enter();
         Raylib.ClearBackground(RayColor.From(camera?.Background ?? Palette.Sky));
         var width = Math.Max(1, Raylib.GetScreenWidth());
         var height = Math.Max(1, Raylib.GetScreenHeight());
+        GlTime.Leave();
         var view = camera is null ? default : ViewFrustum.From(camera, (float)width / height);
         var overview = UseOverview ? Overview.View(world, (float)width / height) : default;
         if (overview.Valid)
@@ -93,21 +96,28 @@ public sealed class SceneRenderer : IDisposable
                 Mirror.Point(view.Up),
                 overview.Valid ? Overview.FieldOfViewDegrees : camera.FieldOfView,
                 CameraProjection.Perspective);
+            GlTime.Enter();
             Rlgl.SetClipPlanes(camera.Near, overview.Valid ? view.Far : camera.Far);
             Raylib.BeginMode3D(rayCamera);
             _meshes.Flush(_shader.Material);
 
             Rlgl.DisableDepthMask();
             Rlgl.DisableBackfaceCulling();
+            GlTime.Leave();
             _ground.DrawShadows(_walker.Shadows);
             _ground.DrawSprites(_walker.Sprites, view);
             _trails.Draw(view, (float)world.Time.Time);
+            GlTime.Enter();
             Rlgl.DrawRenderBatchActive();
+            GlTime.Leave();
             _particles.Draw(view);
+            GlTime.Enter();
             Rlgl.EnableBackfaceCulling();
             Rlgl.EnableDepthMask();
+            // The debug overlay (F2) is nearly all raylib calls.
             Overlay.Draw3D(world);
             Raylib.EndMode3D();
+            GlTime.Leave();
 
             // World labels are placed through the game's camera; from above they would float in the wrong places.
             if (!overview.Valid)
@@ -121,7 +131,9 @@ public sealed class SceneRenderer : IDisposable
         }
 
         _ui.Draw(world);
+        GlTime.Enter();
         Overlay.DrawLegend(height);
+        GlTime.Leave();
     }
 
     public void Dispose()

@@ -11,6 +11,9 @@ namespace YardWarden.Desktop.Rendering;
 /// </summary>
 public sealed class TextPainter
 {
+    // The eight directions of the outline's copies, round the glyphs.
+    private static readonly Vector2[] OutlineDirections = Directions();
+
     private readonly FontSet _fonts;
     private byte[] _utf8 = new byte[256];
 
@@ -21,18 +24,21 @@ public sealed class TextPainter
 
     public static float Spacing(float pixels) => pixels * 0.04f;
 
-    public unsafe Vector2 Measure(string text, float pixels)
+    public unsafe Vector2 Measure(ReadOnlySpan<char> text, float pixels)
     {
         Encode(text);
         var font = _fonts.For(pixels);
         fixed (byte* utf8 = _utf8)
         {
-            return Raylib.MeasureTextEx(font, (sbyte*)utf8, pixels, Spacing(pixels));
+            GlTime.Enter();
+            var size = Raylib.MeasureTextEx(font, (sbyte*)utf8, pixels, Spacing(pixels));
+            GlTime.Leave();
+            return size;
         }
     }
 
     /// <summary>Draws <paramref name="text"/> with its box's top-left at <paramref name="topLeft"/> (raylib pixels).</summary>
-    public unsafe void Draw(string text, Vector2 topLeft, float pixels, Color color, Color outline, bool withOutline)
+    public unsafe void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float pixels, Color color, Color outline, bool withOutline)
     {
         Encode(text);
         var font = _fonts.For(pixels);
@@ -40,30 +46,45 @@ public sealed class TextPainter
         fixed (byte* utf8 = _utf8)
         {
             var s = (sbyte*)utf8;
+            GlTime.Enter();
             if (withOutline && outline.A > 0)
             {
                 var w = Math.Max(1f, pixels * 0.07f);
                 for (var i = 0; i < 8; i++)
                 {
-                    var angle = i * MathF.PI / 4f;
-                    var offset = new Vector2(MathF.Cos(angle) * w, MathF.Sin(angle) * w);
-                    Raylib.DrawTextEx(font, s, topLeft + offset, pixels, spacing, outline);
+                    Raylib.DrawTextEx(font, s, topLeft + (OutlineDirections[i] * w), pixels, spacing, outline);
                 }
             }
 
             Raylib.DrawTextEx(font, s, topLeft, pixels, spacing, color);
+            GlTime.Leave();
         }
     }
 
-    /// <summary>Draws text aligned inside a box (raylib pixels, top-left origin), centred vertically.</summary>
-    public void DrawInBox(string text, Rectangle box, float pixels, TextAlignment alignment, Color color, Color outline, bool withOutline)
+    /// <summary>The size of a label's text at <paramref name="pixels"/>; measured again only when the text or size changes.</summary>
+    public Vector2 Measure(TextLabel label, float pixels)
     {
-        if (string.IsNullOrEmpty(text) || pixels < 1f || color.A == 0)
+        if (!label.TryGetMeasured(pixels, out var size))
+        {
+            size = Measure(label.Chars, pixels);
+            label.StoreMeasured(pixels, size);
+        }
+
+        return size;
+    }
+
+    /// <summary>Draws a label's text aligned inside a box (raylib pixels, top-left origin), centred vertically.</summary>
+    public void DrawInBox(TextLabel label, Rectangle box, float pixels, Color color, Color outline)
+    {
+        var text = label.Chars;
+        if (text.IsEmpty || pixels < 1f || color.A == 0)
         {
             return;
         }
 
-        var size = Measure(text, pixels);
+        var alignment = label.Alignment;
+        var withOutline = label.Outline;
+        var size = Measure(label, pixels);
         var x = alignment switch
         {
             TextAlignment.Left => box.X,
@@ -74,7 +95,19 @@ public sealed class TextPainter
         Draw(text, new Vector2(MathF.Round(x), MathF.Round(y)), pixels, color, outline, withOutline);
     }
 
-    private void Encode(string text)
+    private static Vector2[] Directions()
+    {
+        var directions = new Vector2[8];
+        for (var i = 0; i < directions.Length; i++)
+        {
+            var angle = i * MathF.PI / 4f;
+            directions[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        }
+
+        return directions;
+    }
+
+    private void Encode(ReadOnlySpan<char> text)
     {
         var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (needed > _utf8.Length)

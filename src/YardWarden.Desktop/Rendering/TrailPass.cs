@@ -69,6 +69,8 @@ public sealed class TrailPass
 
         var life = Math.Max(0.01f, trail.Time);
         var color = RayColor.From(trail.Color);
+        // A ribbon is a handful of segments: its few sums are counted with the calls they feed.
+        GlTime.Enter();
         Rlgl.SetTexture(0);
         Rlgl.Begin(DrawMode.Quads);
         var previous = Sample(ribbon, 0, now, life, out var previousFade);
@@ -97,6 +99,7 @@ public sealed class TrailPass
         }
 
         Rlgl.End();
+        GlTime.Leave();
     }
 
     private static Vector3 Sample(TrailRibbon ribbon, int index, float now, float life, out float fade)

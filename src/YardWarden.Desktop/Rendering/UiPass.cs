@@ -26,7 +26,9 @@ public sealed class UiPass
     public void Draw(World world)
     {
         _screenHeight = world.Screen.Height;
+        GlTime.Enter();
         Rlgl.DisableBackfaceCulling();
+        GlTime.Leave();
         var canvases = world.Ui.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -38,8 +40,10 @@ public sealed class UiPass
         }
 
         DrawFocus(world);
+        GlTime.Enter();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        GlTime.Leave();
     }
 
     /// <summary>A bright frame round the button that keys and a gamepad would press.</summary>
@@ -58,7 +62,9 @@ public sealed class UiPass
 
         var grow = 6f;
         var frame = new Rectangle(min.X - grow, _screenHeight - (min.Y + size.Y) - grow, size.X + (2f * grow), size.Y + (2f * grow));
+        GlTime.Enter();
         Raylib.DrawRectangleRoundedLinesEx(frame, 0.3f, 8, 4f, new Raylib_cs.Color(255, 255, 255, 235));
+        GlTime.Leave();
     }
 
     private void Visit(Transform transform, Canvas canvas, bool root, float alpha, float rotation)
@@ -156,7 +162,10 @@ public sealed class UiPass
         var fill = image.FillAmount;
         if (image.FillMethod == FillMethod.None || fill >= 0.999f)
         {
+            // The shapes are raylib's: its calls and the little geometry feeding them.
+            GlTime.Enter();
             UiShapes.Draw(sprite, box, rotation, scaleFactor, color);
+            GlTime.Leave();
             return;
         }
 
@@ -165,6 +174,7 @@ public sealed class UiPass
             return;
         }
 
+        GlTime.Enter();
         switch (image.FillMethod)
         {
             case FillMethod.Horizontal:
@@ -178,6 +188,8 @@ public sealed class UiPass
                 Radial(sprite, box, fill, color);
                 break;
         }
+
+        GlTime.Leave();
     }
 
     private static void Clipped(UiSprite sprite, Rectangle box, Rectangle clip, float rotation, float scaleFactor, RayColorValue color)
@@ -217,12 +229,12 @@ public sealed class UiPass
         var color = RayColor.From(label.Color, alpha);
         var outline = RayColor.From(Palette.Outline, label.Color.A * alpha);
         var pixels = label.FontSize * pixelsPerUnit;
-        if (label.FitWidth && label.Text.Length > 0)
+        if (label.FitWidth && !label.Chars.IsEmpty)
         {
-            pixels = TextLabel.FittedPixels(pixels, _text.Measure(label.Text, pixels).X, box.Width);
+            pixels = TextLabel.FittedPixels(pixels, _text.Measure(label, pixels).X, box.Width);
         }
 
-        _text.DrawInBox(label.Text, box, pixels, label.Alignment, color, outline, label.Outline);
+        _text.DrawInBox(label, box, pixels, color, outline);
     }
 
     private static float AccumulatedScaleY(Transform transform)

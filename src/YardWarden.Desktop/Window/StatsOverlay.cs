@@ -1,5 +1,6 @@
 using Raylib_cs;
 using YardWarden.Desktop.Hosting;
+using YardWarden.Desktop.Rendering;
 using YardWarden.Engine;
 using Color = Raylib_cs.Color;
 
@@ -48,10 +49,13 @@ public sealed class StatsOverlay
             }
         }
 
+        GlTime.Enter();
         Raylib.DrawRectangle(Margin, Margin, _width + (Margin * 2), (_lines.Count * LineHeight) + Margin, new Color(10, 14, 20, 200));
         for (var i = 0; i < _lines.Count; i++)
         {
             Raylib.DrawText(_lines[i], Margin * 2, Margin + 4 + (i * LineHeight), FontSize, new Color(235, 240, 245, 255));
         }
+
+        GlTime.Leave();
     }
 }

@@ -144,16 +144,22 @@ public static class WindowRunner
             }
 
             times.BeginDraw();
+            GlTime.Take();
+            GlTime.Enter();
             Raylib.BeginDrawing();
+            GlTime.Leave();
             renderer.Draw(world);
             times.LastDrawCalls = renderer.LastDrawCalls;
             times.AddWalk(renderer.LastWalkSeconds);
             overlay.Draw(world, times);
             if (options.Watcher is { } shown)
             {
+                // Only while editing content: counted with the calls.
+                GlTime.Enter();
                 banner.Draw(shown.Problems, shown.Reloads, Raylib.GetScreenWidth());
+                GlTime.Leave();
             }
-            times.EndDraw();
+            times.EndDraw(GlTime.Take());
             if (last && screenshot is not null)
             {
                 screenshotSaved = Save(screenshot);

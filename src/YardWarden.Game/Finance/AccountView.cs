@@ -1,4 +1,3 @@
-using System.Globalization;
 using YardWarden.Engine;
 using YardWarden.Engine.Routines;
 using YardWarden.Engine.UI;
@@ -8,11 +7,6 @@ namespace Finance;
 /// <summary>The balance label: counts toward every new balance over about <c>_stepsCount</c> frames.</summary>
 public sealed class AccountView : Component
 {
-    // The label changes every frame while it counts: the decimal strings of everyday balances are made once.
-    private const int CachedNumbers = 10000;
-
-    private static readonly string?[] Numbers = new string?[CachedNumbers];
-
     /// <summary>Frames one counting run should take; default 0 (then it counts by 1).</summary>
     [SerializeField] private float _stepsCount;
 
@@ -130,17 +124,8 @@ public sealed class AccountView : Component
         _showLater = false;
         if (_text is not null)
         {
-            _text.Text = Format(_value);
+            // It changes every frame while it counts: written in place, no string each time.
+            _text.SetNumber(_value);
         }
-    }
-
-    private static string Format(int value)
-    {
-        if ((uint)value >= CachedNumbers)
-        {
-            return value.ToString(CultureInfo.InvariantCulture);
-        }
-
-        return Numbers[value] ??= value.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Globalization;
 using YardWarden.Engine;
 using YardWarden.Engine.Routines;
 using YardWarden.Engine.UI;
@@ -13,9 +11,18 @@ public sealed class PriceShower : Component
     /// <summary>Frames one counting run should take; 0 counts one unit a frame. Default 0.</summary>
     [SerializeField] private float _stepsCount;
 
+    // Made once: every price change restarts the count without a new iterator.
+    private readonly StepRoutine _countingSteps;
     private TextLabel _text = null!;
     private int _value;
+    private int _target;
+    private int _step;
     private Routine? _counting;
+
+    public PriceShower()
+    {
+        _countingSteps = new StepRoutine(Count);
+    }
 
     internal Price? Price => _price;
 
@@ -55,20 +62,24 @@ public sealed class PriceShower : Component
         // A paid price keeps whatever the label shows at that moment.
         if (target != 0)
         {
-            _counting = StartRoutine(Count(target));
+            _target = target;
+            _step = MyMath.CountingStep(Math.Abs(target - _value), _stepsCount);
+            _counting = StartRoutine(_countingSteps);
         }
     }
 
-    private IEnumerator Count(int target)
+    private bool Count()
     {
-        var step = MyMath.CountingStep(Math.Abs(target - _value), _stepsCount);
-        while (_value != target)
+        if (_value == _target)
         {
-            _value = MyMath.MoveTowards(_value, target, step);
-            Show();
-            yield return null;
+            _counting = null;
+            return false;
         }
+
+        _value = MyMath.MoveTowards(_value, _target, _step);
+        Show();
+        return true;
     }
 
-    private void Show() => _text.Text = _value.ToString(CultureInfo.InvariantCulture);
+    private void Show() => _text.SetNumber(_value);
 }

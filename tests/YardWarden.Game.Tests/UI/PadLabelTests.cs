@@ -24,7 +24,7 @@ public sealed class PadLabelTests
 
         // Text a little wider than the game's font draws it, so the check errs on the safe side.
         LabelPass.Place(labels, camera, session.World.Screen, Math.Min(width / 540f, height / 960f),
-            static (text, pixels) => new Vector2(text.Length * pixels * 0.75f, pixels), boxes);
+            static (label, pixels) => new Vector2(label.Chars.Length * pixels * 0.75f, pixels), boxes);
 
         var grouped = boxes.Where(b => b.Group is not null).GroupBy(b => b.Group).Where(g => g.Count() > 1).ToList();
         if (level is "Level3" or "Level4")

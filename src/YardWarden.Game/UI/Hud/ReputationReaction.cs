@@ -1,4 +1,3 @@
-using System.Globalization;
 using General;
 using YardWarden.Engine;
 using YardWarden.Engine.UI;
@@ -35,14 +34,6 @@ public sealed class ReputationReaction : Component
     /// <summary>How far the change floats, canvas units.</summary>
     [SerializeField] private float _rise = 36f;
 
-    // The meter moves many times a level among few texts: each is made once. A meter deeper than this (only
-    // a test bench holds one) has its numbers made as they come.
-    private const int CachedAmounts = 1 << 15;
-    private const int CachedChanges = 32;
-
-    private readonly Dictionary<int, string> _changeTexts = [];
-    private string?[] _numberTexts = [];
-    private int _numbersWinAmount = -1;
     private int _shown = int.MinValue;
     private float _left;
     private Color _frameColor;
@@ -93,7 +84,8 @@ public sealed class ReputationReaction : Component
         var amount = _reputation.Amount;
         if (_numbers is not null)
         {
-            _numbers.Text = NumbersText(Math.Max(0, amount), _reputation.WinAmount);
+            // The meter moves many times a level: its texts are written in place, never made as strings.
+            _numbers.SetText($"{Math.Max(0, amount)} / {_reputation.WinAmount}");
         }
 
         // The first report is the starting amount, not a change.
@@ -107,7 +99,15 @@ public sealed class ReputationReaction : Component
         _left = _duration;
         if (_popup is not null)
         {
-            _popup.Text = ChangeText(change);
+            if (change > 0)
+            {
+                _popup.SetText($"+{change}");
+            }
+            else
+            {
+                _popup.SetText($"\u2212{-change}");
+            }
+
             _popup.Color = change > 0 ? _gainColor : _lossColor;
             _popup.Alpha = 1f;
         }
@@ -116,40 +116,6 @@ public sealed class ReputationReaction : Component
         {
             _frame.Color = _lossColor with { A = _frameColor.A };
         }
-    }
-
-    private string NumbersText(int amount, int winAmount)
-    {
-        if (winAmount != _numbersWinAmount)
-        {
-            _numbersWinAmount = winAmount;
-            _numberTexts = (uint)winAmount < CachedAmounts ? new string?[winAmount + 1] : [];
-        }
-
-        return (uint)amount < (uint)_numberTexts.Length
-            ? _numberTexts[amount] ??= FormatNumbers(amount, winAmount)
-            : FormatNumbers(amount, winAmount);
-    }
-
-    private static string FormatNumbers(int amount, int winAmount) =>
-        string.Create(CultureInfo.InvariantCulture, $"{amount} / {winAmount}");
-
-    private string ChangeText(int change)
-    {
-        if (_changeTexts.TryGetValue(change, out var text))
-        {
-            return text;
-        }
-
-        text = change > 0
-            ? string.Create(CultureInfo.InvariantCulture, $"+{change}")
-            : string.Create(CultureInfo.InvariantCulture, $"\u2212{-change}");
-        if (_changeTexts.Count < CachedChanges)
-        {
-            _changeTexts[change] = text;
-        }
-
-        return text;
     }
 
     private static Color Mix(Color a, Color b, float t) =>
