@@ -38,6 +38,13 @@ if (args.Length >= 2 && args[0] == "probe")
     return;
 }
 
+// "played [plays]": Level6 played by the bot, again and again in one process: cold first, then warm.
+if (args.Length >= 1 && args[0] == "played")
+{
+    PlayedLevel.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3, Console.Out);
+    return;
+}
+
 // "allocations N [frames]": which types the busy yard's frames allocate, from the runtime's allocation samples.
 if (args.Length >= 2 && args[0] == "allocations")
 {

@@ -116,9 +116,9 @@ public static class ObjectCloner
     {
         foreach (var field in type.Fields)
         {
-            if (field.CopyPlain is { } copy)
+            if (field.Kind == FieldKind.Plain)
             {
-                copy(from, to);
+                field.CopyPlain(from, to);
                 continue;
             }
 

@@ -12,7 +12,6 @@ internal sealed class SerializedField
         Kind = SerializedType.KindOf(info.FieldType);
         ElementType = SerializedType.ElementTypeOf(info.FieldType);
         ElementKind = ElementType is null ? FieldKind.Plain : SerializedType.KindOf(ElementType);
-        CopyPlain = Kind == FieldKind.Plain ? MakeCopier(info) : null;
     }
 
     public FieldInfo Info { get; }
@@ -28,8 +27,33 @@ internal sealed class SerializedField
 
     public FieldKind ElementKind { get; }
 
-    /// <summary>Copies a plain field from one instance to another without boxing (clones copy many of them).</summary>
-    public Action<object, object>? CopyPlain { get; }
+    /// <summary>
+    /// Copies of this field after which it gets an emitted copier. Compiling one costs as much as a few thousand
+    /// reflection copies, and a level's load copies a field a few hundred times at most (its pools filled); a crowd
+    /// growing its pools copies the fields of its objects by the thousand, and there the copier's lack of boxing pays.
+    /// </summary>
+    internal const int CopiesBeforeEmit = 1024;
+
+    private Action<object, object>? _copier;
+    private int _copies;
+
+    /// <summary>Copies a plain field's value from one instance to another of the declaring type.</summary>
+    public void CopyPlain(object from, object to)
+    {
+        if (Volatile.Read(ref _copier) is { } copy)
+        {
+            copy(from, to);
+            return;
+        }
+
+        // Exactly one caller makes the copier, even when clones run on several threads (balance runs).
+        if (Interlocked.Increment(ref _copies) == CopiesBeforeEmit)
+        {
+            Volatile.Write(ref _copier, MakeCopier(Info));
+        }
+
+        Info.SetValue(to, Info.GetValue(from));
+    }
 
     private static Action<object, object> MakeCopier(FieldInfo info)
     {

@@ -242,11 +242,15 @@ public sealed class GameObject
         {
             Transform.Rect = GetComponent<UI.RectTransform>();
         }
+        else if (ReferenceEquals(Transform.Canvas, component))
+        {
+            Transform.Canvas = GetComponent<UI.Canvas>();
+        }
     }
 
     internal void OnParentChanged()
     {
-        World.Physics.HierarchyChanged();
+        Physics.PhysicsWorld.HierarchyChanged(Transform);
         var parent = Transform.Parent;
         if (parent is not null)
         {
@@ -281,6 +285,10 @@ public sealed class GameObject
         if (component is UI.RectTransform rect)
         {
             Transform.Rect ??= rect;
+        }
+        else if (component is UI.Canvas canvas)
+        {
+            Transform.Canvas ??= canvas;
         }
 
         if (!Dormant)

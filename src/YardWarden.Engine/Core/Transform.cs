@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace YardWarden.Engine;
 
@@ -21,6 +20,9 @@ public sealed class Transform : Component
 
     /// <summary>The object's UI rectangle, if it has one (the layout asks for it up the tree many times a frame).</summary>
     internal UI.RectTransform? Rect;
+
+    /// <summary>The object's canvas, if it has one (the layout looks up the tree for it).</summary>
+    internal UI.Canvas? Canvas;
 
     /// <summary>The switched-on colliders of this object, told when the world pose changes.</summary>
     internal List<Physics.Collider>? Colliders;
@@ -239,7 +241,6 @@ public sealed class Transform : Component
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MarkDirty()
     {
         Version++;
@@ -264,7 +265,6 @@ public sealed class Transform : Component
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Refresh()
     {
         if (!_dirty)

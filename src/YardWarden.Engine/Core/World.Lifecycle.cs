@@ -1,13 +1,14 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 
 namespace YardWarden.Engine;
 
 /// <summary>Activation, enabling, Start, the per-frame lists and destruction.</summary>
 public sealed partial class World
 {
-    private static readonly ConcurrentDictionary<Type, (bool Update, bool LateUpdate, bool Subscribe)> FrameHooks = new();
+    // Values of a class, not a tuple: the dictionary's code for reference types is precompiled, a struct value's
+    // would be compiled at start-up.
+    private static readonly ConcurrentDictionary<Type, HookSet> FrameHooks = new();
 
     private readonly List<List<GameObject>> _activationBuffers = [];
     private int _activationDepth;
@@ -256,8 +257,8 @@ public sealed partial class World
         component.OnDisable();
     }
 
-    private static (bool Update, bool LateUpdate, bool Subscribe) HooksOf(Type type) =>
-        FrameHooks.GetOrAdd(type, static t => (
+    private static HookSet HooksOf(Type type) =>
+        FrameHooks.GetOrAdd(type, static t => new HookSet(
             Overrides(t, nameof(Component.Update), Type.EmptyTypes),
             Overrides(t, nameof(Component.LateUpdate), Type.EmptyTypes),
             Overrides(t, nameof(Component.Subscribe), [typeof(Subscriptions)])));
@@ -290,7 +291,6 @@ public sealed partial class World
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RunUpdates()
     {
         var count = _updaters.Count;
@@ -306,7 +306,6 @@ public sealed partial class World
         Compact(_updaters, ref _updaterHoles, late: false);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RunLateUpdates()
     {
         var count = _lateUpdaters.Count;
@@ -428,4 +427,7 @@ public sealed partial class World
             CallOnDestroy(transform.GetChild(i).GameObject);
         }
     }
+
+    /// <summary>Which per-frame hooks a component class overrides.</summary>
+    private sealed record HookSet(bool Update, bool LateUpdate, bool Subscribe);
 }

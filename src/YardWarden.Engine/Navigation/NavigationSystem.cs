@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace YardWarden.Engine.Navigation;
 
@@ -103,7 +102,6 @@ public sealed class NavigationSystem
 
     internal void MarkAreaDirty() => _areaDirty = true;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step(float delta)
     {
         RefreshArea();

@@ -28,7 +28,9 @@ public abstract class Collider : Component
     internal bool InLargeList;
     internal Rigidbody? Body;
     internal int SyncedBuild = -1;
-    internal int LinkVersion = -1;
+
+    /// <summary>Its ancestry or a body above it changed since it was last linked to its body.</summary>
+    internal bool LinkStale = true;
 
     /// <summary>Waiting in the physics world's list of colliders to bring up to date.</summary>
     internal bool Queued;

@@ -1,16 +1,17 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace YardWarden.Engine.Physics;
 
 /// <summary>Ray casts and sphere overlaps, walking only the grid cells they cross and syncing only what moved.</summary>
 public sealed partial class PhysicsWorld
 {
+    /// <summary>Up to this many colliders, a ray tests a grid's colliders one by one instead of walking its cells.</summary>
+    private const int FewMembers = 4;
+
     private readonly List<Collider> _queryCandidates = [];
     private readonly List<Collider> _queryResults = [];
 
     /// <summary>The first collider a ray hits within <paramref name="maxDistance"/> on the layers of <paramref name="layerMask"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit,
         int layerMask = Layers.DefaultRaycastMask, bool hitTriggers = true)
     {
@@ -31,7 +32,7 @@ public sealed partial class PhysicsWorld
         var seesIgnored = (layerMask & (1 << Layers.IgnoreRaycast)) != 0;
         for (var g = 0; g < GridCount; g++)
         {
-            if (seesIgnored || g % 2 == 0)
+            if ((seesIgnored || g % 2 == 0) && !_grids[g].IsEmpty)
             {
                 WalkRay(_grids[g], ray, ref best);
             }
@@ -89,7 +90,6 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Visits the cells of one grid under the ray in order (a 2D walk on x, z) until the best hit lies behind the cell.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void WalkRay(SpatialGrid grid, in RayProbe ray, ref RayBest best)
     {
         var large = grid.Large;
@@ -98,8 +98,16 @@ public sealed partial class PhysicsWorld
             TestRay(large[i], ray, ref best);
         }
 
-        if (!grid.HasCells)
+        // A grid of a few colliders (the shapes riding one body) is cheaper to test whole than to walk cell by cell; the
+        // nearest hit is the same whatever the order of the tests.
+        var members = grid.Members;
+        if (members.Count <= FewMembers)
         {
+            for (var i = 0; i < members.Count; i++)
+            {
+                TestRay(members[i], ray, ref best);
+            }
+
             return;
         }
 
@@ -183,7 +191,6 @@ public sealed partial class PhysicsWorld
         return tStart <= tEnd;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void TestRay(Collider collider, in RayProbe ray, ref RayBest best)
     {
         if (collider.Stamp == ray.Stamp)

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace YardWarden.Engine.Physics;
@@ -13,10 +12,14 @@ public sealed partial class PhysicsWorld
     private List<TriggerPair> _previous = [];
     private List<TriggerPair> _current = [];
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindOverlaps()
     {
         _current.Clear();
+        for (var g = 0; g < GridCount; g++)
+        {
+            _grids[g].RefreshCover();
+        }
+
         var staticVersion = StaticVersion;
         for (var i = 0; i < _colliders.Count; i++)
         {
@@ -63,9 +66,32 @@ public sealed partial class PhysicsWorld
         }
 
         _triggerCandidates.Clear();
-        CollectionsMarshal.AsSpan(_current).Sort();
+        SortPairs(CollectionsMarshal.AsSpan(_current));
         BuildEvents();
         (_previous, _current) = (_current, _previous);
+    }
+
+    /// <summary>A step's pairs come in the order of the colliders' slots, mostly few and mostly in order already.</summary>
+    private static void SortPairs(Span<TriggerPair> pairs)
+    {
+        if (pairs.Length > 16)
+        {
+            pairs.Sort();
+            return;
+        }
+
+        for (var i = 1; i < pairs.Length; i++)
+        {
+            var item = pairs[i];
+            var j = i - 1;
+            while (j >= 0 && pairs[j].CompareTo(item) > 0)
+            {
+                pairs[j + 1] = pairs[j];
+                j--;
+            }
+
+            pairs[j + 1] = item;
+        }
     }
 
     /// <summary>Changes whenever a collider joins, leaves or changes in the grids of colliders that never moved.</summary>
@@ -113,7 +139,6 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Walks both ordered lists of overlaps together: new pairs enter, kept pairs stay, gone pairs exit.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void BuildEvents()
     {
         _events.Clear();
@@ -154,7 +179,6 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ReportTriggers()
     {
         // Handlers may switch colliders and objects on and off or destroy them: every call re-checks the pair.

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace YardWarden.Engine.Physics;
 
@@ -36,8 +35,6 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _linkBuffer = [];
     private int _nextId;
 
-    /// <summary>Moves on every re-parenting and body change: a collider relinks to its body only after one.</summary>
-    private int _hierarchyVersion;
     private int _stamp;
 
     private readonly World _world;
@@ -72,7 +69,7 @@ public sealed partial class PhysicsWorld
         collider.SyncedBuild = -1;
         collider.HasMoved = false;
         collider.RegisteredFrame = _world.Time.FrameCount;
-        collider.LinkVersion = -1;
+        collider.LinkStale = true;
         _colliders.Add(collider);
         (collider.Transform.Colliders ??= []).Add(collider);
         Sync(collider);
@@ -107,7 +104,6 @@ public sealed partial class PhysicsWorld
         body.Slot = _bodies.Count;
         _bodies.Add(body);
         body.WakeUp();
-        _hierarchyVersion++;
 
         // Colliders that were switched on before the body now move with it.
         _linkBuffer.Clear();
@@ -115,6 +111,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _linkBuffer.Count; i++)
         {
             var collider = _linkBuffer[i];
+            collider.LinkStale = true;
             if (collider.Slot >= 0)
             {
                 collider.SyncedBuild = -1;
@@ -138,12 +135,12 @@ public sealed partial class PhysicsWorld
         last.Slot = slot;
         _bodies.RemoveAt(_bodies.Count - 1);
         body.Slot = -1;
-        _hierarchyVersion++;
 
         // Relinked at the next sync, in case the body is being destroyed.
         for (var i = 0; i < body.Colliders.Count; i++)
         {
             var collider = body.Colliders[i];
+            collider.LinkStale = true;
             collider.SyncedBuild = -1;
             MarkMoved(collider);
         }
@@ -166,7 +163,6 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step(float delta)
     {
         SyncMoved();
@@ -176,7 +172,6 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Brings the shape, grid cells and body link of every collider that moved up to date.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SyncMoved()
     {
         // Syncing never queues, so the list does not grow under the loop.
@@ -193,7 +188,6 @@ public sealed partial class PhysicsWorld
         _moved.Clear();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Sync(Collider collider)
     {
         ref var shape = ref collider.Shape;
@@ -203,9 +197,9 @@ public sealed partial class PhysicsWorld
         }
 
         collider.SyncedBuild = collider.ShapeBuild;
-        if (collider.LinkVersion != _hierarchyVersion)
+        if (collider.LinkStale)
         {
-            collider.LinkVersion = _hierarchyVersion;
+            collider.LinkStale = false;
             Link(collider, collider.GameObject.GetComponentInParent<Rigidbody>());
         }
         var role = collider.Body is not null ? RidingGrids : collider.HasMoved ? MovingGrids : StaticGrids;
@@ -236,8 +230,22 @@ public sealed partial class PhysicsWorld
         return _stamp;
     }
 
-    /// <summary>An object moved to another parent: colliders below it may ride another body now.</summary>
-    internal void HierarchyChanged() => _hierarchyVersion++;
+    /// <summary>An object moved to another parent: the colliders below it may ride another body now.</summary>
+    internal static void HierarchyChanged(Transform transform)
+    {
+        if (transform.Colliders is { } colliders)
+        {
+            for (var i = 0; i < colliders.Count; i++)
+            {
+                colliders[i].LinkStale = true;
+            }
+        }
+
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            HierarchyChanged(transform.GetChild(i));
+        }
+    }
 
     /// <summary>Puts the colliders of an object whose layer changed into the grids of their new layer.</summary>
     internal void LayerChanged(Transform transform)
@@ -255,7 +263,6 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Adds every collider of the grids <paramref name="first"/> to <paramref name="end"/> (exclusive) whose cells touch the box.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Gather(int first, int end, Vector3 min, Vector3 max, List<Collider> output, int stamp)
     {
         for (var g = first; g < end; g++)

@@ -34,7 +34,7 @@ internal static class ShapeOverlap
 
         var best = float.MaxValue;
         var normal = Vector3.Zero;
-        BoxBoxAxes(a, b, horizontalOnly: false, ref best, ref normal);
+        BoxBoxAxes(a, b, horizontalOnly: false, ref best, ref normal, stopWhenApart: true);
         return best > 0f && best != float.MaxValue;
     }
 
@@ -143,26 +143,47 @@ internal static class ShapeOverlap
         a.Min.Z < b.Max.Z && b.Min.Z < a.Max.Z;
 
     /// <summary>Separating axes of two oriented boxes: their faces, then (in 3D) the cross products of their edges.</summary>
-    private static void BoxBoxAxes(in ColliderShape a, in ColliderShape b, bool horizontalOnly, ref float best, ref Vector3 normal)
+    /// <remarks>
+    /// With <paramref name="stopWhenApart"/> the axes stop at the first that separates the boxes: the smallest
+    /// overlap can then only stay at or below zero, which is all an overlap test needs to know.
+    /// </remarks>
+    private static void BoxBoxAxes(in ColliderShape a, in ColliderShape b, bool horizontalOnly, ref float best, ref Vector3 normal,
+        bool stopWhenApart = false)
     {
-        TryAxis(a, b, a.AxisX, horizontalOnly, ref best, ref normal);
-        TryAxis(a, b, a.AxisY, horizontalOnly, ref best, ref normal);
-        TryAxis(a, b, a.AxisZ, horizontalOnly, ref best, ref normal);
-        TryAxis(a, b, b.AxisX, horizontalOnly, ref best, ref normal);
-        TryAxis(a, b, b.AxisY, horizontalOnly, ref best, ref normal);
-        TryAxis(a, b, b.AxisZ, horizontalOnly, ref best, ref normal);
+        Span<Vector3> axesA = [a.AxisX, a.AxisY, a.AxisZ];
+        Span<Vector3> axesB = [b.AxisX, b.AxisY, b.AxisZ];
+        for (var i = 0; i < 3; i++)
+        {
+            TryAxis(a, b, axesA[i], horizontalOnly, ref best, ref normal);
+            if (stopWhenApart && best <= 0f)
+            {
+                return;
+            }
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            TryAxis(a, b, axesB[i], horizontalOnly, ref best, ref normal);
+            if (stopWhenApart && best <= 0f)
+            {
+                return;
+            }
+        }
+
         if (horizontalOnly)
         {
             return;
         }
 
-        Span<Vector3> axesA = [a.AxisX, a.AxisY, a.AxisZ];
-        Span<Vector3> axesB = [b.AxisX, b.AxisY, b.AxisZ];
         for (var i = 0; i < 3; i++)
         {
             for (var j = 0; j < 3; j++)
             {
                 TryAxis(a, b, Vector3.Cross(axesA[i], axesB[j]), false, ref best, ref normal);
+                if (stopWhenApart && best <= 0f)
+                {
+                    return;
+                }
             }
         }
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace YardWarden.Engine.Physics;
 
@@ -32,6 +31,11 @@ internal sealed class SpatialGrid(float cellSize)
     private readonly List<Collider> _members = [];
     private bool _hasCells;
 
+    // The rectangle of cells its members cover together, as of a version; queries that miss it skip the members.
+    private const int MaxCoveredMembers = 512;
+    private CellRange _cover;
+    private int _coverVersion = -1;
+
     public float CellSize { get; } = cellSize;
 
     /// <summary>Moves on every placing and removal: what the grid holds, or where, may have changed.</summary>
@@ -39,10 +43,11 @@ internal sealed class SpatialGrid(float cellSize)
 
     public IReadOnlyList<Collider> Large => _large;
 
+    /// <summary>Every collider in the cells (not the large ones), in no particular order.</summary>
+    public IReadOnlyList<Collider> Members => _members;
+
     /// <summary>Cells that hold or ever held a collider (the area rays walk through).</summary>
     public CellRange Extent { get; private set; }
-
-    public bool HasCells => _hasCells;
 
     /// <summary>Holds no collider at all (most grids of a quiet scene).</summary>
     public bool IsEmpty => _members.Count == 0 && _large.Count == 0;
@@ -62,7 +67,6 @@ internal sealed class SpatialGrid(float cellSize)
     }
 
     /// <summary>Puts a collider in the cells of <paramref name="range"/>, moving it if it was elsewhere.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Place(Collider collider, CellRange range)
     {
         Version++;
@@ -70,6 +74,12 @@ internal sealed class SpatialGrid(float cellSize)
         if (collider.Grid == this && collider.InLargeList == large && (large || collider.Cells == range))
         {
             collider.Cells = range;
+            return;
+        }
+
+        if (!large && collider.Grid == this && !collider.InLargeList && SameSize(collider.Cells, range))
+        {
+            Shift(collider, range);
             return;
         }
 
@@ -96,15 +106,73 @@ internal sealed class SpatialGrid(float cellSize)
             GrowTable(range);
         }
 
-        var ordinal = 0;
         for (var x = range.MinX; x <= range.MaxX; x++)
         {
             for (var z = range.MinZ; z <= range.MaxZ; z++)
             {
-                CellOrNew(x, z).Add(collider, ordinal++);
+                CellOrNew(x, z).Add(collider, Ordinal(range, x, z));
             }
         }
 
+        Widen(range);
+    }
+
+    /// <summary>
+    /// Moves a collider to a range of the same size: only the cells it leaves and the ones it enters change, as
+    /// a cell keeps its ordinal in any range of that size that holds it.
+    /// </summary>
+    private void Shift(Collider collider, CellRange range)
+    {
+        var from = collider.Cells;
+        if (!InTable(range))
+        {
+            GrowTable(range);
+        }
+
+        for (var x = from.MinX; x <= from.MaxX; x++)
+        {
+            for (var z = from.MinZ; z <= from.MaxZ; z++)
+            {
+                if (!range.Contains(x, z))
+                {
+                    Cell(x, z)!.Remove(collider, Ordinal(from, x, z));
+                }
+            }
+        }
+
+        for (var x = range.MinX; x <= range.MaxX; x++)
+        {
+            for (var z = range.MinZ; z <= range.MaxZ; z++)
+            {
+                if (!from.Contains(x, z))
+                {
+                    CellOrNew(x, z).Add(collider, Ordinal(range, x, z));
+                }
+            }
+        }
+
+        collider.Cells = range;
+        Widen(range);
+    }
+
+    private static bool SameSize(CellRange a, CellRange b) =>
+        a.MaxX - a.MinX == b.MaxX - b.MinX && a.MaxZ - a.MinZ == b.MaxZ - b.MinZ;
+
+    /// <summary>
+    /// Which of its collider's cells a cell is: by its coordinates modulo the range's size, so that any two ranges
+    /// of one size give a shared cell the same ordinal.
+    /// </summary>
+    private static int Ordinal(CellRange range, int x, int z)
+    {
+        var width = range.MaxX - range.MinX + 1;
+        var depth = range.MaxZ - range.MinZ + 1;
+        var column = x % width;
+        var row = z % depth;
+        return ((column < 0 ? column + width : column) * depth) + (row < 0 ? row + depth : row);
+    }
+
+    private void Widen(CellRange range)
+    {
         Extent = _hasCells
             ? new CellRange(Math.Min(Extent.MinX, range.MinX), Math.Min(Extent.MinZ, range.MinZ),
                 Math.Max(Extent.MaxX, range.MaxX), Math.Max(Extent.MaxZ, range.MaxZ))
@@ -112,7 +180,6 @@ internal sealed class SpatialGrid(float cellSize)
         _hasCells = true;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Remove(Collider collider)
     {
         if (collider.Grid != this)
@@ -135,12 +202,11 @@ internal sealed class SpatialGrid(float cellSize)
         _members.RemoveAt(_members.Count - 1);
 
         var range = collider.Cells;
-        var ordinal = 0;
         for (var x = range.MinX; x <= range.MaxX; x++)
         {
             for (var z = range.MinZ; z <= range.MaxZ; z++)
             {
-                Cell(x, z)!.Remove(collider, ordinal++);
+                Cell(x, z)!.Remove(collider, Ordinal(range, x, z));
             }
         }
     }
@@ -158,7 +224,6 @@ internal sealed class SpatialGrid(float cellSize)
     }
 
     /// <summary>Adds every collider of the cells of <paramref name="range"/> (and the large ones) not yet stamped with <paramref name="stamp"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Gather(CellRange range, List<Collider> output, int stamp)
     {
         for (var i = 0; i < _large.Count; i++)
@@ -171,7 +236,7 @@ internal sealed class SpatialGrid(float cellSize)
             }
         }
 
-        if (_members.Count == 0)
+        if (_members.Count == 0 || (_coverVersion == Version && !Touches(_cover, range)))
         {
             return;
         }
@@ -224,6 +289,37 @@ internal sealed class SpatialGrid(float cellSize)
             }
         }
     }
+
+    /// <summary>
+    /// Brings the rectangle the members cover up to date, so that gathers until the next change skip the members
+    /// when they look elsewhere (a still grid, or one between its changes); a crowded grid is left without one.
+    /// </summary>
+    public void RefreshCover()
+    {
+        if (_coverVersion == Version || _members.Count > MaxCoveredMembers)
+        {
+            return;
+        }
+
+        _coverVersion = Version;
+        if (_members.Count == 0)
+        {
+            return;
+        }
+
+        var cover = _members[0].Cells;
+        for (var i = 1; i < _members.Count; i++)
+        {
+            var cells = _members[i].Cells;
+            cover = new CellRange(Math.Min(cover.MinX, cells.MinX), Math.Min(cover.MinZ, cells.MinZ),
+                Math.Max(cover.MaxX, cells.MaxX), Math.Max(cover.MaxZ, cells.MaxZ));
+        }
+
+        _cover = cover;
+    }
+
+    private static bool Touches(CellRange a, CellRange b) =>
+        a.MinX <= b.MaxX && a.MaxX >= b.MinX && a.MinZ <= b.MaxZ && a.MaxZ >= b.MinZ;
 
     private bool InTable(CellRange range) =>
         range.MinX >= _tableMinX && range.MinZ >= _tableMinZ &&

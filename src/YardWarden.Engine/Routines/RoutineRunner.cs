@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Runtime.CompilerServices;
 
 namespace YardWarden.Engine.Routines;
 
@@ -89,7 +88,6 @@ public sealed class RoutineRunner
         list.Clear();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step()
     {
         var frame = _world.Time.FrameCount;
@@ -143,7 +141,6 @@ public sealed class RoutineRunner
         _free.Push(state);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Advance(RoutineState routine)
     {
         routine.LastStepFrame = _world.Time.FrameCount;

@@ -1,6 +1,6 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace YardWarden.Engine.Storage;
 
@@ -104,28 +104,7 @@ public sealed class KeyValueStore
             return;
         }
 
-        var root = new JsonObject();
-        var ints = new JsonObject();
-        foreach (var (key, value) in _ints.OrderBy(p => p.Key, StringComparer.Ordinal))
-        {
-            ints[key] = value;
-        }
-
-        var strings = new JsonObject();
-        foreach (var (key, value) in _strings.OrderBy(p => p.Key, StringComparer.Ordinal))
-        {
-            strings[key] = value;
-        }
-
-        root["ints"] = ints;
-        root["strings"] = strings;
-        var text = root.ToJsonString(new JsonSerializerOptions
-        {
-            WriteIndented = true,
-            // Keep stored text readable ("+01:00", not "\u002B01:00"); the file is ours alone, never embedded in HTML.
-            Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        });
-
+        var bytes = Serialize();
         // A temporary name of its own, so two copies saving at once never write into one temporary file.
         var temporary = $"{_path}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
         try
@@ -137,10 +116,8 @@ public sealed class KeyValueStore
             }
 
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var writer = new StreamWriter(stream))
             {
-                writer.Write(text);
-                writer.Flush();
+                stream.Write(bytes.WrittenSpan);
                 stream.Flush(flushToDisk: true);
             }
 
@@ -161,6 +138,45 @@ public sealed class KeyValueStore
         }
 
         _dirty = false;
+    }
+
+    // Written straight to UTF-8 with the keys in ordinal order; the document model and the serializer cost a few
+    // milliseconds to set up, and the first save comes as the game starts.
+    private ArrayBufferWriter<byte> Serialize()
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions
+        {
+            Indented = true,
+            // Keep stored text readable ("+01:00", not "\u002B01:00"); the file is ours alone, never embedded in HTML.
+            Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        });
+        writer.WriteStartObject();
+        writer.WriteStartObject(IntsSection);
+        foreach (var key in SortedKeys(_ints))
+        {
+            writer.WriteNumber(key, _ints[key]);
+        }
+
+        writer.WriteEndObject();
+        writer.WriteStartObject(StringsSection);
+        foreach (var key in SortedKeys(_strings))
+        {
+            writer.WriteString(key, _strings[key]);
+        }
+
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+        writer.Flush();
+        return buffer;
+    }
+
+    private static string[] SortedKeys<T>(Dictionary<string, T> values)
+    {
+        var keys = new string[values.Count];
+        values.Keys.CopyTo(keys, 0);
+        Array.Sort(keys, StringComparer.Ordinal);
+        return keys;
     }
 
     private static void TryDelete(string path)

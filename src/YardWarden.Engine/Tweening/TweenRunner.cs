@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using YardWarden.Engine.UI;
 
 namespace YardWarden.Engine.Tweening;
@@ -51,7 +50,6 @@ public sealed class TweenRunner
     /// <summary>An empty sequence; <see cref="Tween.Append"/> adds its steps.</summary>
     public Tween Sequence() => new(Take(TweenKind.Sequence, 0f));
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Advance(float delta)
     {
         if (_added.Count > 0)

@@ -94,7 +94,7 @@ public sealed class RectTransform : Component
     /// </summary>
     public (Vector2 Min, Vector2 Size, bool Visible) ScreenRect()
     {
-        var canvas = GetComponentInParent<Canvas>();
+        var canvas = CanvasAbove(Transform);
         var factor = canvas?.ScaleFactor ?? 1f;
         var (min, size) = CanvasRect();
         var visible = true;
@@ -135,6 +135,21 @@ public sealed class RectTransform : Component
                point.Y >= Math.Min(min.Y, max.Y) && point.Y <= Math.Max(min.Y, max.Y);
     }
 
+    /// <summary>The canvas on this transform's object or the nearest above it, as <c>GetComponentInParent</c> would find it.</summary>
+    internal static Canvas? CanvasAbove(Transform transform)
+    {
+        for (var t = transform; t is not null; t = t.Parent)
+        {
+            var canvas = t.Canvas;
+            if (canvas is not null)
+            {
+                return canvas.IsDestroyed ? transform.GameObject.GetComponentInParent<Canvas>() : canvas;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>The rectangle of a transform's object, as <c>GetComponent</c> would find it.</summary>
     internal static RectTransform? RectOf(Transform transform)
     {
@@ -150,7 +165,7 @@ public sealed class RectTransform : Component
             return parent.Size;
         }
 
-        var canvas = GetComponentInParent<Canvas>();
+        var canvas = CanvasAbove(Transform);
         return canvas?.Size ?? new Vector2(World.Screen.Width, World.Screen.Height);
     }
 

@@ -93,8 +93,8 @@ public sealed class UiSystem
     /// </summary>
     private bool DrawnOver(Button a, Button b)
     {
-        var canvasA = a.GetComponentInParent<Canvas>();
-        var canvasB = b.GetComponentInParent<Canvas>();
+        var canvasA = RectTransform.CanvasAbove(a.Transform);
+        var canvasB = RectTransform.CanvasAbove(b.Transform);
         if (canvasA != canvasB)
         {
             var indexA = canvasA is null ? -1 : _canvases.IndexOf(canvasA);

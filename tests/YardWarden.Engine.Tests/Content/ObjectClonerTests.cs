@@ -87,6 +87,29 @@ public sealed class ObjectClonerTests
     }
 
     [Fact]
+    public void PlainFieldsCopyTheSameBeforeAndAfterTheirCopierIsMade()
+    {
+        var world = new World();
+        var root = world.CreateObject("Books");
+        root.AddComponent<Ledger>()
+            .Set("_count", -12).Set("_speed", 2.5f).Set("_flag", true).Set("_label", "ten")
+            .Set("_mode", DialMode.Flee).Set("_offset", new Vector3(1f, -2f, 3f))
+            .Set("_turn", MathUtil.Euler(0f, 30f, 0f)).Set("_color", new Color(0.1f, 0.2f, 0.3f, 0.4f));
+
+        // Cloning the clone too: a copy's fields are as good a source as the original's.
+        var source = root;
+        for (var i = 0; i <= SerializedField.CopiesBeforeEmit + 1; i++)
+        {
+            source = ObjectCloner.CloneDormant(source, world);
+            var copy = source.GetComponent<Ledger>()!;
+            Assert.Equal((-12, 2.5f, true, "ten", DialMode.Flee), (copy.Get<int>("_count"), copy.Get<float>("_speed"),
+                copy.Get<bool>("_flag"), copy.Get<string>("_label"), copy.Get<DialMode>("_mode")));
+            Assert.Equal((new Vector3(1f, -2f, 3f), MathUtil.Euler(0f, 30f, 0f), new Color(0.1f, 0.2f, 0.3f, 0.4f)),
+                (copy.Get<Vector3>("_offset"), copy.Get<Quaternion>("_turn"), copy.Get<Color>("_color")));
+        }
+    }
+
+    [Fact]
     public void ACloneStaysDormantUntilTheWorldInstantiatesIt()
     {
         var world = new World();

@@ -84,7 +84,7 @@ public sealed class ShapePropertyTests
                 });
             }
 
-            for (var round = 0; round < 2; round++)
+            for (var round = 0; round < 5; round++)
             {
                 foreach (var (qx, qz, radius) in queries)
                 {
@@ -97,10 +97,11 @@ public sealed class ShapePropertyTests
                     Assert.Equal(expected.Except(borderline).ToHashSet(), found.Except(borderline).ToHashSet());
                 }
 
-                // The moving half walks away; the grid must follow.
+                // The moving half walks away, then on in short steps that cross a few cells; the grid must follow.
+                var step = round == 0 ? shift : shift * 0.07f;
                 foreach (var collider in colliders.Where(c => !c.GameObject.IsStatic))
                 {
-                    collider.Transform.Position += new Vector3(shift, 0f, -shift);
+                    collider.Transform.Position += new Vector3(step, 0f, -step);
                 }
             }
         }, iter: 300);

@@ -80,6 +80,23 @@ public class RectTransformTests
         Approx.Equal(new Vector2(540f, 960f), child.Size);
     }
 
+    [Fact]
+    public void ARectMeasuresTheCanvasAboveItUntilThatCanvasIsDestroyed()
+    {
+        var outer = _world.CreateObject("Outer");
+        var inner = _world.CreateObject("Inner", outer.Transform);
+        var canvas = inner.AddComponent<Canvas>();
+        var rect = Rect(_world, inner.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        _world.Screen.Resize(1080, 1920);
+        Approx.Equal(new Vector2(540f, 960f), rect.Size);
+
+        _world.Destroy(canvas);
+        _world.Tick(0.016f);
+        Approx.Equal(new Vector2(1080f, 1920f), rect.Size);
+        outer.AddComponent<Canvas>();
+        Approx.Equal(new Vector2(540f, 960f), rect.Size);
+    }
+
     [Theory]
     [InlineData(540, 960, 1f, 540f, 960f)]
     [InlineData(1080, 1920, 2f, 540f, 960f)]
