@@ -10,7 +10,7 @@ public static class GameLauncher
     /// <param name="driver">Drives the pointer instead of the one the options name (tests).</param>
     internal static int Run(HostOptions options, TextWriter output, TextWriter errors, IPointerDriver? driver)
     {
-        var started = new StartedSession();
+        var started = new StartedSession { Startup = new StartupTimes() };
         try
         {
             return RunChecked(options, output, errors, driver, started);
@@ -147,6 +147,7 @@ public static class GameLauncher
         {
             session = GameSession.Create(defaults with
             {
+                Startup = started.Startup,
                 ContentRoot = options.ContentDirectory,
                 Level = replay is null ? options.Level : replay.Header.Level,
                 Seed = replay?.Header.Seed ?? options.Seed,
@@ -288,6 +289,11 @@ public static class GameLauncher
             return;
         }
 
+        foreach (var line in session.Startup.Lines())
+        {
+            output.WriteLine("yardwarden: stats: " + line);
+        }
+
         var census = new SceneCensus();
         census.Count(session.World);
         foreach (var line in StatsReport.Lines(session.World, census, times, times?.LastDrawCalls ?? 0, average: true))
@@ -300,6 +306,8 @@ public static class GameLauncher
     private sealed class StartedSession
     {
         public GameSession? Session { get; set; }
+
+        public StartupTimes? Startup { get; init; }
     }
 
     private static void WriteRunStats(GameSession session, IPointerDriver? driver, HostOptions options)

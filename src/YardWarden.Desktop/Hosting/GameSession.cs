@@ -19,16 +19,20 @@ public sealed class GameSession : IDisposable
     private Reputation? _reputation;
     private DataFolderLock? _folderLock;
 
-    private GameSession(World world, ContentLibrary library)
+    private GameSession(World world, ContentLibrary library, StartupTimes startup)
     {
         World = world;
         Library = library;
+        Startup = startup;
         Recorder = new Balance.RunRecorder(world);
     }
 
     public World World { get; }
 
     public ContentLibrary Library { get; }
+
+    /// <summary>Where the time before the first frame went.</summary>
+    public StartupTimes Startup { get; }
 
     /// <summary>What happens in the open level, for --run-stats and the balance report.</summary>
     public Balance.RunRecorder Recorder { get; }
@@ -46,6 +50,8 @@ public sealed class GameSession : IDisposable
     /// </summary>
     public static GameSession Create(SessionOptions options, TextWriter warnings)
     {
+        var startup = options.Startup ?? new StartupTimes();
+        startup.MarkSessionStarted();
         var root = options.ContentRoot ?? ContentLibrary.FindContentRoot()
                    ?? throw new SessionStartException("the game's content folder (content/scenes.json) was not found; name one with --content-dir");
         ContentLibrary library;
@@ -58,6 +64,7 @@ public sealed class GameSession : IDisposable
             throw new SessionStartException(ProblemText.Lines(e.Problems, root), e);
         }
 
+        startup.MarkContentRead();
         if (library.SceneNames.Count == 0)
         {
             throw new SessionStartException($"{Path.Combine(root, ContentLibrary.SceneListFile)} lists no scenes");
@@ -104,11 +111,13 @@ public sealed class GameSession : IDisposable
 
         world.Scenes.Source = library;
         world.Scenes.SetSceneList(library.SceneNames);
-        var session = new GameSession(world, library) { _folderLock = folderLock };
+        var session = new GameSession(world, library, startup) { _folderLock = folderLock };
         world.Scenes.SceneLoaded += session.OnSceneLoaded;
+        startup.MarkWorldMade();
         try
         {
             world.Scenes.LoadSceneNow(first);
+            startup.MarkLevelLoaded();
         }
         catch (ContentException e)
         {
@@ -132,7 +141,15 @@ public sealed class GameSession : IDisposable
     public void Tick(float seconds)
     {
         ReplayRecorder?.BeforeTick(World, seconds);
+        if (Startup.FirstFrameDone)
+        {
+            World.Tick(seconds);
+            return;
+        }
+
+        Startup.MarkFirstFrameStarted();
         World.Tick(seconds);
+        Startup.MarkFirstFrameEnded();
     }
 
     /// <summary>The one-line summary printed when the game quits.</summary>

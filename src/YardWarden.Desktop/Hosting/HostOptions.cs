@@ -27,8 +27,8 @@ public sealed record HostOptions
           --skip-to N          with a window and --autoplay: play the first N frames fast, headless, then open
                                the window (screenshots of late moments without waiting for them)
           --fps N              the window's frame rate cap (default 60; 0 draws as fast as it can)
-          --stats              when quitting, print where the frame time went and what was in play
-                               (F3 in the window shows the same for the last frame)
+          --stats              when quitting, print where the start-up and the frame time went and what was
+                               in play (F3 in the window shows the frames' part for the last frame)
           --input FILE         scripted input: lines "FRAME down|move|up X Y" (window pixels, origin top-left),
                                "FRAME key W|A|S|D|UP|DOWN|LEFT|RIGHT|ESC|M|ENTER|SPACE|TAB down|up",
                                "FRAME stick X Y" (a gamepad stick, -1 to 1, y up)

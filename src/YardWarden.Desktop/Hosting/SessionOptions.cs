@@ -20,4 +20,7 @@ public sealed record SessionOptions
     public int ScreenWidth { get; init; } = 540;
 
     public int ScreenHeight { get; init; } = 960;
+
+    /// <summary>Where the start-up marks go; null for marks of the session's own.</summary>
+    public StartupTimes? Startup { get; init; }
 }

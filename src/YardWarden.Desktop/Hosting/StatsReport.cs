@@ -57,6 +57,12 @@ public static class StatsReport
             lines.Add(Text($"drawing, our code {Micros(own)} (scene walk {Micros(walk)})"));
             lines.Add(Text($"drawing, raylib/GL calls {Micros(gl)}, draw calls {drawCalls}"));
             lines.Add(Text($"present {Micros(driver)}"));
+            if (average && host.CountedFrames > 0)
+            {
+                var counted = (double)host.CountedFrames;
+                lines.Add(Text(
+                    $"allocated per frame: drawing {host.TotalDrawBytes / counted:0.0} B, present {host.TotalPresentBytes / counted:0.0} B, the rest {host.TotalFrameBytes / counted:0.0} B"));
+            }
         }
 
         lines.Add(Text($"prisoners {census.Prisoners} dollars {census.Dollars}"));

@@ -10,10 +10,28 @@ public sealed class Curve
 
     public Curve(params Keyframe[] keys)
     {
-        _keys = [.. keys.OrderBy(k => k.Time)];
+        _keys = [.. keys];
+        SortByTime(_keys);
     }
 
     public IReadOnlyList<Keyframe> Keys => _keys;
+
+    // A stable insertion sort (keys come few and mostly in order); a generic sort over this struct would be compiled
+    // at start-up, where the content's curves are made.
+    private static void SortByTime(Keyframe[] keys)
+    {
+        for (var i = 1; i < keys.Length; i++)
+        {
+            var key = keys[i];
+            var j = i - 1;
+            for (; j >= 0 && keys[j].Time.CompareTo(key.Time) > 0; j--)
+            {
+                keys[j + 1] = keys[j];
+            }
+
+            keys[j + 1] = key;
+        }
+    }
 
     public int Length => _keys.Length;
 

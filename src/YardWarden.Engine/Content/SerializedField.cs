@@ -29,10 +29,10 @@ internal sealed class SerializedField
 
     /// <summary>
     /// Copies of this field after which it gets an emitted copier. Compiling one costs as much as a few thousand
-    /// reflection copies, and most fields are copied a handful of times while a level loads; the fields of pooled
-    /// objects are copied by the hundred when a crowd grows its pools, and there the copier's lack of boxing pays.
+    /// reflection copies, and a level's load copies a field a few hundred times at most (its pools filled); a crowd
+    /// growing its pools copies the fields of its objects by the thousand, and there the copier's lack of boxing pays.
     /// </summary>
-    internal const int CopiesBeforeEmit = 64;
+    internal const int CopiesBeforeEmit = 1024;
 
     private Action<object, object>? _copier;
     private int _copies;

@@ -11,7 +11,9 @@ namespace YardWarden.Engine;
 /// </summary>
 public sealed class Subscriptions
 {
-    private static readonly ConcurrentDictionary<(Type, string), EventAccess> Accessors = new();
+    // By type, then by event name: a tuple key would need the dictionary's code compiled at start-up, keys and
+    // values of reference types use the precompiled code.
+    private static readonly ConcurrentDictionary<Type, ConcurrentDictionary<string, EventAccess>> Accessors = new();
     private static readonly MethodInfo MakeAccessor =
         typeof(Subscriptions).GetMethod(nameof(Accessor), BindingFlags.NonPublic | BindingFlags.Static)!;
 
@@ -64,7 +66,8 @@ public sealed class Subscriptions
 
     private EventAccess AccessOf(Type type, string eventName)
     {
-        if (Accessors.TryGetValue((type, eventName), out var access))
+        var ofType = Accessors.GetOrAdd(type, static _ => new ConcurrentDictionary<string, EventAccess>(StringComparer.Ordinal));
+        if (ofType.TryGetValue(eventName, out var access))
         {
             return access;
         }
@@ -73,7 +76,7 @@ public sealed class Subscriptions
                    ?? throw new InvalidOperationException($"{_owner}: {type.Name} has no event '{eventName}'");
         access = (EventAccess)MakeAccessor.MakeGenericMethod(info.DeclaringType!, info.EventHandlerType!)
             .Invoke(null, [info])!;
-        return Accessors.GetOrAdd((type, eventName), access);
+        return ofType.GetOrAdd(eventName, access);
     }
 
     // Typed open delegates to the event's add and remove accessors: no reflection call per subscription.

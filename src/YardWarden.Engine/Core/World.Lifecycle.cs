@@ -6,7 +6,9 @@ namespace YardWarden.Engine;
 /// <summary>Activation, enabling, Start, the per-frame lists and destruction.</summary>
 public sealed partial class World
 {
-    private static readonly ConcurrentDictionary<Type, (bool Update, bool LateUpdate, bool Subscribe)> FrameHooks = new();
+    // Values of a class, not a tuple: the dictionary's code for reference types is precompiled, a struct value's
+    // would be compiled at start-up.
+    private static readonly ConcurrentDictionary<Type, HookSet> FrameHooks = new();
 
     private readonly List<List<GameObject>> _activationBuffers = [];
     private int _activationDepth;
@@ -255,8 +257,8 @@ public sealed partial class World
         component.OnDisable();
     }
 
-    private static (bool Update, bool LateUpdate, bool Subscribe) HooksOf(Type type) =>
-        FrameHooks.GetOrAdd(type, static t => (
+    private static HookSet HooksOf(Type type) =>
+        FrameHooks.GetOrAdd(type, static t => new HookSet(
             Overrides(t, nameof(Component.Update), Type.EmptyTypes),
             Overrides(t, nameof(Component.LateUpdate), Type.EmptyTypes),
             Overrides(t, nameof(Component.Subscribe), [typeof(Subscriptions)])));
@@ -425,4 +427,7 @@ public sealed partial class World
             CallOnDestroy(transform.GetChild(i).GameObject);
         }
     }
+
+    /// <summary>Which per-frame hooks a component class overrides.</summary>
+    private sealed record HookSet(bool Update, bool LateUpdate, bool Subscribe);
 }

@@ -33,7 +33,7 @@ public sealed class Dollar : Poolable
     private readonly Action _onTaken;
     private readonly StepRoutine _taking;
     private bool _hasLain;
-    private double _collectingLeft;
+    private WaitForSeconds? _collecting;
     private BurstArc _arc;
     private Rigidbody? _rigidbody;
     private BoxCollider? _collider;
@@ -59,6 +59,14 @@ public sealed class Dollar : Poolable
 
     internal Dollar? NextOnTheWay { get; set; }
 
+    /// <summary>The spawner stepping this dollar's burst, and its place in that spawner's list; null when none is.</summary>
+    internal MoneySpawner? Burster { get; set; }
+
+    internal int BurstSlot { get; set; } = -1;
+
+    /// <summary>The frame of its kick: the burst moves it from the next frame on, as the physics did.</summary>
+    internal int KickFrame { get; private set; }
+
     public void Init(Vector3 pushForce, Transform recievePoint)
     {
         _recievePoint = recievePoint;
@@ -70,6 +78,7 @@ public sealed class Dollar : Poolable
         Land(false);
         GameObject.SetActive(true);
         _arc = Launch(pushForce);
+        KickFrame = World.Time.FrameCount;
         _dollarScaler?.Play();
         _hasLain = false;
         StartRoutine(_taking);
@@ -85,6 +94,37 @@ public sealed class Dollar : Poolable
         }
     }
 
+    /// <summary>
+    /// One frame of the burst: the grow-in and the fall. False once there is nothing left to step (the bill lies
+    /// still and has grown).
+    /// </summary>
+    internal bool StepBurst(float delta)
+    {
+        var growing = false;
+        if (_dollarScaler is not null)
+        {
+            _dollarScaler.Step(delta);
+            growing = _dollarScaler.IsPlaying;
+        }
+
+        if (_arc.IsResting)
+        {
+            return growing;
+        }
+
+        _arc.Step(delta);
+        Transform.Position = _arc.Position;
+        if (_arc.IsResting)
+        {
+            Land(true);
+            return growing;
+        }
+
+        return true;
+    }
+
+    protected override void Awake() => _collecting = new WaitForSeconds(_collectingDelay);
+
     protected override void Subscribe(Subscriptions on)
     {
         on.Event(_takable, nameof(_takable.Taken), _onTaken);
@@ -93,6 +133,7 @@ public sealed class Dollar : Poolable
     protected override void OnDisable()
     {
         _isFlying = false;
+        Burster?.EndBurst(this);
     }
 
     // The kick as the physics would take it (an impulse on the body's mass), over the floor below the drop.
@@ -133,38 +174,18 @@ public sealed class Dollar : Poolable
         }
     }
 
-    // Bursts and falls for the collecting delay (counted as a routine's wait counts it), then flies.
+    // Lies (bursting, stepped by its spawner) for the collecting delay, then flies.
     private bool Take()
     {
-        var time = World.Time;
         if (!_hasLain)
         {
-            // The kick moves it from the next frame on, as the physics did.
             _hasLain = true;
-            _collectingLeft = _collectingDelay > 0f ? _collectingDelay : 0d;
+            _taking.Wait = _collecting;
             return true;
         }
 
-        if (!_arc.IsResting)
-        {
-            _arc.Step(time.DeltaTime);
-            Transform.Position = _arc.Position;
-            if (_arc.IsResting)
-            {
-                Land(true);
-            }
-        }
-
-        if (_collectingLeft > 0d)
-        {
-            _collectingLeft -= time.DeltaTime;
-            if (_collectingLeft > GameTime.EndTolerance)
-            {
-                return true;
-            }
-        }
-
         // Its flight moves it, not the physics: its box meets nothing on the way (no ground, no trigger volume).
+        Burster?.EndBurst(this);
         Land(false);
         _isFlying = true;
         _takable?.TakeTo(Target());

@@ -18,6 +18,10 @@ public sealed class MoneySpawner : Component
 
     private PoolManager? _poolManager;
 
+    // The dollars of this spawner's drops still bursting, stepped here in one pass (order does not matter: they
+    // meet nothing and draw nothing).
+    private readonly List<Dollar> _bursting = [];
+
     /// <summary>
     /// Drops <paramref name="count"/> dollars for the current receiver. With no receiver there is nobody to pay,
     /// so nothing is dropped.
@@ -48,11 +52,68 @@ public sealed class MoneySpawner : Component
             var rx = random.Range(-halfRadius, halfRadius);
             var rz = random.Range(-halfRadius, halfRadius);
             dollar.Init(KickDirection(rx, rz) * _explosionForce, reciever.RecievePoint);
+            BeginBurst(dollar);
             reciever.AddDollar(dollar);
         }
     }
 
+    /// <summary>Stops stepping <paramref name="dollar"/> (it flies, or went back to its pool).</summary>
+    internal void EndBurst(Dollar dollar)
+    {
+        var slot = dollar.BurstSlot;
+        if (dollar.Burster != this || slot < 0)
+        {
+            return;
+        }
+
+        var last = _bursting[^1];
+        _bursting[slot] = last;
+        last.BurstSlot = slot;
+        _bursting.RemoveAt(_bursting.Count - 1);
+        dollar.Burster = null;
+        dollar.BurstSlot = -1;
+    }
+
     protected override void Start() => _poolManager = PoolManager.Instance;
+
+    protected override void Update()
+    {
+        var time = World.Time;
+        var frame = time.FrameCount;
+        var delta = time.DeltaTime;
+
+        // Backwards: a dollar done with its burst leaves by a swap with the last one, already stepped.
+        for (var i = _bursting.Count - 1; i >= 0; i--)
+        {
+            var dollar = _bursting[i];
+            if (dollar.KickFrame != frame && !dollar.StepBurst(delta))
+            {
+                EndBurst(dollar);
+            }
+        }
+    }
+
+    // A spawner switched off leaves its bursts where they are; its dollars still fly when their delay ends.
+    protected override void OnDisable()
+    {
+        for (var i = _bursting.Count - 1; i >= 0; i--)
+        {
+            EndBurst(_bursting[i]);
+        }
+    }
+
+    private void BeginBurst(Dollar dollar)
+    {
+        dollar.Burster?.EndBurst(dollar);
+        if (!dollar.IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        dollar.Burster = this;
+        dollar.BurstSlot = _bursting.Count;
+        _bursting.Add(dollar);
+    }
 
     // Upward, each horizontal part at most half the vertical one; a zero radius kicks straight up.
     private Vector3 KickDirection(float rx, float rz)

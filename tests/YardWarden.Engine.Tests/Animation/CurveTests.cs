@@ -35,6 +35,15 @@ public class CurveTests
     }
 
     [Fact]
+    public void KeysAreOrderedByTimeAndKeysOfOneTimeKeepTheirOrder()
+    {
+        var curve = new Curve(new Keyframe(3f, 30f), new Keyframe(1f, 10f), new Keyframe(2f, 20f), new Keyframe(1f, 11f),
+            new Keyframe(0f, 0f));
+
+        Assert.Equal([(0f, 0f), (1f, 10f), (1f, 11f), (2f, 20f), (3f, 30f)], curve.Keys.Select(k => (k.Time, k.Value)));
+    }
+
+    [Fact]
     public void EachSegmentUsesItsOwnKeys()
     {
         var curve = new Curve(new Keyframe(0f, 0f), new Keyframe(1f, 10f), new Keyframe(3f, 10f), new Keyframe(4f, 0f));

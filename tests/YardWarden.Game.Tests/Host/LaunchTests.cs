@@ -93,7 +93,7 @@ public class LaunchTests
     }
 
     [Fact]
-    public void StatsFollowTheSummaryLineWithFrameTimesAndCountsOfWhatIsInPlay()
+    public void StatsFollowTheSummaryLineWithStartUpAndFrameTimesAndCountsOfWhatIsInPlay()
     {
         using var data = new TempFolder();
 
@@ -104,6 +104,8 @@ public class LaunchTests
         Assert.StartsWith(HostRun.SummaryPrefix, lines[0], StringComparison.Ordinal);
         Assert.All(lines[1..], line => Assert.StartsWith("yardwarden: stats: ", line, StringComparison.Ordinal));
         Assert.Contains(lines, line => line.Contains("frames 120", StringComparison.Ordinal));
+        Assert.Contains(lines, line => line.Contains("start-up ", StringComparison.Ordinal) && line.Contains(" ms to the end of the first frame", StringComparison.Ordinal));
+        Assert.Contains(lines, line => line.Contains("  level ", StringComparison.Ordinal) && line.Contains(" ms (read, built, awake", StringComparison.Ordinal));
         Assert.Contains(lines, line => line.Contains("physics ", StringComparison.Ordinal) && line.EndsWith(" us", StringComparison.Ordinal));
         Assert.Contains(lines, line => line.Contains("prisoners ", StringComparison.Ordinal) && line.Contains(" dollars ", StringComparison.Ordinal));
         Assert.Contains(lines, line => line.Contains("colliders ", StringComparison.Ordinal) && line.Contains(" routines ", StringComparison.Ordinal));
