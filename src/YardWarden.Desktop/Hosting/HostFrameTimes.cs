@@ -46,7 +46,33 @@ public sealed class HostFrameTimes
         TotalWalkSeconds += seconds;
     }
 
-    public void BeginDraw() => _mark = Stopwatch.GetTimestamp();
+    /// <summary>Bytes the frames allocated on the main thread outside drawing (simulation, input, the content watcher).</summary>
+    public long TotalFrameBytes { get; private set; }
+
+    /// <summary>Bytes the draws allocated (our drawing code and what raylib's bindings make).</summary>
+    public long TotalDrawBytes { get; private set; }
+
+    public long TotalPresentBytes { get; private set; }
+
+    // The first frames set up what is made once (shaders, first calls, growing lists): not counted in the bytes.
+    private const int WarmFrames = 10;
+
+    private long _bytesMark;
+
+    /// <summary>Frames whose allocated bytes are counted (all but the first few).</summary>
+    public int CountedFrames => Math.Max(0, Frames - WarmFrames);
+
+    public void BeginDraw()
+    {
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        if (Frames > WarmFrames)
+        {
+            TotalFrameBytes += bytes - _bytesMark;
+        }
+
+        _bytesMark = bytes;
+        _mark = Stopwatch.GetTimestamp();
+    }
 
     /// <summary>The draw is queued, <paramref name="glSeconds"/> of it inside raylib/GL calls; what follows is the driver's.</summary>
     public void EndDraw(double glSeconds)
@@ -57,12 +83,26 @@ public sealed class HostFrameTimes
         LastDrawGlSeconds = Math.Min(glSeconds, LastDrawSeconds);
         TotalDrawGlSeconds += LastDrawGlSeconds;
         _mark = now;
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        if (Frames >= WarmFrames)
+        {
+            TotalDrawBytes += bytes - _bytesMark;
+        }
+
+        _bytesMark = bytes;
     }
 
     public void EndPresent()
     {
         LastPresentSeconds = Stopwatch.GetElapsedTime(_mark).TotalSeconds;
         TotalPresentSeconds += LastPresentSeconds;
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        if (Frames >= WarmFrames)
+        {
+            TotalPresentBytes += bytes - _bytesMark;
+        }
+
+        _bytesMark = bytes;
         Frames++;
     }
 }

@@ -17,17 +17,51 @@ public sealed class ParticleEmitter
 
     public ParticleEmitter(ParticleEffect effect)
     {
+        _particles = new Particle[Capacity(effect)];
         Effect = effect;
-        Preset = Parse(effect.Preset);
+        Start(effect);
+    }
+
+    public ParticleEffect Effect { get; private set; }
+
+    /// <summary>How many particles this emitter holds.</summary>
+    public int Size => _particles.Length;
+
+    public ParticlePreset Preset { get; private set; }
+
+    /// <summary>How many particles an emitter of <paramref name="effect"/> holds.</summary>
+    public static int Capacity(ParticleEffect effect)
+    {
         var rate = Math.Clamp(effect.Rate, 1f, 400f);
-        _particles = new Particle[effect.Loop ? Math.Clamp((int)(rate * 1.4f) + 8, 16, 600) : Math.Clamp((int)rate * 3, 16, 600)];
+        return effect.Loop ? Math.Clamp((int)(rate * 1.4f) + 8, 16, 600) : Math.Clamp((int)rate * 3, 16, 600);
+    }
+
+    /// <summary>
+    /// Serves another effect of the same <see cref="Capacity"/> (the last one's object is gone) exactly as a new
+    /// emitter would: effects come and go with their objects, their pools need not.
+    /// </summary>
+    public void Reuse(ParticleEffect effect)
+    {
+        if (Capacity(effect) != Size)
+        {
+            throw new ArgumentException("An emitter serves only effects of its own capacity.", nameof(effect));
+        }
+
+        Effect = effect;
+        Count = 0;
+        Origin = default;
+        SeenFrame = 0;
+        _seenPlays = 0;
+        _carry = 0f;
+        Start(effect);
+    }
+
+    private void Start(ParticleEffect effect)
+    {
+        Preset = Parse(effect.Preset);
         _seenClears = effect.ClearCount;
         _random = (uint)(effect.GetHashCode() | 1);
     }
-
-    public ParticleEffect Effect { get; }
-
-    public ParticlePreset Preset { get; }
 
     public int Count { get; private set; }
 
@@ -38,13 +72,11 @@ public sealed class ParticleEmitter
 
     public ref readonly Particle this[int index] => ref _particles[index];
 
-    public static ParticlePreset Parse(string name) => name?.ToLowerInvariant() switch
-    {
-        "fire" => ParticlePreset.Fire,
-        "sparkle" => ParticlePreset.Sparkle,
-        "dust" => ParticlePreset.Dust,
-        _ => ParticlePreset.Burst,
-    };
+    public static ParticlePreset Parse(string name) =>
+        string.Equals(name, "fire", StringComparison.OrdinalIgnoreCase) ? ParticlePreset.Fire :
+        string.Equals(name, "sparkle", StringComparison.OrdinalIgnoreCase) ? ParticlePreset.Sparkle :
+        string.Equals(name, "dust", StringComparison.OrdinalIgnoreCase) ? ParticlePreset.Dust :
+        ParticlePreset.Burst;
 
     /// <summary>Reads the effect's play state at its drawn position.</summary>
     public void Observe(Vector3 origin, bool enabled, float deltaTime)

@@ -13,6 +13,9 @@ public sealed class ParticlePass
 {
     private readonly Dictionary<ParticleEffect, ParticleEmitter> _byEffect = [];
     private readonly List<ParticleEmitter> _emitters = [];
+
+    // Emitters of effects that are gone, by capacity, for the next new effect of that size.
+    private readonly Dictionary<int, Stack<ParticleEmitter>> _spare = [];
     private readonly SpriteTextures _textures;
     private readonly QuadWriter _quads;
     private float _deltaTime;
@@ -38,7 +41,15 @@ public sealed class ParticlePass
     {
         if (!_byEffect.TryGetValue(effect, out var emitter))
         {
-            emitter = new ParticleEmitter(effect);
+            if (_spare.TryGetValue(ParticleEmitter.Capacity(effect), out var spare) && spare.TryPop(out emitter))
+            {
+                emitter.Reuse(effect);
+            }
+            else
+            {
+                emitter = new ParticleEmitter(effect);
+            }
+
             _byEffect[effect] = emitter;
             _emitters.Add(emitter);
         }
@@ -59,6 +70,7 @@ public sealed class ParticlePass
             {
                 _byEffect.Remove(emitter.Effect);
                 _emitters.RemoveAt(i);
+                Spare(emitter);
             }
         }
     }
@@ -82,8 +94,25 @@ public sealed class ParticlePass
 
     public void Clear()
     {
+        foreach (var emitter in _emitters)
+        {
+            Spare(emitter);
+        }
+
         _byEffect.Clear();
         _emitters.Clear();
+    }
+
+    private void Spare(ParticleEmitter emitter)
+    {
+        var capacity = emitter.Size;
+        if (!_spare.TryGetValue(capacity, out var spare))
+        {
+            spare = new Stack<ParticleEmitter>();
+            _spare[capacity] = spare;
+        }
+
+        spare.Push(emitter);
     }
 
     private void DrawAll(in ViewFrustum view, bool additive)

@@ -16,7 +16,9 @@ namespace YardWarden.Desktop.Rendering;
 public sealed class UiPass
 {
     private readonly TextPainter _text;
+    private readonly UiLayout _layout = new();
     private int _screenHeight;
+    private bool _search;
 
     public UiPass(TextPainter text)
     {
@@ -35,7 +37,9 @@ public sealed class UiPass
             var canvas = canvases[i];
             if (canvas.IsActiveAndEnabled)
             {
-                Visit(canvas.Transform, canvas, root: true, alpha: 1f, 0f);
+                _layout.BeginCanvas(canvas);
+                _search = UiLayout.NeedsSearch(canvas);
+                Visit(canvas.Transform, canvas, depth: 0, alpha: 1f, 0f);
             }
         }
 
@@ -67,8 +71,9 @@ public sealed class UiPass
         GlTime.Leave();
     }
 
-    private void Visit(Transform transform, Canvas canvas, bool root, float alpha, float rotation)
+    private void Visit(Transform transform, Canvas canvas, int depth, float alpha, float rotation)
     {
+        var root = depth == 0;
         var gameObject = transform.GameObject;
         if (!gameObject.ActiveInHierarchy)
         {
@@ -106,9 +111,10 @@ public sealed class UiPass
             alpha *= 0.55f;
         }
 
+        _layout.Enter(depth, transform, rect);
         if (rect is not null)
         {
-            var (min, size, visible) = rect.ScreenRect();
+            var (min, size, visible) = _search ? rect.ScreenRect() : _layout.ScreenRect(depth);
             if (!visible)
             {
                 return;
@@ -125,7 +131,8 @@ public sealed class UiPass
                             pressed, button is { Interactable: false });
                         break;
                     case TextLabel label when label.Enabled:
-                        DrawLabel(label, box, canvas.ScaleFactor * MathF.Abs(AccumulatedScaleY(transform)), alpha);
+                        var scaleY = _search ? AccumulatedScaleY(transform) : _layout.ScaleY(depth);
+                        DrawLabel(label, box, canvas.ScaleFactor * MathF.Abs(scaleY), alpha);
                         break;
                 }
             }
@@ -133,7 +140,7 @@ public sealed class UiPass
 
         for (var i = 0; i < transform.ChildCount; i++)
         {
-            Visit(transform.GetChild(i), canvas, root: false, alpha, rotation);
+            Visit(transform.GetChild(i), canvas, depth + 1, alpha, rotation);
         }
     }
 

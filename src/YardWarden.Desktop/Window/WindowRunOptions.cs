@@ -19,6 +19,9 @@ public sealed record WindowRunOptions
     /// <summary>Start with the walkable area, colliders and triggers drawn (F2 switches).</summary>
     public bool Overlay { get; init; }
 
+    /// <summary>Start with the frame-stats panel shown (F3 switches).</summary>
+    public bool StatsShown { get; init; }
+
     /// <summary>Reloads the open level when its content files are saved (and on F5); null watches nothing.</summary>
     public Hosting.ContentWatcher? Watcher { get; init; }
 

@@ -89,6 +89,11 @@ public static class WindowRunner
         var live = new LiveInput();
         var times = options.Times;
         var overlay = new StatsOverlay();
+        if (options.StatsShown)
+        {
+            overlay.Toggle();
+        }
+
         var banner = new ProblemBanner();
         while (true)
         {

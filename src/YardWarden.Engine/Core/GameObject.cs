@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace YardWarden.Engine;
 
 /// <summary>
@@ -124,7 +126,7 @@ public sealed class GameObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var component in _components)
+        foreach (var component in CollectionsMarshal.AsSpan(_components))
         {
             if (component is T match && !component.IsDestroyed)
             {
@@ -144,7 +146,7 @@ public sealed class GameObject
 
     public Component? GetComponent(Type type)
     {
-        foreach (var component in _components)
+        foreach (var component in CollectionsMarshal.AsSpan(_components))
         {
             if (type.IsInstanceOfType(component) && !component.IsDestroyed)
             {
@@ -157,7 +159,7 @@ public sealed class GameObject
 
     public void GetComponents<T>(List<T> results) where T : class
     {
-        foreach (var component in _components)
+        foreach (var component in CollectionsMarshal.AsSpan(_components))
         {
             if (component is T match && !component.IsDestroyed)
             {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace YardWarden.Engine;
 
@@ -247,17 +248,16 @@ public sealed class Transform : Component
         _dirty = true;
         if (Colliders is { } colliders)
         {
-            for (var i = 0; i < colliders.Count; i++)
+            foreach (var collider in CollectionsMarshal.AsSpan(colliders))
             {
-                colliders[i].TransformMoved();
+                collider.TransformMoved();
             }
         }
 
         // A dirty transform has dirty descendants whose world pose nobody has read since their last change, so
         // their versions and colliders are already marked: the cascade stops there.
-        for (var i = 0; i < _children.Count; i++)
+        foreach (var child in CollectionsMarshal.AsSpan(_children))
         {
-            var child = _children[i];
             if (!child._dirty)
             {
                 child.MarkDirty();

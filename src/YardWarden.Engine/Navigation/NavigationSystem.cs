@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace YardWarden.Engine.Navigation;
 
@@ -110,9 +111,9 @@ public sealed class NavigationSystem
             CloseHoles();
         }
 
-        for (var i = 0; i < _agents.Count; i++)
+        foreach (var agent in CollectionsMarshal.AsSpan(_agents))
         {
-            Move(_agents[i]!, delta);
+            Move(agent!, delta);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace YardWarden.Engine.Navigation;
 
@@ -59,9 +60,8 @@ internal sealed class WalkableArea
 
     public bool Contains(Vector2 point)
     {
-        for (var i = 0; i < _rects.Count; i++)
+        foreach (var r in CollectionsMarshal.AsSpan(_rects))
         {
-            var r = _rects[i];
             if (point.X >= r.X - Tolerance && point.X <= r.Z + Tolerance && point.Y >= r.Y - Tolerance && point.Y <= r.W + Tolerance)
             {
                 return true;
@@ -76,9 +76,8 @@ internal sealed class WalkableArea
     {
         var best = point;
         var bestDistance = float.MaxValue;
-        for (var i = 0; i < _rects.Count; i++)
+        foreach (var r in CollectionsMarshal.AsSpan(_rects))
         {
-            var r = _rects[i];
             var clamped = new Vector2(Math.Clamp(point.X, r.X, r.Z), Math.Clamp(point.Y, r.Y, r.W));
             var distance = Vector2.DistanceSquared(clamped, point);
             if (distance < bestDistance)
@@ -100,9 +99,8 @@ internal sealed class WalkableArea
     {
         var count = 0;
         var d = b - a;
-        for (var i = 0; i < _rects.Count; i++)
+        foreach (var r in CollectionsMarshal.AsSpan(_rects))
         {
-            var r = _rects[i];
             var t0 = 0f;
             var t1 = 1f;
             if (!ClipAxis(a.X, d.X, r.X - Tolerance, r.Z + Tolerance, ref t0, ref t1) ||

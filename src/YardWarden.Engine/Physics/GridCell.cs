@@ -2,30 +2,41 @@ namespace YardWarden.Engine.Physics;
 
 /// <summary>
 /// The colliders of one broad-phase cell. Each entry remembers which of its collider's cells it is, and the
-/// collider remembers its index here, so a collider leaves a crowded cell without a search.
+/// collider remembers its index here, so a collider leaves a crowded cell without a search. Kept in plain
+/// arrays: queries walk cells all the time, and precompiled code reads an array faster than a list.
 /// </summary>
 internal sealed class GridCell
 {
-    private readonly List<Collider> _items = [];
-    private readonly List<int> _ordinals = [];
+    private Collider[] _items = new Collider[4];
+    private int[] _ordinals = new int[4];
+    private int _count;
 
-    public int Count => _items.Count;
+    public int Count => _count;
 
     public Collider this[int index] => _items[index];
+
+    public ReadOnlySpan<Collider> Items => new(_items, 0, _count);
 
     /// <summary>Adds the collider as its <paramref name="ordinal"/>-th cell.</summary>
     public void Add(Collider collider, int ordinal)
     {
-        collider.CellSlots[ordinal] = _items.Count;
-        _items.Add(collider);
-        _ordinals.Add(ordinal);
+        if (_count == _items.Length)
+        {
+            Array.Resize(ref _items, _count * 2);
+            Array.Resize(ref _ordinals, _count * 2);
+        }
+
+        collider.CellSlots[ordinal] = _count;
+        _items[_count] = collider;
+        _ordinals[_count] = ordinal;
+        _count++;
     }
 
     /// <summary>Takes the collider out (its <paramref name="ordinal"/>-th cell); the last entry fills the hole.</summary>
     public void Remove(Collider collider, int ordinal)
     {
         var index = collider.CellSlots[ordinal];
-        var last = _items.Count - 1;
+        var last = _count - 1;
         if (index != last)
         {
             var moved = _items[last];
@@ -35,7 +46,7 @@ internal sealed class GridCell
             moved.CellSlots[movedOrdinal] = index;
         }
 
-        _items.RemoveAt(last);
-        _ordinals.RemoveAt(last);
+        _items[last] = null!;
+        _count = last;
     }
 }

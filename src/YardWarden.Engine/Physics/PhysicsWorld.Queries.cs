@@ -92,20 +92,19 @@ public sealed partial class PhysicsWorld
     /// <summary>Visits the cells of one grid under the ray in order (a 2D walk on x, z) until the best hit lies behind the cell.</summary>
     private static void WalkRay(SpatialGrid grid, in RayProbe ray, ref RayBest best)
     {
-        var large = grid.Large;
-        for (var i = 0; i < large.Count; i++)
+        foreach (var collider in grid.Large)
         {
-            TestRay(large[i], ray, ref best);
+            TestRay(collider, ray, ref best);
         }
 
         // A grid of a few colliders (the shapes riding one body) is cheaper to test whole than to walk cell by cell; the
         // nearest hit is the same whatever the order of the tests.
         var members = grid.Members;
-        if (members.Count <= FewMembers)
+        if (members.Length <= FewMembers)
         {
-            for (var i = 0; i < members.Count; i++)
+            foreach (var collider in members)
             {
-                TestRay(members[i], ray, ref best);
+                TestRay(collider, ray, ref best);
             }
 
             return;
@@ -142,9 +141,9 @@ public sealed partial class PhysicsWorld
             var cell = grid.Cell(cx, cz);
             if (cell is not null)
             {
-                for (var i = 0; i < cell.Count; i++)
+                foreach (var collider in cell.Items)
                 {
-                    TestRay(cell[i], ray, ref best);
+                    TestRay(collider, ray, ref best);
                 }
             }
 

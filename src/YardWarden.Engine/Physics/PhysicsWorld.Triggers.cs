@@ -21,9 +21,9 @@ public sealed partial class PhysicsWorld
         }
 
         var staticVersion = StaticVersion;
-        for (var i = 0; i < _colliders.Count; i++)
+        // Nothing below switches colliders on or off, so the lists hold still under these loops.
+        foreach (var trigger in CollectionsMarshal.AsSpan(_colliders))
         {
-            var trigger = _colliders[i];
             if (!trigger.IsTrigger)
             {
                 continue;
@@ -39,9 +39,8 @@ public sealed partial class PhysicsWorld
                 // Two colliders that never moved overlap as they did when last looked at, until the static grids change.
                 first = MovingGrids;
                 var touches = StaticTouches(trigger, staticVersion);
-                for (var j = 0; j < touches.Count; j++)
+                foreach (var other in CollectionsMarshal.AsSpan(touches))
                 {
-                    var other = touches[j];
                     if (!(triggerStatic && other.GameObject.IsStatic) && !SameAttachment(trigger, other))
                     {
                         _current.Add(new TriggerPair(trigger, other, trigger.Epoch, other.Epoch));
@@ -50,9 +49,8 @@ public sealed partial class PhysicsWorld
             }
 
             Gather(first, GridCount, shape.Min, shape.Max, _triggerCandidates, stamp);
-            for (var j = 0; j < _triggerCandidates.Count; j++)
+            foreach (var other in CollectionsMarshal.AsSpan(_triggerCandidates))
             {
-                var other = _triggerCandidates[j];
                 if (ReferenceEquals(other, trigger) || (triggerStatic && other.GameObject.IsStatic) || SameAttachment(trigger, other))
                 {
                     continue;
@@ -112,9 +110,8 @@ public sealed partial class PhysicsWorld
         touches.Clear();
         ref var shape = ref trigger.Shape;
         Gather(StaticGrids, MovingGrids, shape.Min, shape.Max, _triggerCandidates, NextStamp());
-        for (var j = 0; j < _triggerCandidates.Count; j++)
+        foreach (var other in CollectionsMarshal.AsSpan(_triggerCandidates))
         {
-            var other = _triggerCandidates[j];
             if (!ReferenceEquals(other, trigger) && ShapeOverlap.Overlaps(shape, other.Shape))
             {
                 touches.Add(other);
@@ -182,9 +179,8 @@ public sealed partial class PhysicsWorld
     private void ReportTriggers()
     {
         // Handlers may switch colliders and objects on and off or destroy them: every call re-checks the pair.
-        for (var i = 0; i < _events.Count; i++)
+        foreach (var report in CollectionsMarshal.AsSpan(_events))
         {
-            var report = _events[i];
             var pair = report.Pair;
             var components = pair.Trigger.GameObject.Components;
             for (var k = 0; k < components.Count && pair.IsLive; k++)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace YardWarden.Engine.Physics;
 
@@ -175,9 +176,8 @@ public sealed partial class PhysicsWorld
     private void SyncMoved()
     {
         // Syncing never queues, so the list does not grow under the loop.
-        for (var i = 0; i < _moved.Count; i++)
+        foreach (var collider in CollectionsMarshal.AsSpan(_moved))
         {
-            var collider = _moved[i];
             collider.Queued = false;
             if (collider.Slot >= 0)
             {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace YardWarden.Engine.Physics;
 
@@ -41,10 +42,10 @@ internal sealed class SpatialGrid(float cellSize)
     /// <summary>Moves on every placing and removal: what the grid holds, or where, may have changed.</summary>
     public int Version { get; private set; }
 
-    public IReadOnlyList<Collider> Large => _large;
+    public ReadOnlySpan<Collider> Large => CollectionsMarshal.AsSpan(_large);
 
     /// <summary>Every collider in the cells (not the large ones), in no particular order.</summary>
-    public IReadOnlyList<Collider> Members => _members;
+    public ReadOnlySpan<Collider> Members => CollectionsMarshal.AsSpan(_members);
 
     /// <summary>Cells that hold or ever held a collider (the area rays walk through).</summary>
     public CellRange Extent { get; private set; }
@@ -226,9 +227,8 @@ internal sealed class SpatialGrid(float cellSize)
     /// <summary>Adds every collider of the cells of <paramref name="range"/> (and the large ones) not yet stamped with <paramref name="stamp"/>.</summary>
     public void Gather(CellRange range, List<Collider> output, int stamp)
     {
-        for (var i = 0; i < _large.Count; i++)
+        foreach (var collider in CollectionsMarshal.AsSpan(_large))
         {
-            var collider = _large[i];
             if (collider.Stamp != stamp)
             {
                 collider.Stamp = stamp;
@@ -244,9 +244,8 @@ internal sealed class SpatialGrid(float cellSize)
         // Callers sort what they gather (by collider id), so the order of this walk never matters.
         if (range.Count > _members.Count)
         {
-            for (var i = 0; i < _members.Count; i++)
+            foreach (var collider in CollectionsMarshal.AsSpan(_members))
             {
-                var collider = _members[i];
                 var cells = collider.Cells;
                 if (collider.Stamp != stamp && cells.MinX <= range.MaxX && cells.MaxX >= range.MinX &&
                     cells.MinZ <= range.MaxZ && cells.MaxZ >= range.MinZ)
@@ -307,10 +306,11 @@ internal sealed class SpatialGrid(float cellSize)
             return;
         }
 
-        var cover = _members[0].Cells;
-        for (var i = 1; i < _members.Count; i++)
+        var members = CollectionsMarshal.AsSpan(_members);
+        var cover = members[0].Cells;
+        for (var i = 1; i < members.Length; i++)
         {
-            var cells = _members[i].Cells;
+            var cells = members[i].Cells;
             cover = new CellRange(Math.Min(cover.MinX, cells.MinX), Math.Min(cover.MinZ, cells.MinZ),
                 Math.Max(cover.MaxX, cells.MaxX), Math.Max(cover.MaxZ, cells.MaxZ));
         }
@@ -408,9 +408,8 @@ internal sealed class SpatialGrid(float cellSize)
 
     private static void AddUnstamped(GridCell source, List<Collider> output, int stamp)
     {
-        for (var i = 0; i < source.Count; i++)
+        foreach (var collider in source.Items)
         {
-            var collider = source[i];
             if (collider.Stamp != stamp)
             {
                 collider.Stamp = stamp;

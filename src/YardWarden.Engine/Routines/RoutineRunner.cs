@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.InteropServices;
 
 namespace YardWarden.Engine.Routines;
 
@@ -92,10 +93,11 @@ public sealed class RoutineRunner
     {
         var frame = _world.Time.FrameCount;
         var delta = _world.Time.DeltaTime;
-        var count = _routines.Count;
-        for (var i = 0; i < count; i++)
+
+        // Routines started by these steps join the end of the list and wait for the next frame; a start may move
+        // the list to a larger array, but the runs before it stay as they were in the one walked here.
+        foreach (var routine in CollectionsMarshal.AsSpan(_routines))
         {
-            var routine = _routines[i];
             if (!routine.Running || routine.LastStepFrame == frame)
             {
                 continue;
@@ -117,12 +119,12 @@ public sealed class RoutineRunner
 
         // Ended runs leave the list in order and go back to the pool.
         var kept = 0;
-        for (var i = 0; i < _routines.Count; i++)
+        var all = CollectionsMarshal.AsSpan(_routines);
+        foreach (var routine in all)
         {
-            var routine = _routines[i];
             if (routine.Running)
             {
-                _routines[kept++] = routine;
+                all[kept++] = routine;
             }
             else
             {

@@ -2,14 +2,14 @@ using System.Numerics;
 using Pooling;
 using YardWarden.Engine;
 using YardWarden.Engine.Physics;
-using YardWarden.Engine.Routines;
 
 namespace Finance;
 
 /// <summary>
 /// A pooled dollar: kicked out of the drop, grows in, bursts up and falls for its collecting delay, then flies to
-/// the receive point and returns to its pool on arrival, which is when it is credited. Its own steps move it, not
-/// the physics: its body and box are off while it is in the air and on only while it lies on the ground.
+/// the receive point and returns to its pool on arrival, which is when it is credited. Its spawner steps its burst
+/// and counts its delay, not the physics: its body and box are off while it is in the air and on only while it
+/// lies on the ground.
 /// </summary>
 public sealed class Dollar : Poolable
 {
@@ -31,9 +31,6 @@ public sealed class Dollar : Poolable
 
     // Made once: a dollar is enabled, disabled and set lying on every drop; fresh ones each time would allocate.
     private readonly Action _onTaken;
-    private readonly StepRoutine _taking;
-    private bool _hasLain;
-    private double _collectingLeft;
     private BurstArc _arc;
     private Rigidbody? _rigidbody;
     private BoxCollider? _collider;
@@ -43,10 +40,15 @@ public sealed class Dollar : Poolable
     public Dollar()
     {
         _onTaken = OnTaken;
-        _taking = new StepRoutine(Take);
     }
 
     public int Cost => _cost;
+
+    /// <summary>How long it lies before it flies, seconds (its spawner counts it).</summary>
+    internal float CollectingDelay => _collectingDelay;
+
+    /// <summary>Moves on with every drop: what its spawner holds of an earlier drop is then out of date.</summary>
+    internal int Drop { get; private set; }
 
     /// <summary>Its speed in the burst (zero once it lies or flies).</summary>
     internal Vector3 Velocity => _isFlying ? Vector3.Zero : _arc.Velocity;
@@ -59,6 +61,14 @@ public sealed class Dollar : Poolable
 
     internal Dollar? NextOnTheWay { get; set; }
 
+    /// <summary>The spawner stepping this dollar's burst, and its place in that spawner's list; null when none is.</summary>
+    internal MoneySpawner? Burster { get; set; }
+
+    internal int BurstSlot { get; set; } = -1;
+
+    /// <summary>The frame of its kick: the burst moves it from the next frame on, as the physics did.</summary>
+    internal int KickFrame { get; private set; }
+
     public void Init(Vector3 pushForce, Transform recievePoint)
     {
         _recievePoint = recievePoint;
@@ -70,9 +80,9 @@ public sealed class Dollar : Poolable
         Land(false);
         GameObject.SetActive(true);
         _arc = Launch(pushForce);
+        KickFrame = World.Time.FrameCount;
+        Drop++;
         _dollarScaler?.Play();
-        _hasLain = false;
-        StartRoutine(_taking);
     }
 
     /// <summary>Sends the dollar to another point: at once if it is already flying, else when its delay is over.</summary>
@@ -85,6 +95,35 @@ public sealed class Dollar : Poolable
         }
     }
 
+    /// <summary>
+    /// One frame of the burst: the grow-in and the fall. False once there is nothing left to step (the bill lies
+    /// still and has grown).
+    /// </summary>
+    internal bool StepBurst(float delta)
+    {
+        var growing = false;
+        if (_dollarScaler is not null)
+        {
+            _dollarScaler.Step(delta);
+            growing = _dollarScaler.IsPlaying;
+        }
+
+        if (_arc.IsResting)
+        {
+            return growing;
+        }
+
+        _arc.Step(delta);
+        Transform.Position = _arc.Position;
+        if (_arc.IsResting)
+        {
+            Land(true);
+            return growing;
+        }
+
+        return true;
+    }
+
     protected override void Subscribe(Subscriptions on)
     {
         on.Event(_takable, nameof(_takable.Taken), _onTaken);
@@ -93,6 +132,7 @@ public sealed class Dollar : Poolable
     protected override void OnDisable()
     {
         _isFlying = false;
+        Burster?.EndBurst(this);
     }
 
     // The kick as the physics would take it (an impulse on the body's mass), over the floor below the drop.
@@ -133,42 +173,14 @@ public sealed class Dollar : Poolable
         }
     }
 
-    // Bursts and falls for the collecting delay (counted as a routine's wait counts it), then flies.
-    private bool Take()
+    /// <summary>Its collecting delay is over: it flies to its receive point.</summary>
+    internal void Fly()
     {
-        var time = World.Time;
-        if (!_hasLain)
-        {
-            // The kick moves it from the next frame on, as the physics did.
-            _hasLain = true;
-            _collectingLeft = _collectingDelay > 0f ? _collectingDelay : 0d;
-            return true;
-        }
-
-        if (!_arc.IsResting)
-        {
-            _arc.Step(time.DeltaTime);
-            Transform.Position = _arc.Position;
-            if (_arc.IsResting)
-            {
-                Land(true);
-            }
-        }
-
-        if (_collectingLeft > 0d)
-        {
-            _collectingLeft -= time.DeltaTime;
-            if (_collectingLeft > GameTime.EndTolerance)
-            {
-                return true;
-            }
-        }
-
         // Its flight moves it, not the physics: its box meets nothing on the way (no ground, no trigger volume).
+        Burster?.EndBurst(this);
         Land(false);
         _isFlying = true;
         _takable?.TakeTo(Target());
-        return false;
     }
 
     // A receive point that went away with its vehicle is replaced by the current receiver's.

@@ -5,7 +5,10 @@ using YardWarden.Engine.Tweening;
 
 namespace Finance;
 
-/// <summary>The dollar's grow-in: its scale follows a curve over a short value tween from 0 to 1.</summary>
+/// <summary>
+/// The dollar's grow-in: its scale follows a curve over a short eased progress from 0 to 1. Its dollar steps it
+/// with its burst (a tween per bill would cost a crowded frame one more pass over hundreds of bills).
+/// </summary>
 public sealed class DollarScaler : Component
 {
     /// <summary>Length of the grow-in, seconds; default 0.5.</summary>
@@ -14,27 +17,40 @@ public sealed class DollarScaler : Component
     /// <summary>Scale factor over the tween value (0 to 1).</summary>
     [SerializeField] private Curve? _scalingCurve;
 
-    // Made once: a Play then allocates only the tween itself.
-    private readonly Action<float> _applyScale;
-    private Tween? _tween;
+    private float _elapsed;
 
-    public DollarScaler()
-    {
-        _applyScale = ApplyScale;
-    }
+    /// <summary>Whether the grow-in is still under way.</summary>
+    public bool IsPlaying { get; private set; }
 
+    /// <summary>Starts the grow-in from its first scale.</summary>
     public void Play()
     {
-        _tween?.Kill();
-        _tween = World.Tweens.Value(0f, 1f, _duration, _applyScale);
+        _elapsed = 0f;
+        IsPlaying = true;
+        ApplyScale(0f);
     }
 
-    // A pooled dollar rests with no tween of its own still running.
-    protected override void OnDisable()
+    /// <summary>Grows by one frame of <paramref name="delta"/> seconds; the last step sets the final scale.</summary>
+    public void Step(float delta)
     {
-        _tween?.Kill();
-        _tween = null;
+        if (!IsPlaying)
+        {
+            return;
+        }
+
+        _elapsed += delta;
+        var progress = _duration > 0f ? _elapsed / _duration : 1f;
+        if (progress >= 1f)
+        {
+            IsPlaying = false;
+            progress = 1f;
+        }
+
+        ApplyScale(Easing.Evaluate(Ease.OutQuad, progress));
     }
+
+    // A pooled dollar rests with no grow-in of its own under way.
+    protected override void OnDisable() => IsPlaying = false;
 
     private void ApplyScale(float value)
     {

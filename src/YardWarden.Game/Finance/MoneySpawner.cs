@@ -18,6 +18,15 @@ public sealed class MoneySpawner : Component
 
     private PoolManager? _poolManager;
 
+    // The dollars of this spawner's drops still bursting, stepped here in one pass (order does not matter: they
+    // meet nothing and draw nothing).
+    private readonly List<Dollar> _bursting = [];
+
+    // The dollars waiting for their flight, in drop order, each with what is left of its delay: counted here in
+    // one pass over a flat array, as a routine's wait would count it, rather than by a routine per dollar.
+    private CollectingDelay[] _waiting = new CollectingDelay[16];
+    private int _waitingCount;
+
     /// <summary>
     /// Drops <paramref name="count"/> dollars for the current receiver. With no receiver there is nobody to pay,
     /// so nothing is dropped.
@@ -48,11 +57,132 @@ public sealed class MoneySpawner : Component
             var rx = random.Range(-halfRadius, halfRadius);
             var rz = random.Range(-halfRadius, halfRadius);
             dollar.Init(KickDirection(rx, rz) * _explosionForce, reciever.RecievePoint);
+            BeginBurst(dollar);
+            BeginWait(dollar);
             reciever.AddDollar(dollar);
         }
     }
 
+    /// <summary>Stops stepping <paramref name="dollar"/> (it flies, or went back to its pool).</summary>
+    internal void EndBurst(Dollar dollar)
+    {
+        var slot = dollar.BurstSlot;
+        if (dollar.Burster != this || slot < 0)
+        {
+            return;
+        }
+
+        var last = _bursting[^1];
+        _bursting[slot] = last;
+        last.BurstSlot = slot;
+        _bursting.RemoveAt(_bursting.Count - 1);
+        dollar.Burster = null;
+        dollar.BurstSlot = -1;
+    }
+
     protected override void Start() => _poolManager = PoolManager.Instance;
+
+    protected override void Update()
+    {
+        var time = World.Time;
+        var frame = time.FrameCount;
+        var delta = time.DeltaTime;
+
+        // Backwards: a dollar done with its burst leaves by a swap with the last one, already stepped.
+        for (var i = _bursting.Count - 1; i >= 0; i--)
+        {
+            var dollar = _bursting[i];
+            if (dollar.KickFrame != frame && !dollar.StepBurst(delta))
+            {
+                EndBurst(dollar);
+            }
+        }
+    }
+
+    // After the routines, where each dollar's own wait used to end: the flights start, and draw their turn, in
+    // the same order and frames.
+    protected override void LateUpdate()
+    {
+        var time = World.Time;
+        var frame = time.FrameCount;
+        var delta = time.DeltaTime;
+        var count = _waitingCount;
+        var kept = 0;
+        for (var i = 0; i < count; i++)
+        {
+            ref var entry = ref _waiting[i];
+            if (entry.Frame != frame)
+            {
+                if (entry.Left > 0d)
+                {
+                    entry.Left -= delta;
+                }
+
+                if (!(entry.Left > GameTime.EndTolerance))
+                {
+                    // A dollar put away or dropped again since has no flight from this drop.
+                    var dollar = entry.Dollar;
+                    var drop = entry.Drop;
+                    entry = default;
+                    if (dollar.Drop == drop && dollar.IsActiveAndEnabled)
+                    {
+                        dollar.Fly();
+                    }
+
+                    continue;
+                }
+            }
+
+            _waiting[kept++] = entry;
+        }
+
+        // Drops made by a flight's listeners joined the end meanwhile.
+        for (var i = count; i < _waitingCount; i++)
+        {
+            _waiting[kept++] = _waiting[i];
+        }
+
+        Array.Clear(_waiting, kept, _waitingCount - kept);
+        _waitingCount = kept;
+    }
+
+    // A spawner switched off leaves its bursts where they are; its dollars still fly when their delay ends.
+    protected override void OnDisable()
+    {
+        for (var i = _bursting.Count - 1; i >= 0; i--)
+        {
+            EndBurst(_bursting[i]);
+        }
+    }
+
+    private void BeginWait(Dollar dollar)
+    {
+        if (!dollar.IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        if (_waitingCount == _waiting.Length)
+        {
+            Array.Resize(ref _waiting, _waiting.Length * 2);
+        }
+
+        var delay = dollar.CollectingDelay;
+        _waiting[_waitingCount++] = new CollectingDelay(dollar, dollar.Drop, World.Time.FrameCount, delay > 0f ? delay : 0d);
+    }
+
+    private void BeginBurst(Dollar dollar)
+    {
+        dollar.Burster?.EndBurst(dollar);
+        if (!dollar.IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        dollar.Burster = this;
+        dollar.BurstSlot = _bursting.Count;
+        _bursting.Add(dollar);
+    }
 
     // Upward, each horizontal part at most half the vertical one; a zero radius kicks straight up.
     private Vector3 KickDirection(float rx, float rz)

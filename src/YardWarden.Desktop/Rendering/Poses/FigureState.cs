@@ -22,7 +22,27 @@ public sealed class FigureState
         Animator = animator;
     }
 
-    public Animator Animator { get; }
+    public Animator Animator { get; private set; }
+
+    /// <summary>Serves another animator (the last one is gone) exactly as a new state would.</summary>
+    public void Reuse(Animator animator)
+    {
+        Animator = animator;
+        _frame = -1;
+        _guessed = FigureKind.Prisoner;
+        _lastPosition = default;
+        _hasPosition = false;
+        Chosen = FigureKind.Auto;
+        State = "";
+        Normalized = 0f;
+        StateTime = 0f;
+        Speed = 0f;
+        Phase = 0f;
+        WalkType = 1f;
+        ShareOfRun = 0f;
+        MotionTime = 0f;
+        Seed = 0f;
+    }
 
     /// <summary>The pose set: the one a "Model" part names, or else the one the current state belongs to.</summary>
     public FigureKind Kind => Chosen != FigureKind.Auto ? Chosen : _guessed;

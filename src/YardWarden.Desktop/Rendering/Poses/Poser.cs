@@ -7,14 +7,33 @@ namespace YardWarden.Desktop.Rendering.Poses;
 /// <summary>Finds the pose of a part from its figure, and keeps one <see cref="FigureState"/> per animator.</summary>
 public sealed class Poser
 {
+    // Figures come and go with their objects during a level: every so many new ones, the states of the gone are
+    // taken back for the next, so neither the table nor the garbage grows with the level's length.
+    private const int NewFiguresPerPrune = 16;
+
     private readonly Dictionary<Animator, FigureState> _figures = [];
     private readonly List<Animator> _stale = [];
+    private readonly Stack<FigureState> _spare = [];
+    private int _newSincePrune;
 
     public FigureState Figure(Animator animator)
     {
         if (!_figures.TryGetValue(animator, out var figure))
         {
-            figure = new FigureState(animator);
+            if (++_newSincePrune >= NewFiguresPerPrune)
+            {
+                Prune();
+            }
+
+            if (_spare.TryPop(out figure))
+            {
+                figure.Reuse(animator);
+            }
+            else
+            {
+                figure = new FigureState(animator);
+            }
+
             _figures[animator] = figure;
         }
 
@@ -49,9 +68,11 @@ public sealed class Poser
 
         foreach (var animator in _stale)
         {
+            _spare.Push(_figures[animator]);
             _figures.Remove(animator);
         }
 
         _stale.Clear();
+        _newSincePrune = 0;
     }
 }
