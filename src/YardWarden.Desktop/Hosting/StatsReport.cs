@@ -35,6 +35,14 @@ public static class StatsReport
             var played = world.Time.UnscaledTime;
             var play = stats.TotalFrameSeconds - stats.TotalSeconds(FramePhase.SceneLoad);
             lines.Add(Text($"played {played:0.0} s of game in {play:0.000} s of simulation: {played / play:0}x real time"));
+
+            // The first frame runs the level's Start calls, which the start-up report above counts already.
+            var after = play - stats.FirstFrameSeconds;
+            if (stats.Frames > 1 && after > 0d)
+            {
+                var playedAfter = played - stats.FirstFrameGameSeconds;
+                lines.Add(Text($"  after the first frame: {playedAfter:0.0} s in {after:0.000} s: {playedAfter / after:0}x real time"));
+            }
         }
 
         foreach (var phase in Phases)
