@@ -66,16 +66,18 @@ if (args.Length >= 2 && args[0] == "allocations")
     return;
 }
 
-// "window N [frames]": the busy yard drawn in a window as fast as it goes (run it under a display or xvfb-run);
+// "window N [frames] [f3|-] [shot.png]": the busy yard drawn in a window as fast as it goes (run it under a display or xvfb-run);
 // prints the frame split into simulation, our drawing code and the raylib/GL calls, like --stats.
 if (args.Length >= 2 && args[0] == "window")
 {
     var n = int.Parse(args[1], CultureInfo.InvariantCulture);
     var frames = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1200;
     var shown = args.Length > 3 && args[3] == "f3";
+    var screenshot = args.Length > 4 ? Path.GetFullPath(args[4]) : null;
     using var yard = new BusyYard(n);
     var times = new YardWarden.Desktop.Hosting.HostFrameTimes();
-    var options = new YardWarden.Desktop.Window.WindowRunOptions { Frames = frames, TargetFps = 0, Times = times, StatsShown = shown };
+    var options = new YardWarden.Desktop.Window.WindowRunOptions { Frames = frames, TargetFps = 0, Times = times, StatsShown = shown,
+        ScreenshotPath = screenshot };
     var world = yard.Session.World;
     var start = world.Stats.Frames;
     using var ticks = new AllocationTicks();

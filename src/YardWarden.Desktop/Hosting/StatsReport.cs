@@ -1,4 +1,3 @@
-using System.Globalization;
 using YardWarden.Engine;
 
 namespace YardWarden.Desktop.Hosting;
@@ -16,42 +15,50 @@ public static class StatsReport
         FramePhase.LateUpdates,
     ];
 
+    private static readonly string[] PhaseNames = Names();
+
     /// <summary>The lines of the report; <paramref name="average"/> for the whole run, else for the last frame.</summary>
     public static List<string> Lines(World world, SceneCensus census, HostFrameTimes? host, int drawCalls, bool average)
     {
+        var lines = new ReportLines();
+        Write(lines, world, census, host, drawCalls, average);
+        return lines.ToStrings();
+    }
+
+    /// <summary>Writes the report into <paramref name="lines"/> (emptied first) without making strings.</summary>
+    public static void Write(ReportLines lines, World world, SceneCensus census, HostFrameTimes? host, int drawCalls, bool average)
+    {
+        lines.Clear();
         var stats = world.Stats;
         var frames = Math.Max(1, stats.Frames);
         double Seconds(FramePhase phase) => average ? stats.TotalSeconds(phase) / frames : stats.LastSeconds(phase);
         var simulation = average ? stats.TotalFrameSeconds / frames : stats.LastFrameSeconds;
-        var lines = new List<string>
-        {
-            Text($"frames {stats.Frames}{(average ? " (averages per frame)" : "")}"),
-            Text($"simulation {Micros(simulation)}"),
-        };
+        lines.Add($"frames {stats.Frames}{(average ? " (averages per frame)" : "")}");
+        lines.Add($"simulation {simulation * 1e6:0.0} us");
 
         if (average && stats.TotalFrameSeconds > 0d)
         {
             // Game time against the time the play itself took: start-up, scene loads and drawing left out.
             var played = world.Time.UnscaledTime;
             var play = stats.TotalFrameSeconds - stats.TotalSeconds(FramePhase.SceneLoad);
-            lines.Add(Text($"played {played:0.0} s of game in {play:0.000} s of simulation: {played / play:0}x real time"));
+            lines.Add($"played {played:0.0} s of game in {play:0.000} s of simulation: {played / play:0}x real time");
 
             // The first frame runs the level's Start calls, which the start-up report above counts already.
             var after = play - stats.FirstFrameSeconds;
             if (stats.Frames > 1 && after > 0d)
             {
                 var playedAfter = played - stats.FirstFrameGameSeconds;
-                lines.Add(Text($"  after the first frame: {playedAfter:0.0} s in {after:0.000} s: {playedAfter / after:0}x real time"));
+                lines.Add($"  after the first frame: {playedAfter:0.0} s in {after:0.000} s: {playedAfter / after:0}x real time");
             }
         }
 
-        foreach (var phase in Phases)
+        for (var i = 0; i < Phases.Length; i++)
         {
-            lines.Add(Text($"  {phase.ToString().ToLowerInvariant()} {Micros(Seconds(phase))}"));
+            lines.Add($"  {PhaseNames[i]} {Seconds(Phases[i]) * 1e6:0.0} us");
         }
 
-        lines.Add(Text($"  other {Micros(Seconds(FramePhase.Begin) + Seconds(FramePhase.End))}"));
-        lines.Add(Text($"  scene loads {Micros(Seconds(FramePhase.SceneLoad))}"));
+        lines.Add($"  other {(Seconds(FramePhase.Begin) + Seconds(FramePhase.End)) * 1e6:0.0} us");
+        lines.Add($"  scene loads {Seconds(FramePhase.SceneLoad) * 1e6:0.0} us");
         if (host is { Frames: > 0 })
         {
             var hostFrames = Math.Max(1, host.Frames);
@@ -61,27 +68,33 @@ public static class StatsReport
             var gl = Host(host.TotalDrawGlSeconds, host.LastDrawGlSeconds);
             var driver = Host(host.TotalPresentSeconds, host.LastPresentSeconds);
             // Our code is what this game can make faster; the rest is raylib and the GL driver.
-            lines.Add(Text($"C# side {Micros(simulation + own)} (simulation + our drawing)"));
-            lines.Add(Text($"drawing, our code {Micros(own)} (scene walk {Micros(walk)})"));
-            lines.Add(Text($"drawing, raylib/GL calls {Micros(gl)}, draw calls {drawCalls}"));
-            lines.Add(Text($"present {Micros(driver)}"));
+            lines.Add($"C# side {(simulation + own) * 1e6:0.0} us (simulation + our drawing)");
+            lines.Add($"drawing, our code {own * 1e6:0.0} us (scene walk {walk * 1e6:0.0} us)");
+            lines.Add($"drawing, raylib/GL calls {gl * 1e6:0.0} us, draw calls {drawCalls}");
+            lines.Add($"present {driver * 1e6:0.0} us");
             if (average && host.CountedFrames > 0)
             {
                 var counted = (double)host.CountedFrames;
-                lines.Add(Text(
-                    $"allocated per frame: drawing {host.TotalDrawBytes / counted:0.0} B, present {host.TotalPresentBytes / counted:0.0} B, the rest {host.TotalFrameBytes / counted:0.0} B"));
+                lines.Add(
+                    $"allocated per frame: drawing {host.TotalDrawBytes / counted:0.0} B, present {host.TotalPresentBytes / counted:0.0} B, the rest {host.TotalFrameBytes / counted:0.0} B");
             }
         }
 
-        lines.Add(Text($"prisoners {census.Prisoners} dollars {census.Dollars}"));
+        lines.Add($"prisoners {census.Prisoners} dollars {census.Dollars}");
         var physics = world.Physics;
-        lines.Add(Text($"colliders {physics.ColliderCount} bodies {physics.BodyCount} routines {world.Routines.Count} tweens {world.Tweens.ActiveCount}"));
+        lines.Add($"colliders {physics.ColliderCount} bodies {physics.BodyCount} routines {world.Routines.Count} tweens {world.Tweens.ActiveCount}");
         var heap = GC.GetTotalMemory(false) / (1024 * 1024);
-        lines.Add(Text($"gc {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} heap {heap} MB"));
-        return lines;
+        lines.Add($"gc {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} heap {heap} MB");
     }
 
-    private static string Micros(double seconds) => string.Create(CultureInfo.InvariantCulture, $"{seconds * 1e6:0.0} us");
+    private static string[] Names()
+    {
+        var names = new string[Phases.Length];
+        for (var i = 0; i < names.Length; i++)
+        {
+            names[i] = Phases[i].ToString().ToLowerInvariant();
+        }
 
-    private static string Text(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+        return names;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Text;
 using Raylib_cs;
 using YardWarden.Desktop.Hosting;
 using YardWarden.Desktop.Rendering;
@@ -7,8 +8,8 @@ using Color = Raylib_cs.Color;
 namespace YardWarden.Desktop.Window;
 
 /// <summary>
-/// The frame-stats panel F3 toggles over the game: the stats report of the last frame. Its text is rebuilt a few
-/// times a second while it shows (readable, and the only garbage it makes); hidden, it costs nothing.
+/// The frame-stats panel F3 toggles over the game: the stats report of the last frame. Its text is rewritten a
+/// few times a second while it shows, into buffers it keeps (no strings); hidden, it costs nothing.
 /// </summary>
 public sealed class StatsOverlay
 {
@@ -18,7 +19,8 @@ public sealed class StatsOverlay
     private const int Margin = 8;
 
     private readonly SceneCensus _census = new();
-    private List<string> _lines = [];
+    private readonly ReportLines _lines = new();
+    private byte[] _utf8 = new byte[256];
     private int _age = RefreshFrames;
     private int _width;
 
@@ -30,32 +32,55 @@ public sealed class StatsOverlay
         _age = RefreshFrames;
     }
 
-    public void Draw(World world, HostFrameTimes times)
+    public unsafe void Draw(World world, HostFrameTimes times)
     {
         if (!Visible)
         {
             return;
         }
 
-        if (++_age >= RefreshFrames)
+        var refresh = ++_age >= RefreshFrames;
+        if (refresh)
         {
             _age = 0;
             _census.Count(world);
-            _lines = StatsReport.Lines(world, _census, times, times.LastDrawCalls, average: false);
+            StatsReport.Write(_lines, world, _census, times, times.LastDrawCalls, average: false);
             _width = 0;
-            foreach (var line in _lines)
-            {
-                _width = Math.Max(_width, Raylib.MeasureText(line, FontSize));
-            }
         }
 
         GlTime.Enter();
+        if (refresh)
+        {
+            for (var i = 0; i < _lines.Count; i++)
+            {
+                fixed (byte* text = Encode(_lines[i]))
+                {
+                    _width = Math.Max(_width, Raylib.MeasureText((sbyte*)text, FontSize));
+                }
+            }
+        }
+
         Raylib.DrawRectangle(Margin, Margin, _width + (Margin * 2), (_lines.Count * LineHeight) + Margin, new Color(10, 14, 20, 200));
         for (var i = 0; i < _lines.Count; i++)
         {
-            Raylib.DrawText(_lines[i], Margin * 2, Margin + 4 + (i * LineHeight), FontSize, new Color(235, 240, 245, 255));
+            fixed (byte* text = Encode(_lines[i]))
+            {
+                Raylib.DrawText((sbyte*)text, Margin * 2, Margin + 4 + (i * LineHeight), FontSize, new Color(235, 240, 245, 255));
+            }
         }
 
         GlTime.Leave();
+    }
+
+    private byte[] Encode(ReadOnlySpan<char> line)
+    {
+        var needed = Encoding.UTF8.GetMaxByteCount(line.Length) + 1;
+        if (needed > _utf8.Length)
+        {
+            _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        }
+
+        _utf8[Encoding.UTF8.GetBytes(line, _utf8)] = 0;
+        return _utf8;
     }
 }

@@ -1,0 +1,38 @@
+using YardWarden.Desktop.Hosting;
+using YardWarden.Game.Tests.UI;
+
+namespace YardWarden.Game.Tests.Host;
+
+/// <summary>The F3 panel rewrites the stats report in place while the game runs: the same lines as --stats prints, and no garbage.</summary>
+public sealed class StatsPanelTests
+{
+    [Fact]
+    public void ThePanelWritesTheReportsLinesWithoutGarbage()
+    {
+        using var level = new OpenLevel("Level6", 540, 960);
+        var world = level.World;
+        var census = new SceneCensus();
+        census.Count(world);
+        var times = new HostFrameTimes();
+        times.BeginDraw();
+        times.EndDraw(0d);
+        times.EndPresent();
+        var lines = new ReportLines();
+        StatsReport.Write(lines, world, census, times, drawCalls: 9, average: false);
+
+        var written = 0L;
+        for (var i = 0; i < 5; i++)
+        {
+            level.Step();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            census.Count(world);
+            StatsReport.Write(lines, world, census, times, drawCalls: 9, average: false);
+            written += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        var printed = StatsReport.Lines(world, census, times, drawCalls: 9, average: false);
+        Assert.Equal(printed, lines.ToStrings());
+        Assert.Contains(printed, line => line.StartsWith("drawing, raylib/GL calls", StringComparison.Ordinal));
+        Assert.Equal(0, written);
+    }
+}
