@@ -2,14 +2,14 @@ using System.Numerics;
 using Pooling;
 using YardWarden.Engine;
 using YardWarden.Engine.Physics;
-using YardWarden.Engine.Routines;
 
 namespace Finance;
 
 /// <summary>
 /// A pooled dollar: kicked out of the drop, grows in, bursts up and falls for its collecting delay, then flies to
-/// the receive point and returns to its pool on arrival, which is when it is credited. Its own steps move it, not
-/// the physics: its body and box are off while it is in the air and on only while it lies on the ground.
+/// the receive point and returns to its pool on arrival, which is when it is credited. Its spawner steps its burst
+/// and counts its delay, not the physics: its body and box are off while it is in the air and on only while it
+/// lies on the ground.
 /// </summary>
 public sealed class Dollar : Poolable
 {
@@ -31,9 +31,6 @@ public sealed class Dollar : Poolable
 
     // Made once: a dollar is enabled, disabled and set lying on every drop; fresh ones each time would allocate.
     private readonly Action _onTaken;
-    private readonly StepRoutine _taking;
-    private bool _hasLain;
-    private WaitForSeconds? _collecting;
     private BurstArc _arc;
     private Rigidbody? _rigidbody;
     private BoxCollider? _collider;
@@ -43,10 +40,15 @@ public sealed class Dollar : Poolable
     public Dollar()
     {
         _onTaken = OnTaken;
-        _taking = new StepRoutine(Take);
     }
 
     public int Cost => _cost;
+
+    /// <summary>How long it lies before it flies, seconds (its spawner counts it).</summary>
+    internal float CollectingDelay => _collectingDelay;
+
+    /// <summary>Moves on with every drop: what its spawner holds of an earlier drop is then out of date.</summary>
+    internal int Drop { get; private set; }
 
     /// <summary>Its speed in the burst (zero once it lies or flies).</summary>
     internal Vector3 Velocity => _isFlying ? Vector3.Zero : _arc.Velocity;
@@ -79,9 +81,8 @@ public sealed class Dollar : Poolable
         GameObject.SetActive(true);
         _arc = Launch(pushForce);
         KickFrame = World.Time.FrameCount;
+        Drop++;
         _dollarScaler?.Play();
-        _hasLain = false;
-        StartRoutine(_taking);
     }
 
     /// <summary>Sends the dollar to another point: at once if it is already flying, else when its delay is over.</summary>
@@ -122,8 +123,6 @@ public sealed class Dollar : Poolable
 
         return true;
     }
-
-    protected override void Awake() => _collecting = new WaitForSeconds(_collectingDelay);
 
     protected override void Subscribe(Subscriptions on)
     {
@@ -174,22 +173,14 @@ public sealed class Dollar : Poolable
         }
     }
 
-    // Lies (bursting, stepped by its spawner) for the collecting delay, then flies.
-    private bool Take()
+    /// <summary>Its collecting delay is over: it flies to its receive point.</summary>
+    internal void Fly()
     {
-        if (!_hasLain)
-        {
-            _hasLain = true;
-            _taking.Wait = _collecting;
-            return true;
-        }
-
         // Its flight moves it, not the physics: its box meets nothing on the way (no ground, no trigger volume).
         Burster?.EndBurst(this);
         Land(false);
         _isFlying = true;
         _takable?.TakeTo(Target());
-        return false;
     }
 
     // A receive point that went away with its vehicle is replaced by the current receiver's.

@@ -22,6 +22,11 @@ public sealed class MoneySpawner : Component
     // meet nothing and draw nothing).
     private readonly List<Dollar> _bursting = [];
 
+    // The dollars waiting for their flight, in drop order, each with what is left of its delay: counted here in
+    // one pass over a flat array, as a routine's wait would count it, rather than by a routine per dollar.
+    private CollectingDelay[] _waiting = new CollectingDelay[16];
+    private int _waitingCount;
+
     /// <summary>
     /// Drops <paramref name="count"/> dollars for the current receiver. With no receiver there is nobody to pay,
     /// so nothing is dropped.
@@ -53,6 +58,7 @@ public sealed class MoneySpawner : Component
             var rz = random.Range(-halfRadius, halfRadius);
             dollar.Init(KickDirection(rx, rz) * _explosionForce, reciever.RecievePoint);
             BeginBurst(dollar);
+            BeginWait(dollar);
             reciever.AddDollar(dollar);
         }
     }
@@ -93,6 +99,53 @@ public sealed class MoneySpawner : Component
         }
     }
 
+    // After the routines, where each dollar's own wait used to end: the flights start, and draw their turn, in
+    // the same order and frames.
+    protected override void LateUpdate()
+    {
+        var time = World.Time;
+        var frame = time.FrameCount;
+        var delta = time.DeltaTime;
+        var count = _waitingCount;
+        var kept = 0;
+        for (var i = 0; i < count; i++)
+        {
+            ref var entry = ref _waiting[i];
+            if (entry.Frame != frame)
+            {
+                if (entry.Left > 0d)
+                {
+                    entry.Left -= delta;
+                }
+
+                if (!(entry.Left > GameTime.EndTolerance))
+                {
+                    // A dollar put away or dropped again since has no flight from this drop.
+                    var dollar = entry.Dollar;
+                    var drop = entry.Drop;
+                    entry = default;
+                    if (dollar.Drop == drop && dollar.IsActiveAndEnabled)
+                    {
+                        dollar.Fly();
+                    }
+
+                    continue;
+                }
+            }
+
+            _waiting[kept++] = entry;
+        }
+
+        // Drops made by a flight's listeners joined the end meanwhile.
+        for (var i = count; i < _waitingCount; i++)
+        {
+            _waiting[kept++] = _waiting[i];
+        }
+
+        Array.Clear(_waiting, kept, _waitingCount - kept);
+        _waitingCount = kept;
+    }
+
     // A spawner switched off leaves its bursts where they are; its dollars still fly when their delay ends.
     protected override void OnDisable()
     {
@@ -100,6 +153,22 @@ public sealed class MoneySpawner : Component
         {
             EndBurst(_bursting[i]);
         }
+    }
+
+    private void BeginWait(Dollar dollar)
+    {
+        if (!dollar.IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        if (_waitingCount == _waiting.Length)
+        {
+            Array.Resize(ref _waiting, _waiting.Length * 2);
+        }
+
+        var delay = dollar.CollectingDelay;
+        _waiting[_waitingCount++] = new CollectingDelay(dollar, dollar.Drop, World.Time.FrameCount, delay > 0f ? delay : 0d);
     }
 
     private void BeginBurst(Dollar dollar)
