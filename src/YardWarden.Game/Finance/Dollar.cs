@@ -66,6 +66,17 @@ public sealed class Dollar : Poolable
 
     internal int BurstSlot { get; set; } = -1;
 
+    /// <summary>The spawner of its drop: it steps the flight. Null for a dollar no spawner dropped.</summary>
+    internal MoneySpawner? Spawner { get; set; }
+
+    /// <summary>Moves on with every start of a flight: an entry of an earlier start is out of date.</summary>
+    internal int Flight { get; private set; }
+
+    /// <summary>The frame of the flight's last step: it never takes two in one frame.</summary>
+    internal int FlightFrame { get; set; } = -1;
+
+    internal bool IsFlying => _isFlying;
+
     /// <summary>The frame of its kick: the burst moves it from the next frame on, as the physics did.</summary>
     internal int KickFrame { get; private set; }
 
@@ -91,7 +102,7 @@ public sealed class Dollar : Poolable
         _recievePoint = recievePoint;
         if (_isFlying && _takable is not null && IsActiveAndEnabled)
         {
-            _takable.TakeTo(recievePoint);
+            StartFlight(recievePoint);
         }
     }
 
@@ -180,7 +191,30 @@ public sealed class Dollar : Poolable
         Burster?.EndBurst(this);
         Land(false);
         _isFlying = true;
-        _takable?.TakeTo(Target());
+        if (_takable is not null)
+        {
+            StartFlight(Target());
+        }
+    }
+
+    /// <summary>One frame of its flight; false once it has arrived (it is then back in its pool and credited).</summary>
+    internal bool StepFlight() => _isFlying && _takable is not null && _takable.StepWorldFlight();
+
+    // The first step is taken at once, as a routine's first step is; its spawner takes the later ones.
+    private void StartFlight(Transform target)
+    {
+        if (Spawner is not { Exists: true } spawner)
+        {
+            // No spawner to step it: the flight keeps a routine of its own.
+            _takable!.TakeTo(target);
+            return;
+        }
+
+        _takable!.BeginTakeTo(target);
+        Flight++;
+        FlightFrame = World.Time.FrameCount;
+        spawner.Follow(this);
+        StepFlight();
     }
 
     // A receive point that went away with its vehicle is replaced by the current receiver's.

@@ -27,6 +27,11 @@ public sealed class MoneySpawner : Component
     private CollectingDelay[] _waiting = new CollectingDelay[16];
     private int _waitingCount;
 
+    // The flights under way, in the order they started (a restarted one joins the end, as a restarted routine
+    // did): their arrivals are credited in that order.
+    private FlightEntry[] _flights = new FlightEntry[16];
+    private int _flightCount;
+
     /// <summary>
     /// Drops <paramref name="count"/> dollars for the current receiver. With no receiver there is nobody to pay,
     /// so nothing is dropped.
@@ -56,6 +61,7 @@ public sealed class MoneySpawner : Component
             var dollar = pool.Take<Dollar>(position, rotation, Transform);
             var rx = random.Range(-halfRadius, halfRadius);
             var rz = random.Range(-halfRadius, halfRadius);
+            dollar.Spawner = this;
             dollar.Init(KickDirection(rx, rz) * _explosionForce, reciever.RecievePoint);
             BeginBurst(dollar);
             BeginWait(dollar);
@@ -99,13 +105,66 @@ public sealed class MoneySpawner : Component
         }
     }
 
-    // After the routines, where each dollar's own wait used to end: the flights start, and draw their turn, in
-    // the same order and frames.
+    /// <summary>Steps <paramref name="dollar"/>'s flight, just started, from the next frame on.</summary>
+    internal void Follow(Dollar dollar)
+    {
+        if (_flightCount == _flights.Length)
+        {
+            Array.Resize(ref _flights, _flights.Length * 2);
+        }
+
+        _flights[_flightCount++] = new FlightEntry(dollar, dollar.Flight);
+    }
+
+    // After the routines, where each dollar's own routines used to run: flights are stepped and credited, then
+    // the delays that end start new flights (drawing their turn), in the same frames and order as before.
     protected override void LateUpdate()
     {
         var time = World.Time;
         var frame = time.FrameCount;
-        var delta = time.DeltaTime;
+        StepFlights(frame);
+        CountDelays(frame, time.DeltaTime);
+    }
+
+    private void StepFlights(int frame)
+    {
+        var count = _flightCount;
+        var kept = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var entry = _flights[i];
+            var dollar = entry.Dollar;
+
+            // A flight restarted since, or ended (arrived, or its dollar put away), is no longer this entry's.
+            if (dollar.Flight != entry.Flight || !dollar.IsFlying)
+            {
+                continue;
+            }
+
+            if (dollar.FlightFrame != frame)
+            {
+                dollar.FlightFrame = frame;
+                if (!dollar.StepFlight())
+                {
+                    continue;
+                }
+            }
+
+            _flights[kept++] = entry;
+        }
+
+        // Flights started by the arrivals' listeners joined the end meanwhile.
+        for (var i = count; i < _flightCount; i++)
+        {
+            _flights[kept++] = _flights[i];
+        }
+
+        Array.Clear(_flights, kept, _flightCount - kept);
+        _flightCount = kept;
+    }
+
+    private void CountDelays(int frame, float delta)
+    {
         var count = _waitingCount;
         var kept = 0;
         for (var i = 0; i < count; i++)
