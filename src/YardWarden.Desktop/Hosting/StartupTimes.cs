@@ -67,7 +67,7 @@ public sealed class StartupTimes
         lines.Add(Text($"  content {Millis(Seconds(_sessionStarted, _contentRead))} (component classes, scene list)"));
         lines.Add(Text($"  world {Millis(Seconds(_contentRead, _worldMade))} (data folder, prefs, analytics)"));
         lines.Add(Text($"  level {Millis(Seconds(_worldMade, _levelLoaded))} (read, built, awake: pools filled)"));
-        lines.Add(Text($"  before the first frame {Millis(Seconds(_levelLoaded, _firstFrameStarted))}"));
+        lines.Add(Text($"  before the first frame {Millis(Seconds(_levelLoaded, _firstFrameStarted))} (in a window: opening it)"));
         lines.Add(Text($"  first frame {Millis(Seconds(_firstFrameStarted, _firstFrameEnded))} (Starts, first physics step)"));
         return lines;
     }

@@ -42,6 +42,14 @@ public static class StatsReport
             var played = world.Time.UnscaledTime;
             var play = stats.TotalFrameSeconds - stats.TotalSeconds(FramePhase.SceneLoad);
             lines.Add($"played {played:0.0} s of game in {play:0.000} s of simulation: {played / play:0}x real time");
+
+            // The first frame runs the level's Start calls, which the start-up report above counts already.
+            var after = play - stats.FirstFrameSeconds;
+            if (stats.Frames > 1 && after > 0d)
+            {
+                var playedAfter = played - stats.FirstFrameGameSeconds;
+                lines.Add($"  after the first frame: {playedAfter:0.0} s in {after:0.000} s: {playedAfter / after:0}x real time");
+            }
         }
 
         for (var i = 0; i < Phases.Length; i++)

@@ -65,5 +65,20 @@ public sealed class FrameStats
         _total[(int)phase] += spent;
     }
 
-    internal void EndFrame() => Frames++;
+    /// <summary>Seconds the first frame took (a level's Start calls run in it), every phase but a scene load.</summary>
+    public double FirstFrameSeconds { get; private set; }
+
+    /// <summary>Host seconds the first frame stood for (its unscaled delta).</summary>
+    public double FirstFrameGameSeconds { get; private set; }
+
+    internal void EndFrame(float unscaledSeconds)
+    {
+        if (Frames == 0)
+        {
+            FirstFrameSeconds = LastFrameSeconds - LastSeconds(FramePhase.SceneLoad);
+            FirstFrameGameSeconds = unscaledSeconds;
+        }
+
+        Frames++;
+    }
 }

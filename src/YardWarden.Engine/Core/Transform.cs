@@ -15,6 +15,10 @@ public sealed class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private bool _dirty = true;
+
+    // How many children are not dirty: a move marks only those (a dirty child's subtree is marked already), so
+    // with none, the children are not even looked at.
+    private int _cleanChildren;
     private Vector3 _worldPosition;
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _worldScale = Vector3.One;
@@ -145,6 +149,8 @@ public sealed class Transform : Component
         var rotation = Rotation;
         var scale = LossyScale;
 
+        // Leaves its old parent's count; it joins the new parent dirty (marked just below).
+        SetDirtyFlag();
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
@@ -236,6 +242,7 @@ public sealed class Transform : Component
 
     internal void DetachForDestroy()
     {
+        SetDirtyFlag();
         _parent?._children.Remove(this);
         _parent = null;
     }
@@ -245,7 +252,7 @@ public sealed class Transform : Component
     private void MarkDirty()
     {
         Version++;
-        _dirty = true;
+        SetDirtyFlag();
         if (Colliders is { } colliders)
         {
             foreach (var collider in CollectionsMarshal.AsSpan(colliders))
@@ -256,11 +263,32 @@ public sealed class Transform : Component
 
         // A dirty transform has dirty descendants whose world pose nobody has read since their last change, so
         // their versions and colliders are already marked: the cascade stops there.
+        if (_cleanChildren == 0)
+        {
+            return;
+        }
+
         foreach (var child in CollectionsMarshal.AsSpan(_children))
         {
             if (!child._dirty)
             {
                 child.MarkDirty();
+                if (_cleanChildren == 0)
+                {
+                    return;
+                }
+            }
+        }
+    }
+
+    private void SetDirtyFlag()
+    {
+        if (!_dirty)
+        {
+            _dirty = true;
+            if (_parent is not null)
+            {
+                _parent._cleanChildren--;
             }
         }
     }
@@ -287,5 +315,9 @@ public sealed class Transform : Component
         }
 
         _dirty = false;
+        if (_parent is not null)
+        {
+            _parent._cleanChildren++;
+        }
     }
 }

@@ -147,7 +147,7 @@ public sealed partial class World
         Controls.EndFrame();
         Scenes.ProcessPendingLoad();
         stats.End(FramePhase.End);
-        stats.EndFrame();
+        stats.EndFrame(Time.UnscaledDeltaTime);
     }
 
     /// <summary>Creates a live, empty object in the open scene.</summary>

@@ -47,15 +47,28 @@ public sealed class Takable : Component
     /// <summary>Flies in world space to <paramref name="target"/>, following it as it moves.</summary>
     public void TakeTo(Transform target)
     {
+        BeginTakeTo(target);
+        _flyingRoutine = StartRoutine(_flyingInWorld);
+    }
+
+    /// <summary>
+    /// The same flight without a routine of its own: its caller steps it with <see cref="StepWorldFlight"/> once a
+    /// frame, from this frame on (many bills flying at once are stepped in one pass by their spawner).
+    /// </summary>
+    public void BeginTakeTo(Transform target)
+    {
         StopRoutine(_flyingRoutine);
+        _flyingRoutine = null;
         _startPosition = Transform.Position;
         _startRotation = Transform.Rotation;
         _target = target;
         _targetPosition = target.Position;
         _targetRotation = World.Random.Rotation();
         _elapsed = 0f;
-        _flyingRoutine = StartRoutine(_flyingInWorld);
     }
+
+    /// <summary>One frame of a flight begun with <see cref="BeginTakeTo"/>; false once it has landed (after <see cref="Taken"/>).</summary>
+    public bool StepWorldFlight() => FlyInWorld();
 
     /// <summary>Attaches to <paramref name="newParent"/> and flies to <paramref name="targetPosition"/> in it.</summary>
     public void TakeToParent(Transform newParent, Vector3 targetPosition)

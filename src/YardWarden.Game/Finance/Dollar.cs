@@ -2,14 +2,14 @@ using System.Numerics;
 using Pooling;
 using YardWarden.Engine;
 using YardWarden.Engine.Physics;
-using YardWarden.Engine.Routines;
 
 namespace Finance;
 
 /// <summary>
 /// A pooled dollar: kicked out of the drop, grows in, bursts up and falls for its collecting delay, then flies to
-/// the receive point and returns to its pool on arrival, which is when it is credited. Its own steps move it, not
-/// the physics: its body and box are off while it is in the air and on only while it lies on the ground.
+/// the receive point and returns to its pool on arrival, which is when it is credited. Its spawner steps its burst
+/// and counts its delay, not the physics: its body and box are off while it is in the air and on only while it
+/// lies on the ground.
 /// </summary>
 public sealed class Dollar : Poolable
 {
@@ -31,9 +31,6 @@ public sealed class Dollar : Poolable
 
     // Made once: a dollar is enabled, disabled and set lying on every drop; fresh ones each time would allocate.
     private readonly Action _onTaken;
-    private readonly StepRoutine _taking;
-    private bool _hasLain;
-    private WaitForSeconds? _collecting;
     private BurstArc _arc;
     private Rigidbody? _rigidbody;
     private BoxCollider? _collider;
@@ -43,10 +40,15 @@ public sealed class Dollar : Poolable
     public Dollar()
     {
         _onTaken = OnTaken;
-        _taking = new StepRoutine(Take);
     }
 
     public int Cost => _cost;
+
+    /// <summary>How long it lies before it flies, seconds (its spawner counts it).</summary>
+    internal float CollectingDelay => _collectingDelay;
+
+    /// <summary>Moves on with every drop: what its spawner holds of an earlier drop is then out of date.</summary>
+    internal int Drop { get; private set; }
 
     /// <summary>Its speed in the burst (zero once it lies or flies).</summary>
     internal Vector3 Velocity => _isFlying ? Vector3.Zero : _arc.Velocity;
@@ -64,6 +66,17 @@ public sealed class Dollar : Poolable
 
     internal int BurstSlot { get; set; } = -1;
 
+    /// <summary>The spawner of its drop: it steps the flight. Null for a dollar no spawner dropped.</summary>
+    internal MoneySpawner? Spawner { get; set; }
+
+    /// <summary>Moves on with every start of a flight: an entry of an earlier start is out of date.</summary>
+    internal int Flight { get; private set; }
+
+    /// <summary>The frame of the flight's last step: it never takes two in one frame.</summary>
+    internal int FlightFrame { get; set; } = -1;
+
+    internal bool IsFlying => _isFlying;
+
     /// <summary>The frame of its kick: the burst moves it from the next frame on, as the physics did.</summary>
     internal int KickFrame { get; private set; }
 
@@ -79,9 +92,8 @@ public sealed class Dollar : Poolable
         GameObject.SetActive(true);
         _arc = Launch(pushForce);
         KickFrame = World.Time.FrameCount;
+        Drop++;
         _dollarScaler?.Play();
-        _hasLain = false;
-        StartRoutine(_taking);
     }
 
     /// <summary>Sends the dollar to another point: at once if it is already flying, else when its delay is over.</summary>
@@ -90,7 +102,7 @@ public sealed class Dollar : Poolable
         _recievePoint = recievePoint;
         if (_isFlying && _takable is not null && IsActiveAndEnabled)
         {
-            _takable.TakeTo(recievePoint);
+            StartFlight(recievePoint);
         }
     }
 
@@ -122,8 +134,6 @@ public sealed class Dollar : Poolable
 
         return true;
     }
-
-    protected override void Awake() => _collecting = new WaitForSeconds(_collectingDelay);
 
     protected override void Subscribe(Subscriptions on)
     {
@@ -174,22 +184,37 @@ public sealed class Dollar : Poolable
         }
     }
 
-    // Lies (bursting, stepped by its spawner) for the collecting delay, then flies.
-    private bool Take()
+    /// <summary>Its collecting delay is over: it flies to its receive point.</summary>
+    internal void Fly()
     {
-        if (!_hasLain)
-        {
-            _hasLain = true;
-            _taking.Wait = _collecting;
-            return true;
-        }
-
         // Its flight moves it, not the physics: its box meets nothing on the way (no ground, no trigger volume).
         Burster?.EndBurst(this);
         Land(false);
         _isFlying = true;
-        _takable?.TakeTo(Target());
-        return false;
+        if (_takable is not null)
+        {
+            StartFlight(Target());
+        }
+    }
+
+    /// <summary>One frame of its flight; false once it has arrived (it is then back in its pool and credited).</summary>
+    internal bool StepFlight() => _isFlying && _takable is not null && _takable.StepWorldFlight();
+
+    // The first step is taken at once, as a routine's first step is; its spawner takes the later ones.
+    private void StartFlight(Transform target)
+    {
+        if (Spawner is not { Exists: true } spawner)
+        {
+            // No spawner to step it: the flight keeps a routine of its own.
+            _takable!.TakeTo(target);
+            return;
+        }
+
+        _takable!.BeginTakeTo(target);
+        Flight++;
+        FlightFrame = World.Time.FrameCount;
+        spawner.Follow(this);
+        StepFlight();
     }
 
     // A receive point that went away with its vehicle is replaced by the current receiver's.

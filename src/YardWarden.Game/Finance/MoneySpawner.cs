@@ -22,6 +22,16 @@ public sealed class MoneySpawner : Component
     // meet nothing and draw nothing).
     private readonly List<Dollar> _bursting = [];
 
+    // The dollars waiting for their flight, in drop order, each with what is left of its delay: counted here in
+    // one pass over a flat array, as a routine's wait would count it, rather than by a routine per dollar.
+    private CollectingDelay[] _waiting = new CollectingDelay[16];
+    private int _waitingCount;
+
+    // The flights under way, in the order they started (a restarted one joins the end, as a restarted routine
+    // did): their arrivals are credited in that order.
+    private FlightEntry[] _flights = new FlightEntry[16];
+    private int _flightCount;
+
     /// <summary>
     /// Drops <paramref name="count"/> dollars for the current receiver. With no receiver there is nobody to pay,
     /// so nothing is dropped.
@@ -51,8 +61,10 @@ public sealed class MoneySpawner : Component
             var dollar = pool.Take<Dollar>(position, rotation, Transform);
             var rx = random.Range(-halfRadius, halfRadius);
             var rz = random.Range(-halfRadius, halfRadius);
+            dollar.Spawner = this;
             dollar.Init(KickDirection(rx, rz) * _explosionForce, reciever.RecievePoint);
             BeginBurst(dollar);
+            BeginWait(dollar);
             reciever.AddDollar(dollar);
         }
     }
@@ -93,6 +105,106 @@ public sealed class MoneySpawner : Component
         }
     }
 
+    /// <summary>Steps <paramref name="dollar"/>'s flight, just started, from the next frame on.</summary>
+    internal void Follow(Dollar dollar)
+    {
+        if (_flightCount == _flights.Length)
+        {
+            Array.Resize(ref _flights, _flights.Length * 2);
+        }
+
+        _flights[_flightCount++] = new FlightEntry(dollar, dollar.Flight);
+    }
+
+    // After the routines, where each dollar's own routines used to run: flights are stepped and credited, then
+    // the delays that end start new flights (drawing their turn), in the same frames and order as before.
+    protected override void LateUpdate()
+    {
+        var time = World.Time;
+        var frame = time.FrameCount;
+        StepFlights(frame);
+        CountDelays(frame, time.DeltaTime);
+    }
+
+    private void StepFlights(int frame)
+    {
+        var count = _flightCount;
+        var kept = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var entry = _flights[i];
+            var dollar = entry.Dollar;
+
+            // A flight restarted since, or ended (arrived, or its dollar put away), is no longer this entry's.
+            if (dollar.Flight != entry.Flight || !dollar.IsFlying)
+            {
+                continue;
+            }
+
+            if (dollar.FlightFrame != frame)
+            {
+                dollar.FlightFrame = frame;
+                if (!dollar.StepFlight())
+                {
+                    continue;
+                }
+            }
+
+            _flights[kept++] = entry;
+        }
+
+        // Flights started by the arrivals' listeners joined the end meanwhile.
+        for (var i = count; i < _flightCount; i++)
+        {
+            _flights[kept++] = _flights[i];
+        }
+
+        Array.Clear(_flights, kept, _flightCount - kept);
+        _flightCount = kept;
+    }
+
+    private void CountDelays(int frame, float delta)
+    {
+        var count = _waitingCount;
+        var kept = 0;
+        for (var i = 0; i < count; i++)
+        {
+            ref var entry = ref _waiting[i];
+            if (entry.Frame != frame)
+            {
+                if (entry.Left > 0d)
+                {
+                    entry.Left -= delta;
+                }
+
+                if (!(entry.Left > GameTime.EndTolerance))
+                {
+                    // A dollar put away or dropped again since has no flight from this drop.
+                    var dollar = entry.Dollar;
+                    var drop = entry.Drop;
+                    entry = default;
+                    if (dollar.Drop == drop && dollar.IsActiveAndEnabled)
+                    {
+                        dollar.Fly();
+                    }
+
+                    continue;
+                }
+            }
+
+            _waiting[kept++] = entry;
+        }
+
+        // Drops made by a flight's listeners joined the end meanwhile.
+        for (var i = count; i < _waitingCount; i++)
+        {
+            _waiting[kept++] = _waiting[i];
+        }
+
+        Array.Clear(_waiting, kept, _waitingCount - kept);
+        _waitingCount = kept;
+    }
+
     // A spawner switched off leaves its bursts where they are; its dollars still fly when their delay ends.
     protected override void OnDisable()
     {
@@ -100,6 +212,22 @@ public sealed class MoneySpawner : Component
         {
             EndBurst(_bursting[i]);
         }
+    }
+
+    private void BeginWait(Dollar dollar)
+    {
+        if (!dollar.IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        if (_waitingCount == _waiting.Length)
+        {
+            Array.Resize(ref _waiting, _waiting.Length * 2);
+        }
+
+        var delay = dollar.CollectingDelay;
+        _waiting[_waitingCount++] = new CollectingDelay(dollar, dollar.Drop, World.Time.FrameCount, delay > 0f ? delay : 0d);
     }
 
     private void BeginBurst(Dollar dollar)

@@ -107,4 +107,71 @@ public class TransformTests
         Approx.Equal(Vector3.Normalize(new Vector3(x, y, z)), t.Forward);
         Assert.Equal(0f, t.Right.Y, 4);
     }
+
+    [Fact]
+    public void MovesReadsAndReparentingsInAnyOrderLeaveEveryWorldPoseAndVersionRight()
+    {
+        // A tree whose nodes are moved, read and re-parented in a seeded mix: each world position read must match
+        // the one composed from the locals, and a node whose version has not moved since a read (what caches such
+        // as the physics rely on) must still be where that read found it.
+        var random = new Random(5);
+        var nodes = new List<Transform>();
+        for (var i = 0; i < 12; i++)
+        {
+            var parent = i == 0 ? null : nodes[random.Next(nodes.Count)];
+            nodes.Add(_world.CreateObject("N" + i, parent).Transform);
+        }
+
+        var seen = new Dictionary<Transform, (int Version, Vector3 Position)>();
+        for (var step = 0; step < 5000; step++)
+        {
+            var node = nodes[random.Next(nodes.Count)];
+            switch (random.Next(5))
+            {
+                case 0:
+                    node.LocalPosition = new Vector3(random.Next(-5, 6), random.Next(-5, 6), random.Next(-5, 6));
+                    break;
+                case 1:
+                    node.LocalRotation = MathUtil.Euler(0f, random.Next(4) * 90f, 0f);
+                    break;
+                case 2:
+                    node.LocalScale = new Vector3(random.Next(1, 3));
+                    break;
+                case 3:
+                    var other = nodes[random.Next(nodes.Count)];
+                    if (!other.IsChildOf(node))
+                    {
+                        node.SetParent(other, random.Next(2) == 0);
+                    }
+
+                    break;
+                default:
+                    var version = node.Version;
+                    var position = node.Position;
+                    Assert.True(Near(Composed(node), position), $"{node.Name} at {position}, composed {Composed(node)}");
+                    if (seen.TryGetValue(node, out var last) && last.Version == version)
+                    {
+                        Assert.True(Near(last.Position, position), $"{node.Name} moved without a new version");
+                    }
+
+                    seen[node] = (version, position);
+                    break;
+            }
+        }
+    }
+
+    // Scales compound down a deep chain, so far nodes are compared relative to their distance.
+    private static bool Near(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= 1e-4f * (1f + a.Length());
+
+    // The world position from the local poses alone, no cache involved.
+    private static Vector3 Composed(Transform node)
+    {
+        var position = node.LocalPosition;
+        for (var t = node.Parent; t is not null; t = t.Parent)
+        {
+            position = t.LocalPosition + Vector3.Transform(position * t.LocalScale, t.LocalRotation);
+        }
+
+        return position;
+    }
 }

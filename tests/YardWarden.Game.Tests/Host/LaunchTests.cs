@@ -107,6 +107,8 @@ public class LaunchTests
         Assert.Contains(lines, line => line.Contains("start-up ", StringComparison.Ordinal) && line.Contains(" ms to the end of the first frame", StringComparison.Ordinal));
         Assert.Contains(lines, line => line.Contains("  level ", StringComparison.Ordinal) && line.Contains(" ms (read, built, awake", StringComparison.Ordinal));
         Assert.Contains(lines, line => line.Contains("physics ", StringComparison.Ordinal) && line.EndsWith(" us", StringComparison.Ordinal));
+        Assert.Contains(lines, line => line.Contains("s of simulation: ", StringComparison.Ordinal) && line.EndsWith("x real time", StringComparison.Ordinal));
+        Assert.Contains(lines, line => line.Contains("after the first frame: 2.0 s in ", StringComparison.Ordinal));
         Assert.Contains(lines, line => line.Contains("prisoners ", StringComparison.Ordinal) && line.Contains(" dollars ", StringComparison.Ordinal));
         Assert.Contains(lines, line => line.Contains("colliders ", StringComparison.Ordinal) && line.Contains(" routines ", StringComparison.Ordinal));
         Assert.DoesNotContain(lines, line => line.Contains("drawing", StringComparison.Ordinal));
