@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Raylib_cs;
 using YardWarden.Engine.Rendering;
@@ -26,6 +27,7 @@ public sealed class GroundPass
         _quads = quads;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DrawShadows(List<ShadowItem> shadows)
     {
         var shade = Palette.Shadow;
@@ -40,6 +42,7 @@ public sealed class GroundPass
         _quads.Submit();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DrawSprites(List<SpriteItem> sprites, in ViewFrustum view)
     {
         for (var i = 0; i < sprites.Count; i++)
@@ -93,6 +96,7 @@ public sealed class GroundPass
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Ring(Vector3 centre, Vector3 halfU, Vector3 halfV, float sweep, Color color, float outer)
     {
         const float inner = 0.7f;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace YardWarden.Desktop.Rendering;
 
 /// <summary>
@@ -11,6 +12,7 @@ public static class LabelLayout
     public const float Gap = 0.12f;
 
     /// <summary>Lays out <paramref name="boxes"/> in place; their order changes (grouped, lowest first).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Stack(List<LabelBox> boxes)
     {
         // Insertion sort: a handful of labels, no allocation.

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using YardWarden.Engine.Cameras;
 using YardWarden.Engine.UI;
@@ -21,6 +22,7 @@ public sealed class LabelPass
 
     private readonly List<LabelBox> _boxes = [];
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Draw(List<LabelItem> labels, Camera camera, ScreenInfo screen)
     {
         var uiScale = Math.Min(screen.Width / 540f, screen.Height / 960f);
@@ -44,6 +46,7 @@ public sealed class LabelPass
     /// The screen boxes of the labels in front of the camera, measured with <paramref name="measure"/> (label, pixel
     /// size) and laid out so that the labels of one object do not overlap.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Place(List<LabelItem> labels, Camera camera, ScreenInfo screen, float uiScale,
         Func<TextLabel, float, System.Numerics.Vector2> measure, List<LabelBox> boxes)
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Raylib_cs;
 using YardWarden.Engine.Rendering;
@@ -46,6 +47,7 @@ public sealed class MeshBatches : IDisposable
     public int LastDrawCalls { get; private set; }
 
     /// <summary>Queues one mesh; <paramref name="scale"/> is the final size in units along its own axes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(MeshShape shape, Vector3 position, Quaternion rotation, Vector3 scale, Color color, bool unlit)
     {
         var small = Math.Max(MathF.Abs(scale.X), Math.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))) <= SmallSize;
@@ -71,6 +73,7 @@ public sealed class MeshBatches : IDisposable
     }
 
     /// <summary>Draws every queued instance, one call per mesh, and empties the queues.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public unsafe void Flush(Material material)
     {
         LastDrawCalls = 0;

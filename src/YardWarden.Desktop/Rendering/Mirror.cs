@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace YardWarden.Desktop.Rendering;
@@ -17,6 +18,7 @@ public static class Mirror
     /// A raylib model matrix (raylib stores the transpose of System.Numerics' row-vector form) for a pose given
     /// in engine space. Conjugating by the mirror keeps the winding of symmetric meshes.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Matrix4x4 ModelMatrix(Vector3 position, Quaternion rotation, Vector3 scale)
     {
         var m = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(Rotation(rotation));

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using YardWarden.Engine.Rendering;
 
@@ -79,6 +80,7 @@ public sealed class ParticleEmitter
         ParticlePreset.Burst;
 
     /// <summary>Reads the effect's play state at its drawn position.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Observe(Vector3 origin, bool enabled, float deltaTime)
     {
         Origin = origin;
@@ -113,6 +115,7 @@ public sealed class ParticleEmitter
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Simulate(float deltaTime)
     {
         if (deltaTime <= 0f)
@@ -159,6 +162,7 @@ public sealed class ParticleEmitter
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Spawn()
     {
         if (Count == _particles.Length)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Raylib_cs;
 using YardWarden.Engine.Rendering;
@@ -37,6 +38,7 @@ public sealed class ParticlePass
         _deltaTime = deltaTime;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Track(ParticleEffect effect, Vector3 position, bool enabled)
     {
         if (!_byEffect.TryGetValue(effect, out var emitter))
@@ -58,6 +60,7 @@ public sealed class ParticlePass
         emitter.Observe(position, enabled, _deltaTime);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Simulate()
     {
         Live = 0;
@@ -115,6 +118,7 @@ public sealed class ParticlePass
         spare.Push(emitter);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DrawAll(in ViewFrustum view, bool additive)
     {
         for (var e = 0; e < _emitters.Count; e++)
@@ -140,6 +144,7 @@ public sealed class ParticlePass
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static (Color Color, float Size) Look(ParticlePreset preset, EngineColor baseColor, in Particle p, float t)
     {
         switch (preset)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Raylib_cs;
 
@@ -27,6 +28,7 @@ public sealed class QuadWriter
         Add(0, textured: false, a, b, c, d, color);
 
     /// <summary>Draws the quads written since the last submit and forgets them.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Submit()
     {
         GlTime.Enter();
@@ -56,6 +58,7 @@ public sealed class QuadWriter
         _count = 0;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Add(uint texture, bool textured, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
     {
         if (_count == _entries.Length)

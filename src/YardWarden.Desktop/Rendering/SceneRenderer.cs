@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Raylib_cs;
 using YardWarden.Engine;
@@ -8,6 +9,11 @@ namespace YardWarden.Desktop.Rendering;
 /// Draws a world as its rendering components describe it: lit meshes, blob shadows, decals and billboards,
 /// particles and trails, world labels, then the canvases on top. Needs an open raylib window.
 /// </summary>
+/// <remarks>
+/// The passes' per-frame methods are marked for full optimization: the release build runs precompiled code as it
+/// is, and precompiled code cannot inline the engine's and the runtime's small methods (transform and vector
+/// getters, sums) across assemblies; drawn every frame of a window run, these are worth compiling at first use.
+/// </remarks>
 public sealed class SceneRenderer : IDisposable
 {
     private readonly LitShader _shader;
@@ -57,6 +63,7 @@ public sealed class SceneRenderer : IDisposable
     public bool UseOverview { get; set; }
 
     /// <summary>Draws one frame between BeginDrawing and EndDrawing.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Draw(World world)
     {
         if (!ReferenceEquals(world.Scenes.ActiveSceneOrNull, _lastScene))

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Figures;
 using System.Numerics;
 using YardWarden.Desktop.Rendering.Poses;
@@ -42,6 +43,7 @@ public sealed class SceneWalker
     /// <summary>Meshes skipped this frame because the camera could not see them.</summary>
     public int Culled { get; private set; }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Walk(World world, in ViewFrustum view)
     {
         Sprites.Clear();
@@ -64,6 +66,7 @@ public sealed class SceneWalker
     /// <summary>Forgets per-figure state of destroyed objects (call after a scene change).</summary>
     public void Prune() => _poser.Prune();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WalkRoots(IReadOnlyList<GameObject> roots)
     {
         for (var i = 0; i < roots.Count; i++)
@@ -72,6 +75,7 @@ public sealed class SceneWalker
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Visit(Transform transform, Vector3 parentPosition, Quaternion parentRotation, Vector3 parentScale,
         FigureState? figure)
     {
@@ -151,6 +155,7 @@ public sealed class SceneWalker
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddMesh(MeshRenderer mesh, Vector3 position, Quaternion rotation, Vector3 scale)
     {
         var size = mesh.Size * scale;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
@@ -24,6 +25,7 @@ public sealed class TextPainter
 
     public static float Spacing(float pixels) => pixels * 0.04f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public unsafe Vector2 Measure(ReadOnlySpan<char> text, float pixels)
     {
         Encode(text);
@@ -38,6 +40,7 @@ public sealed class TextPainter
     }
 
     /// <summary>Draws <paramref name="text"/> with its box's top-left at <paramref name="topLeft"/> (raylib pixels).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public unsafe void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float pixels, Color color, Color outline, bool withOutline)
     {
         Encode(text);
@@ -62,6 +65,7 @@ public sealed class TextPainter
     }
 
     /// <summary>The size of a label's text at <paramref name="pixels"/>; measured again only when the text or size changes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector2 Measure(TextLabel label, float pixels)
     {
         if (!label.TryGetMeasured(pixels, out var size))
@@ -74,6 +78,7 @@ public sealed class TextPainter
     }
 
     /// <summary>Draws a label's text aligned inside a box (raylib pixels, top-left origin), centred vertically.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DrawInBox(TextLabel label, Rectangle box, float pixels, Color color, Color outline)
     {
         var text = label.Chars;
@@ -107,6 +112,7 @@ public sealed class TextPainter
         return directions;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Encode(ReadOnlySpan<char> text)
     {
         var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Raylib_cs;
 using YardWarden.Engine.Rendering;
@@ -16,6 +17,7 @@ public sealed class TrailPass
 
     public void Begin() => _seen.Clear();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Track(TrailRenderer trail, Vector3 position, float now)
     {
         if (!_byTrail.TryGetValue(trail, out var ribbon))
@@ -29,6 +31,7 @@ public sealed class TrailPass
         ribbon.Record(position, now);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Draw(in ViewFrustum view, float now)
     {
         for (var r = _ribbons.Count - 1; r >= 0; r--)
@@ -58,6 +61,7 @@ public sealed class TrailPass
         _seen.Clear();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void DrawRibbon(TrailRibbon ribbon, in ViewFrustum view, float now)
     {
         var trail = ribbon.Trail;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using YardWarden.Engine.Rendering;
 
@@ -31,6 +32,7 @@ public sealed class TrailRibbon
 
     public float Time(int index) => _times[(_first + index) % Capacity];
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Record(Vector3 position, float now)
     {
         HasHead = Trail.Emitting;
@@ -58,6 +60,7 @@ public sealed class TrailRibbon
     }
 
     /// <summary>Drops points older than the trail's lifetime.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Expire(float now)
     {
         var life = Math.Max(0.01f, Trail.Time);

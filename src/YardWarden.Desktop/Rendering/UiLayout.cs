@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using YardWarden.Engine;
 using YardWarden.Engine.UI;
@@ -27,6 +28,7 @@ public sealed class UiLayout
         canvas.Transform.Parent is { } parent && parent.GameObject.GetComponent<RectTransform>() is not null;
 
     /// <summary>Records the element at <paramref name="depth"/> (its parent was the last one entered at depth - 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Enter(int depth, Transform transform, RectTransform? rect)
     {
         if (depth >= _path.Length)
@@ -60,6 +62,7 @@ public sealed class UiLayout
     }
 
     /// <summary>The element's drawn rectangle in screen pixels (origin bottom-left), as <see cref="RectTransform.ScreenRect"/> gives it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public (Vector2 Min, Vector2 Size, bool Visible) ScreenRect(int depth)
     {
         var min = _path[depth].Min;
@@ -84,6 +87,7 @@ public sealed class UiLayout
     }
 
     /// <summary>The product of the vertical scales of the element and its ancestors with rectangles, innermost first.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float ScaleY(int depth)
     {
         var scale = 1f;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Raylib_cs;
 using YardWarden.Engine;
@@ -25,6 +26,7 @@ public sealed class UiPass
         _text = text;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Draw(World world)
     {
         _screenHeight = world.Screen.Height;
@@ -71,6 +73,7 @@ public sealed class UiPass
         GlTime.Leave();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Visit(Transform transform, Canvas canvas, int depth, float alpha, float rotation)
     {
         var root = depth == 0;
@@ -144,6 +147,7 @@ public sealed class UiPass
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DrawImage(Image image, Rectangle box, float scaleFactor, float rotation, float alpha, bool pressed, bool disabled)
     {
         var engineColor = image.Color;
@@ -231,6 +235,7 @@ public sealed class UiPass
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DrawLabel(TextLabel label, Rectangle box, float pixelsPerUnit, float alpha)
     {
         var color = RayColor.From(label.Color, alpha);

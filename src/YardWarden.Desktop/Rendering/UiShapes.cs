@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Raylib_cs;
 
@@ -43,6 +44,7 @@ public static class UiShapes
     public static UiSprite Classify(string name) =>
         name is not null && Names.TryGetValue(name, out var sprite) ? sprite : UiSprite.Rounded;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Draw(UiSprite sprite, Rectangle r, float rotation, float scaleFactor, Color color)
     {
         var centre = new Vector2(r.X + (r.Width * 0.5f), r.Y + (r.Height * 0.5f));

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using YardWarden.Engine;
 using YardWarden.Engine.Cameras;
@@ -16,6 +17,7 @@ public struct ViewFrustum
     public float Far;
     public bool Valid;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static ViewFrustum From(Camera camera, float aspect)
     {
         var rotation = camera.Transform.Rotation;
@@ -34,6 +36,7 @@ public struct ViewFrustum
     }
 
     /// <summary>Whether a sphere may be seen (conservative).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public readonly bool Sees(Vector3 centre, float radius)
     {
         if (!Valid)

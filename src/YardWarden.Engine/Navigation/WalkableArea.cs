@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace YardWarden.Engine.Navigation;
 
@@ -9,16 +8,18 @@ internal sealed class WalkableArea
     /// <summary>Boundary slack, so that points and segments on an edge count as inside.</summary>
     private const float Tolerance = 1e-3f;
 
-    private readonly List<Vector4> _rects = [];
+    // A plain array: the runtime's own list or span of a vector has no precompiled code for this assembly.
+    private Vector4[] _rects = new Vector4[4];
+    private int _rectCount;
     private float[] _intervalStarts = new float[16];
     private float[] _intervalEnds = new float[16];
 
     /// <summary>Bumped whenever the rectangles change (cached paths are then out of date).</summary>
     public int Version { get; private set; }
 
-    public int Count => _rects.Count;
+    public int Count => _rectCount;
 
-    public bool IsEmpty => _rects.Count == 0;
+    public bool IsEmpty => _rectCount == 0;
 
     public Vector2 Min { get; private set; }
 
@@ -26,7 +27,7 @@ internal sealed class WalkableArea
 
     public void Rebuild(List<NavArea> areas)
     {
-        _rects.Clear();
+        _rectCount = 0;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         for (var i = 0; i < areas.Count; i++)
@@ -41,7 +42,14 @@ internal sealed class WalkableArea
                     continue;
                 }
 
-                _rects.Add(normalized);
+                if (_rectCount == _rects.Length)
+                {
+                    var larger = new Vector4[_rectCount * 2];
+                    Array.Copy(_rects, larger, _rectCount);
+                    _rects = larger;
+                }
+
+                _rects[_rectCount++] = normalized;
                 min = Vector2.Min(min, new Vector2(normalized.X, normalized.Y));
                 max = Vector2.Max(max, new Vector2(normalized.Z, normalized.W));
             }
@@ -49,10 +57,10 @@ internal sealed class WalkableArea
 
         Min = min;
         Max = max;
-        if (_intervalStarts.Length < _rects.Count)
+        if (_intervalStarts.Length < _rectCount)
         {
-            _intervalStarts = new float[_rects.Count];
-            _intervalEnds = new float[_rects.Count];
+            _intervalStarts = new float[_rectCount];
+            _intervalEnds = new float[_rectCount];
         }
 
         Version++;
@@ -60,8 +68,9 @@ internal sealed class WalkableArea
 
     public bool Contains(Vector2 point)
     {
-        foreach (var r in CollectionsMarshal.AsSpan(_rects))
+        for (var i = 0; i < _rectCount; i++)
         {
+            var r = _rects[i];
             if (point.X >= r.X - Tolerance && point.X <= r.Z + Tolerance && point.Y >= r.Y - Tolerance && point.Y <= r.W + Tolerance)
             {
                 return true;
@@ -76,8 +85,9 @@ internal sealed class WalkableArea
     {
         var best = point;
         var bestDistance = float.MaxValue;
-        foreach (var r in CollectionsMarshal.AsSpan(_rects))
+        for (var i = 0; i < _rectCount; i++)
         {
+            var r = _rects[i];
             var clamped = new Vector2(Math.Clamp(point.X, r.X, r.Z), Math.Clamp(point.Y, r.Y, r.W));
             var distance = Vector2.DistanceSquared(clamped, point);
             if (distance < bestDistance)
@@ -99,8 +109,9 @@ internal sealed class WalkableArea
     {
         var count = 0;
         var d = b - a;
-        foreach (var r in CollectionsMarshal.AsSpan(_rects))
+        for (var i = 0; i < _rectCount; i++)
         {
+            var r = _rects[i];
             var t0 = 0f;
             var t1 = 1f;
             if (!ClipAxis(a.X, d.X, r.X - Tolerance, r.Z + Tolerance, ref t0, ref t1) ||

@@ -6,11 +6,11 @@ namespace YardWarden.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<Collider> _triggerCandidates = [];
-    private readonly List<TriggerEvent> _events = [];
+    private readonly ValueList<TriggerEvent> _events = new();
 
     // The overlaps of this step and of the one before, each ordered by trigger id, then other id.
-    private List<TriggerPair> _previous = [];
-    private List<TriggerPair> _current = [];
+    private ValueList<TriggerPair> _previous = new();
+    private ValueList<TriggerPair> _current = new();
 
     private void FindOverlaps()
     {
@@ -64,21 +64,24 @@ public sealed partial class PhysicsWorld
         }
 
         _triggerCandidates.Clear();
-        SortPairs(CollectionsMarshal.AsSpan(_current));
+        SortPairs(_current);
         BuildEvents();
-        (_previous, _current) = (_current, _previous);
+        var before = _previous;
+        _previous = _current;
+        _current = before;
     }
 
     /// <summary>A step's pairs come in the order of the colliders' slots, mostly few and mostly in order already.</summary>
-    private static void SortPairs(Span<TriggerPair> pairs)
+    private static void SortPairs(ValueList<TriggerPair> list)
     {
-        if (pairs.Length > 16)
+        var pairs = list.Items;
+        if (list.Count > 16)
         {
-            pairs.Sort();
+            Array.Sort(pairs, 0, list.Count);
             return;
         }
 
-        for (var i = 1; i < pairs.Length; i++)
+        for (var i = 1; i < list.Count; i++)
         {
             var item = pairs[i];
             var j = i - 1;
@@ -139,12 +142,12 @@ public sealed partial class PhysicsWorld
     private void BuildEvents()
     {
         _events.Clear();
-        var now = CollectionsMarshal.AsSpan(_current);
-        var before = CollectionsMarshal.AsSpan(_previous);
+        var now = _current.Items;
+        var before = _previous.Items;
         int i = 0, j = 0;
-        while (i < now.Length || j < before.Length)
+        while (i < _current.Count || j < _previous.Count)
         {
-            var order = i == now.Length ? 1 : j == before.Length ? -1 : now[i].CompareTo(before[j]);
+            var order = i == _current.Count ? 1 : j == _previous.Count ? -1 : now[i].CompareTo(before[j]);
             if (order < 0)
             {
                 _events.Add(new TriggerEvent(TriggerPhase.Enter, now[i++]));
@@ -179,8 +182,10 @@ public sealed partial class PhysicsWorld
     private void ReportTriggers()
     {
         // Handlers may switch colliders and objects on and off or destroy them: every call re-checks the pair.
-        foreach (var report in CollectionsMarshal.AsSpan(_events))
+        var reports = _events.Items;
+        for (var i = 0; i < _events.Count; i++)
         {
+            var report = reports[i];
             var pair = report.Pair;
             var components = pair.Trigger.GameObject.Components;
             for (var k = 0; k < components.Count && pair.IsLive; k++)

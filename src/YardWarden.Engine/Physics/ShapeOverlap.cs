@@ -150,11 +150,9 @@ internal static class ShapeOverlap
     private static void BoxBoxAxes(in ColliderShape a, in ColliderShape b, bool horizontalOnly, ref float best, ref Vector3 normal,
         bool stopWhenApart = false)
     {
-        Span<Vector3> axesA = [a.AxisX, a.AxisY, a.AxisZ];
-        Span<Vector3> axesB = [b.AxisX, b.AxisY, b.AxisZ];
         for (var i = 0; i < 3; i++)
         {
-            TryAxis(a, b, axesA[i], horizontalOnly, ref best, ref normal);
+            TryAxis(a, b, Axis(a, i), horizontalOnly, ref best, ref normal);
             if (stopWhenApart && best <= 0f)
             {
                 return;
@@ -163,7 +161,7 @@ internal static class ShapeOverlap
 
         for (var i = 0; i < 3; i++)
         {
-            TryAxis(a, b, axesB[i], horizontalOnly, ref best, ref normal);
+            TryAxis(a, b, Axis(b, i), horizontalOnly, ref best, ref normal);
             if (stopWhenApart && best <= 0f)
             {
                 return;
@@ -179,7 +177,7 @@ internal static class ShapeOverlap
         {
             for (var j = 0; j < 3; j++)
             {
-                TryAxis(a, b, Vector3.Cross(axesA[i], axesB[j]), false, ref best, ref normal);
+                TryAxis(a, b, Vector3.Cross(Axis(a, i), Axis(b, j)), false, ref best, ref normal);
                 if (stopWhenApart && best <= 0f)
                 {
                     return;
@@ -187,6 +185,13 @@ internal static class ShapeOverlap
             }
         }
     }
+
+    private static Vector3 Axis(in ColliderShape box, int index) => index switch
+    {
+        0 => box.AxisX,
+        1 => box.AxisY,
+        _ => box.AxisZ,
+    };
 
     /// <summary>
     /// Projects both shapes on an axis and keeps it when its overlap is the smallest so far; the kept normal

@@ -50,6 +50,30 @@ public sealed class LevelLoader : Component
 
     internal EventsSender? EventsSender => _eventsSender;
 
+    /// <summary>
+    /// The number a player reads for a level scene: the levels completed plus one when it is the level their
+    /// progress names; a level opened directly (a designer's run) shows its place in the level list instead.
+    /// </summary>
+    public int NumberOf(string scene)
+    {
+        var levels = PlayedLevels;
+        var next = Level == int.MaxValue ? Level : Level + 1;
+        if (_index < levels.Count && levels[_index] == scene)
+        {
+            return next;
+        }
+
+        for (var i = 0; i < levels.Count; i++)
+        {
+            if (levels[i] == scene)
+            {
+                return i + 1;
+            }
+        }
+
+        return next;
+    }
+
     /// <summary>Plays the current level scene again (a level opened directly included).</summary>
     public void Reload()
     {

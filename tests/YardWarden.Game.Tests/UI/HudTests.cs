@@ -87,6 +87,17 @@ public sealed class HudTests
         Assert.Equal("sound", level.Object("soundIcon").GetComponent<Image>()!.Sprite);
     }
 
+    // Opened directly (a designer's --level run, progress at 0) a level reads as its place in the list, not "LEVEL 1".
+    [Theory]
+    [InlineData("Level1", "LEVEL 1")]
+    [InlineData("Level6", "LEVEL 6")]
+    [InlineData("Level12", "LEVEL 12")]
+    public void ALevelOpenedDirectlyShowsItsPlaceInTheList(string scene, string shown)
+    {
+        using var level = new LevelScreen(scene);
+        Assert.Equal(shown, level.Object("LevelLabel").GetComponent<TextLabel>()!.Text);
+    }
+
     [Fact]
     public void TheBarShowsItsNumbersAndEveryChange()
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Figures;
 using System.Numerics;
 using YardWarden.Engine;
@@ -16,6 +17,7 @@ public static class DriverPoses
     public const string Leap = "Leap";
     public const string Landing = "Landing";
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static PartPose Evaluate(FigureState f, BodyRole role)
     {
         switch (f.State)
@@ -31,12 +33,14 @@ public static class DriverPoses
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static PartPose OnFoot(BodyRole role, FigureState f)
     {
         var share = MathUtil.Clamp01(f.ShareOfRun);
         return share < 0.02f ? Gait.Stand(role, f.StateTime) : Gait.Run(role, f.Phase, share);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static PartPose Sitting(BodyRole role, float time)
     {
         var sway = MathF.Sin(time * 3.1f);
@@ -52,6 +56,7 @@ public static class DriverPoses
     }
 
     /// <summary>Diving at the prisoner: body stretched forward, arms spread wide, legs trailing.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static PartPose Flying(BodyRole role, float time)
     {
         var flutter = MathF.Sin(time * 24f);
@@ -68,6 +73,7 @@ public static class DriverPoses
     }
 
     /// <summary>Back on the seat: a quick squash that settles.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static PartPose Squash(BodyRole role, float t, bool onFoot)
     {
         var a = MathF.Sin(Math.Clamp(t, 0f, 1f) * MathF.PI) * (1f - (0.5f * t));

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Figures;
 using System.Numerics;
 using YardWarden.Engine;
@@ -72,6 +73,7 @@ public sealed class FigureState
     public float Seed { get; private set; }
 
     /// <summary>Samples the animator once per frame; later calls in the same frame do nothing.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Sample(int frame, float deltaTime, Vector3 worldPosition)
     {
         if (frame == _frame)
@@ -108,6 +110,7 @@ public sealed class FigureState
         _lastPosition = worldPosition;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private float GaitRate()
     {
         switch (Kind)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Figures;
 using System.Numerics;
 using YardWarden.Engine.Rendering;
@@ -10,6 +11,7 @@ public static class Gait
     public static float Wave(float phase) => MathF.Sin(phase * MathF.Tau);
 
     /// <summary>A run at <paramref name="strength"/> (0 stands still, 1 a full stride).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static PartPose Run(BodyRole role, float phase, float strength)
     {
         var s = Wave(phase) * strength;
@@ -36,6 +38,7 @@ public static class Gait
     }
 
     /// <summary>Standing: a slow breath and loosely hanging arms.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static PartPose Stand(BodyRole role, float time)
     {
         var breath = MathF.Sin(time * 2.4f);

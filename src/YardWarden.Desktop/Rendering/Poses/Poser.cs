@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Figures;
 using YardWarden.Engine.Animation;
 using YardWarden.Engine.Rendering;
@@ -16,6 +17,7 @@ public sealed class Poser
     private readonly Stack<FigureState> _spare = [];
     private int _newSincePrune;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public FigureState Figure(Animator animator)
     {
         if (!_figures.TryGetValue(animator, out var figure))
@@ -40,6 +42,7 @@ public sealed class Poser
         return figure;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static PartPose Evaluate(FigureState figure, BodyPart part, System.Numerics.Vector3 localPosition)
     {
         var role = part.Role;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Figures;
 using System.Numerics;
 using YardWarden.Engine.Rendering;
@@ -20,6 +21,7 @@ public static class PrisonerPoses
     public const string Caught = "Caught";
     public const string Idle = "Idle";
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static PartPose Evaluate(FigureState f, BodyRole role)
     {
         switch (f.State)
@@ -48,6 +50,7 @@ public static class PrisonerPoses
     private static float Stride(FigureState f) => 0.45f + (0.55f * Math.Clamp(f.Speed / 1.5f, 0f, 1f));
 
     /// <summary>Shackled: the right leg drags behind, the body leans onto the good side and dips on each step.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static PartPose Limp(BodyRole role, float phase)
     {
         var s = Gait.Wave(phase);
@@ -64,6 +67,7 @@ public static class PrisonerPoses
         };
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static PartPose Scared(BodyRole role, FigureState f)
     {
         var shake = MathF.Sin(f.StateTime * 31f);
@@ -84,6 +88,7 @@ public static class PrisonerPoses
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static PartPose Burst(BodyRole role, float phase) => role switch
     {
         BodyRole.ArmL => PartPose.Turn(-88f + (6f * Gait.Wave(phase)), 0f, 10f),
@@ -93,6 +98,7 @@ public static class PrisonerPoses
         _ => Gait.Run(role, phase, 1.2f),
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static PartPose Drop(BodyRole role, float time)
     {
         var kick = MathF.Sin(time * 9f);
@@ -107,6 +113,7 @@ public static class PrisonerPoses
         };
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static PartPose Climbing(BodyRole role, float time)
     {
         var c = MathF.Sin(time * MathF.Tau * 1.6f);
@@ -123,6 +130,7 @@ public static class PrisonerPoses
     }
 
     /// <summary>Pitching forward onto the ground: <paramref name="down"/> 0 is upright, 1 lies on its front.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static PartPose Fall(BodyRole role, float down) => role switch
     {
         BodyRole.Model => PartPose.Turn(84f * down).Moved(new Vector3(0f, 0.12f * MathF.Sin(down * MathF.PI), 0f)),
@@ -135,6 +143,7 @@ public static class PrisonerPoses
     };
 
     /// <summary>Lying on its back, curled up and struggling a little, centred over its origin (a bag slot).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static PartPose Carried(BodyRole role, float time)
     {
         var wiggle = MathF.Sin(time * 7f);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace YardWarden.Desktop.Rendering.Poses;
@@ -8,6 +9,7 @@ namespace YardWarden.Desktop.Rendering.Poses;
 /// </summary>
 public static class RubblePoses
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static PartPose Evaluate(float motionTime, Vector3 localPosition)
     {
         var m = Gait.Ease(motionTime);
