@@ -1,5 +1,6 @@
 using Pooling;
 using YardWarden.Engine;
+using YardWarden.Engine.Routines;
 using YardWarden.Engine.UI;
 
 namespace Jail;
@@ -18,6 +19,16 @@ public sealed class PointersController : Component
 
     private PoolManager? _poolManager;
 
+    // The arrows following their prisoners, stepped in one routine of this controller (in any order: each only
+    // places itself) rather than by a routine per arrow.
+    private readonly List<PrisonerPointer> _following = [];
+    private readonly StepRoutine _followingSteps;
+
+    public PointersController()
+    {
+        _followingSteps = new StepRoutine(StepArrows);
+    }
+
     internal IReadOnlyList<PrisonerSpawner> Spawners => _spawners;
 
     public void OnSpawned(Prisoner prisoner)
@@ -26,10 +37,40 @@ public sealed class PointersController : Component
                                           ?? throw new InvalidOperationException("Pointers need a pool manager in the scene.");
         var container = _container ?? Transform;
         var pointer = poolManager.Take<PrisonerPointer>(container.Position, container.Rotation, container);
+        pointer.Driver = this;
         pointer.Init(prisoner, _canvas ?? throw new InvalidOperationException($"'{GameObject.Path}' has no canvas set."));
     }
 
+    /// <summary>Steps <paramref name="pointer"/> from the frame after its Init on.</summary>
+    internal void Track(PrisonerPointer pointer)
+    {
+        if (pointer.DriverSlot >= 0)
+        {
+            return;
+        }
+
+        pointer.DriverSlot = _following.Count;
+        _following.Add(pointer);
+    }
+
+    internal void Untrack(PrisonerPointer pointer)
+    {
+        var slot = pointer.DriverSlot;
+        if (slot < 0 || slot >= _following.Count || _following[slot] != pointer)
+        {
+            return;
+        }
+
+        var last = _following[^1];
+        _following[slot] = last;
+        last.DriverSlot = slot;
+        _following.RemoveAt(_following.Count - 1);
+        pointer.DriverSlot = -1;
+    }
+
     protected override void Start() => _poolManager = PoolManager.Instance;
+
+    protected override void OnEnable() => StartRoutine(_followingSteps);
 
     protected override void Subscribe(Subscriptions on)
     {
@@ -37,5 +78,20 @@ public sealed class PointersController : Component
         {
             on.Event(spawner, nameof(spawner.PrisonerSpawned), OnSpawned);
         }
+    }
+
+    private bool StepArrows()
+    {
+        var frame = World.Time.FrameCount;
+        for (var i = _following.Count - 1; i >= 0; i--)
+        {
+            var pointer = _following[i];
+            if (pointer.InitFrame != frame)
+            {
+                pointer.Follow();
+            }
+        }
+
+        return true;
     }
 }

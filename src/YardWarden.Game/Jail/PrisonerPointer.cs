@@ -66,6 +66,14 @@ public sealed class PrisonerPointer : Poolable
     private readonly StepRoutine _pointingSteps;
     private bool _pointingBegun;
 
+    /// <summary>The controller that steps this arrow with all the others, and its place in its list; null when the arrow steps itself.</summary>
+    internal PointersController? Driver { get; set; }
+
+    internal int DriverSlot { get; set; } = -1;
+
+    /// <summary>The frame it was given its prisoner: it starts following from the next one.</summary>
+    internal int InitFrame { get; private set; }
+
     public PrisonerPointer()
     {
         _deactivate = Deactivate;
@@ -107,13 +115,22 @@ public sealed class PrisonerPointer : Poolable
         // The main camera may register after the pools are filled, so it is looked up per prisoner.
         _camera = World.Cameras.Main;
         _pointingBegun = false;
-        _pointing = StartRoutine(_pointingSteps);
+        InitFrame = World.Time.FrameCount;
+        if (Driver is { Exists: true } driver)
+        {
+            driver.Track(this);
+        }
+        else
+        {
+            _pointing = StartRoutine(_pointingSteps);
+        }
     }
 
     /// <summary>The prisoner was caught or escaped: the arrow shrinks away and returns to its pool.</summary>
     public void Deactivate(Prisoner prisoner)
     {
         StopFollowing(prisoner);
+        Driver?.Untrack(this);
         StopRoutine(_pointing);
         KillTween();
         _tween = World.Tweens.Scale(Transform, Vector3.Zero, _showDuration).OnComplete(_onVanished);
@@ -166,6 +183,7 @@ public sealed class PrisonerPointer : Poolable
     // An arrow that goes away while its prisoner is still out stops listening to it.
     protected override void OnDestroy()
     {
+        Driver?.Untrack(this);
         if (_prisoner is not null)
         {
             StopFollowing(_prisoner);
@@ -184,15 +202,9 @@ public sealed class PrisonerPointer : Poolable
 
     private static float Clamp(float value, float min, float max) => Math.Min(Math.Max(value, min), max);
 
-    // Waits a frame, then follows the prisoner every frame for as long as the routine runs.
-    private bool Point()
+    /// <summary>One frame of following its prisoner (its controller skips the frame of its Init).</summary>
+    internal void Follow()
     {
-        if (!_pointingBegun)
-        {
-            _pointingBegun = true;
-            return true;
-        }
-
         if (TryProject())
         {
             if (IsOutOfScreen)
@@ -209,7 +221,18 @@ public sealed class PrisonerPointer : Poolable
                 Hide();
             }
         }
+    }
 
+    // Its own routine, when no controller steps it: waits a frame, then follows the prisoner every frame.
+    private bool Point()
+    {
+        if (!_pointingBegun)
+        {
+            _pointingBegun = true;
+            return true;
+        }
+
+        Follow();
         return true;
     }
 
