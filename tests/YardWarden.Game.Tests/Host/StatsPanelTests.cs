@@ -30,9 +30,13 @@ public sealed class StatsPanelTests
             written += GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
+        // The heap line reads the live heap, which other tests running beside this one change in between.
         var printed = StatsReport.Lines(world, census, times, drawCalls: 9, average: false);
-        Assert.Equal(printed, lines.ToStrings());
+        Assert.Equal(WithoutHeap(printed), WithoutHeap(lines.ToStrings()));
         Assert.Contains(printed, line => line.StartsWith("drawing, raylib/GL calls", StringComparison.Ordinal));
         Assert.Equal(0, written);
     }
+
+    private static List<string> WithoutHeap(List<string> lines) =>
+        lines.Where(line => !line.StartsWith("gc ", StringComparison.Ordinal)).ToList();
 }
