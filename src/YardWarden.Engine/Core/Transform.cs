@@ -129,6 +129,27 @@ public sealed class Transform : Component
         Rotation = rotation;
     }
 
+    /// <summary>
+    /// World position and rotation and local scale in one change: the same pose as the three setters one after
+    /// the other, with one mark of the change instead of three (things moved every frame, by the hundred).
+    /// </summary>
+    public void SetPose(Vector3 position, Quaternion rotation, Vector3 localScale)
+    {
+        if (_parent is null)
+        {
+            _localPosition = position;
+            _localRotation = Quaternion.Normalize(rotation);
+        }
+        else
+        {
+            _localPosition = _parent.InverseTransformPoint(position);
+            _localRotation = Quaternion.Normalize(MathUtil.Compose(Quaternion.Inverse(_parent.Rotation), rotation));
+        }
+
+        _localScale = localScale;
+        MarkDirty();
+    }
+
     /// <summary>Re-parents this transform; with <paramref name="worldPositionStays"/> the world pose is kept.</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {

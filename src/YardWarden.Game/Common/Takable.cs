@@ -131,8 +131,7 @@ public sealed class Takable : Component
             start.X + ((target.X - start.X) * clamped),
             start.Y + ((target.Y - start.Y) * clamped) + (_flyCurve.Evaluate(progress) * _flyHeightMultiplier),
             start.Z + ((target.Z - start.Z) * clamped));
-        Transform.SetPositionAndRotation(position, MathUtil.Nlerp(_startRotation, _targetRotation, clamped));
-        Transform.LocalScale = Vector3.One * _scaleCurve.Evaluate(progress);
+        Transform.SetPose(position, MathUtil.Nlerp(_startRotation, _targetRotation, clamped), Vector3.One * _scaleCurve.Evaluate(progress));
     }
 
     private void ApplyLocalPose(float progress)

@@ -32,6 +32,7 @@ public sealed class Dollar : Poolable
     // Made once: a dollar is enabled, disabled and set lying on every drop; fresh ones each time would allocate.
     private readonly Action _onTaken;
     private BurstArc _arc;
+    private bool _growing;
     private Rigidbody? _rigidbody;
     private BoxCollider? _collider;
     private Transform? _recievePoint;
@@ -94,6 +95,7 @@ public sealed class Dollar : Poolable
         KickFrame = World.Time.FrameCount;
         Drop++;
         _dollarScaler?.Play();
+        _growing = _dollarScaler is not null;
     }
 
     /// <summary>Sends the dollar to another point: at once if it is already flying, else when its delay is over.</summary>
@@ -112,12 +114,14 @@ public sealed class Dollar : Poolable
     /// </summary>
     internal bool StepBurst(float delta)
     {
-        var growing = false;
-        if (_dollarScaler is not null)
+        // The grow-in is over long before the delay: from then on its component is not even looked at.
+        if (_growing)
         {
-            _dollarScaler.Step(delta);
-            growing = _dollarScaler.IsPlaying;
+            _dollarScaler!.Step(delta);
+            _growing = _dollarScaler.IsPlaying;
         }
+
+        var growing = _growing;
 
         if (_arc.IsResting)
         {

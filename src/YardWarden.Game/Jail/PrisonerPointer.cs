@@ -44,6 +44,15 @@ public sealed class PrisonerPointer : Poolable
     private float _maxY;
     private Vector2 _areaMin;
     private Vector2 _areaMax;
+
+    // Worked out by RefreshBounds for the screen it last saw (the layout above the arrows follows the screen
+    // alone), so a frame with a thousand arrows does not walk the canvas layout a thousand times.
+    private int _boundsWidth = -1;
+    private int _boundsHeight;
+    private (float X, float Y, float Width, float Height) _boundsSafeArea;
+    private Vector2 _scale = Vector2.One;
+    private Vector2 _parentPivot;
+    private Vector2 _anchorOffset;
     private RectTransform? _rect;
     private Tween? _tween;
     private Action _onShown = null!;
@@ -71,7 +80,7 @@ public sealed class PrisonerPointer : Poolable
     {
         get
         {
-            var scale = CanvasScale();
+            var scale = _scale;
             return _toPosition.X <= _areaMin.X * scale.X || _toPosition.X >= _areaMax.X * scale.X ||
                    _toPosition.Y <= _areaMin.Y * scale.Y || _toPosition.Y >= _areaMax.Y * scale.Y;
         }
@@ -135,7 +144,7 @@ public sealed class PrisonerPointer : Poolable
     {
         var angle = MathF.Atan2(_fromPosition.Y - _toPosition.Y, _fromPosition.X - _toPosition.X);
         Transform.LocalRotation = MathUtil.Euler(0f, 0f, _rotationOffset + (angle * DegreesPerRadian));
-        var scale = CanvasScale();
+        var scale = _scale;
         var pixel = new Vector2(
             Clamp(_toPosition.X, (_areaMin.X + _minX) * scale.X, _maxX * scale.X),
             Clamp(_toPosition.Y, (_areaMin.Y + _minY) * scale.Y, _maxY * scale.Y));
@@ -212,8 +221,25 @@ public sealed class PrisonerPointer : Poolable
         _maxX = _areaMax.X - _minX;
         _maxY = _areaMax.Y - _minY;
         var scale = CanvasScale();
+        _scale = scale;
         var centre = _areaMin + (size * 0.5f);
         _fromPosition = new Vector2(centre.X * scale.X, centre.Y * scale.Y);
+
+        var screen = World.Screen;
+        _boundsWidth = screen.Width;
+        _boundsHeight = screen.Height;
+        _boundsSafeArea = screen.SafeArea;
+        if (_rect is not null)
+        {
+            _parentPivot = ParentPivot();
+            _anchorOffset = _rect.LocalPosition - _rect.AnchoredPosition;
+        }
+    }
+
+    private bool ScreenChanged()
+    {
+        var screen = World.Screen;
+        return screen.Width != _boundsWidth || screen.Height != _boundsHeight || screen.SafeArea != _boundsSafeArea;
     }
 
     /// <summary>The view the arrows keep to, in canvas units from the canvas's bottom-left corner.</summary>
@@ -235,7 +261,11 @@ public sealed class PrisonerPointer : Poolable
             return false;
         }
 
-        RefreshBounds();
+        if (ScreenChanged())
+        {
+            RefreshBounds();
+        }
+
         var screen = camera.WorldToScreenPoint(_target.Position);
         _toPosition = new Vector2(screen.X, screen.Y);
         if (screen.Z <= 0f)
@@ -262,20 +292,21 @@ public sealed class PrisonerPointer : Poolable
             return;
         }
 
+        // Its local position is its anchored position plus an offset that only the layout decides.
         var canvasPoint = new Vector2(pixel.X / scale.X, pixel.Y / scale.Y);
-        var parent = _rect.ParentRect;
-        Vector2 parentPivot;
+        _rect.AnchoredPosition = canvasPoint - _parentPivot - _anchorOffset;
+    }
+
+    private Vector2 ParentPivot()
+    {
+        var parent = _rect!.ParentRect;
         if (parent is null)
         {
-            parentPivot = CanvasSize() * 0.5f;
-        }
-        else
-        {
-            var (min, size) = parent.CanvasRect();
-            parentPivot = min + (size * parent.Pivot);
+            return CanvasSize() * 0.5f;
         }
 
-        _rect.LocalPosition = canvasPoint - parentPivot;
+        var (min, size) = parent.CanvasRect();
+        return min + (size * parent.Pivot);
     }
 
     private Vector2 CanvasScale()

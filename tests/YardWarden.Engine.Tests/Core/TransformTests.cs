@@ -160,6 +160,38 @@ public class TransformTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SetPoseGivesExactlyThePoseOfTheThreeSetters(bool parented)
+    {
+        Transform Make(string name)
+        {
+            var parent = _world.CreateObject(name + "Parent").Transform;
+            parent.LocalPosition = new Vector3(1f, 2f, 3f);
+            parent.LocalRotation = MathUtil.Euler(10f, 70f, -20f);
+            parent.LocalScale = new Vector3(1.5f);
+            return _world.CreateObject(name, parented ? parent : null).Transform;
+        }
+
+        var position = new Vector3(-4.2f, 0.7f, 9.1f);
+        var rotation = MathUtil.Euler(33f, -12f, 101f);
+        var scale = new Vector3(0.8f);
+        var one = Make("One");
+        var other = Make("Other");
+        var version = one.Version;
+
+        one.SetPose(position, rotation, scale);
+        other.SetPositionAndRotation(position, rotation);
+        other.LocalScale = scale;
+
+        Assert.Equal(other.LocalPosition, one.LocalPosition);
+        Assert.Equal(other.LocalRotation, one.LocalRotation);
+        Assert.Equal(other.Position, one.Position);
+        Assert.Equal(other.LossyScale, one.LossyScale);
+        Assert.NotEqual(version, one.Version);
+    }
+
     // Scales compound down a deep chain, so far nodes are compared relative to their distance.
     private static bool Near(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= 1e-4f * (1f + a.Length());
 

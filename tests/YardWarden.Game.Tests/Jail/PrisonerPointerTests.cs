@@ -76,6 +76,22 @@ public sealed class PrisonerPointerTests
         Assert.Equal(Vector3.Zero, pointer.Transform.LocalScale);
     }
 
+    [Fact]
+    public void AnArrowUpAtTheBorderFollowsTheBorderOfAResizedScreen()
+    {
+        var prisoner = Spawn();
+        var pointer = ArrowOf(prisoner);
+        prisoner.Transform.Position = new Vector3(10f, 0f, 10f);
+        _world.Step(6, Frame);
+        AssertNear(new Vector2(510f, 480f), ScreenPoint(pointer));
+
+        // Wider and lower: the canvas (fitted by height) is now 1280 units wide, and the arrow keeps to its edge.
+        _world.Screen.Resize(800, 600);
+        _world.Step(1, Frame);
+
+        AssertNear(new Vector2(1250f, 480f), ScreenPoint(pointer));
+    }
+
     [Theory]
     [InlineData(0f, 480f, true)]
     [InlineData(0.5f, 480f, false)]
