@@ -39,6 +39,17 @@ public sealed class HostFrameTimes
 
     public double TotalOwnDrawSeconds => Math.Max(0d, TotalDrawSeconds - TotalDrawGlSeconds);
 
+    /// <summary>The world's simulation in the window's frames (a run fast-forwarded headless first has more frames).</summary>
+    public double TotalSimulationSeconds { get; private set; }
+
+    public double LastSimulationSeconds { get; private set; }
+
+    public void AddSimulation(double seconds)
+    {
+        LastSimulationSeconds = seconds;
+        TotalSimulationSeconds += seconds;
+    }
+
     /// <summary>The part of the draw spent walking the scene into instance lists (no GL call in it).</summary>
     public void AddWalk(double seconds)
     {

@@ -68,7 +68,8 @@ public static class StatsReport
             var gl = Host(host.TotalDrawGlSeconds, host.LastDrawGlSeconds);
             var driver = Host(host.TotalPresentSeconds, host.LastPresentSeconds);
             // Our code is what this game can make faster; the rest is raylib and the GL driver.
-            lines.Add($"C# side {(simulation + own) * 1e6:0.0} us (simulation + our drawing)");
+            var windowSimulation = Host(host.TotalSimulationSeconds, host.LastSimulationSeconds);
+            lines.Add($"C# side {(windowSimulation + own) * 1e6:0.0} us (simulation {windowSimulation * 1e6:0.0} us + our drawing)");
             lines.Add($"drawing, our code {own * 1e6:0.0} us (scene walk {walk * 1e6:0.0} us)");
             lines.Add($"drawing, raylib/GL calls {gl * 1e6:0.0} us, draw calls {drawCalls}");
             lines.Add($"present {driver * 1e6:0.0} us");

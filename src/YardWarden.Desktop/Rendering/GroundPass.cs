@@ -18,6 +18,10 @@ public sealed class GroundPass
 
     private static readonly int Arc2Id = ShaderProperty.PropertyToId("_Arc2");
 
+    private static readonly Vector2[] FullRing =
+        Directions(new Vector2[ArcSegments + 1], ArcSegments, 360f / ArcSegments * (MathF.PI / 180f));
+
+    private readonly Vector2[] _partial = new Vector2[ArcSegments + 1];
     private readonly SpriteTextures _textures;
     private readonly QuadWriter _quads;
 
@@ -102,13 +106,26 @@ public sealed class GroundPass
         const float inner = 0.7f;
         var segments = Math.Max(2, (int)MathF.Ceiling(ArcSegments * sweep / 360f));
         var step = sweep / segments * (MathF.PI / 180f);
+        // Each corner's direction once (a segment's end is the next one's start); the full ring's are made once.
+        var directions = sweep == 360f ? FullRing : Directions(_partial, segments, step);
+        var d0 = (halfU * directions[0].X) + (halfV * directions[0].Y);
         for (var s = 0; s < segments; s++)
         {
-            var a0 = s * step;
-            var a1 = (s + 1) * step;
-            var d0 = (halfU * MathF.Sin(a0)) + (halfV * MathF.Cos(a0));
-            var d1 = (halfU * MathF.Sin(a1)) + (halfV * MathF.Cos(a1));
+            var d1 = (halfU * directions[s + 1].X) + (halfV * directions[s + 1].Y);
             _quads.Flat(centre + (d0 * inner), centre + (d0 * outer), centre + (d1 * outer), centre + (d1 * inner), color);
+            d0 = d1;
         }
+    }
+
+    /// <summary>Sine and cosine of each corner's angle, <paramref name="step"/> apart, into <paramref name="into"/>.</summary>
+    private static Vector2[] Directions(Vector2[] into, int segments, float step)
+    {
+        for (var s = 0; s <= segments; s++)
+        {
+            var angle = s * step;
+            into[s] = new Vector2(MathF.Sin(angle), MathF.Cos(angle));
+        }
+
+        return into;
     }
 }

@@ -118,6 +118,7 @@ public static class WindowRunner
                 // A scripted or bot-driven run steps fixed frames, so the same seed and input give the same game
                 // in the window as headless; a person plays on the real clock.
                 tick(driver?.FrameSeconds(frame) ?? (driver is not null ? 1f / 60f : Raylib.GetFrameTime()));
+                times.AddSimulation(world.Stats.LastFrameSeconds);
             }
 
             var last = closing || frame >= frames || world.QuitRequested;

@@ -187,7 +187,7 @@ public sealed partial class PhysicsWorld
         {
             var report = reports[i];
             var pair = report.Pair;
-            var components = pair.Trigger.GameObject.Components;
+            var components = pair.Trigger.GameObject.ComponentList;
             for (var k = 0; k < components.Count && pair.IsLive; k++)
             {
                 var component = components[k];

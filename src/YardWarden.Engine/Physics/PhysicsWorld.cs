@@ -265,13 +265,24 @@ public sealed partial class PhysicsWorld
     /// <summary>Adds every collider of the grids <paramref name="first"/> to <paramref name="end"/> (exclusive) whose cells touch the box.</summary>
     private void Gather(int first, int end, Vector3 min, Vector3 max, List<Collider> output, int stamp)
     {
+        // Grids of one cell size share the box's range of cells: worked out once per size.
+        var size = 0f;
+        var range = default(CellRange);
         for (var g = first; g < end; g++)
         {
             var grid = _grids[g];
-            if (!grid.IsEmpty)
+            if (grid.IsEmpty)
             {
-                grid.Gather(grid.RangeOf(min, max), output, stamp);
+                continue;
             }
+
+            if (grid.CellSize != size)
+            {
+                size = grid.CellSize;
+                range = grid.RangeOf(min, max);
+            }
+
+            grid.Gather(range, output, stamp);
         }
     }
 
