@@ -11,7 +11,7 @@ internal sealed class GridPathfinder
     private const int MaxCells = 40_000;
     private static readonly float Diagonal = MathF.Sqrt(2f);
 
-    private readonly List<Vector2> _points = [];
+    private readonly Waypoints _points = new();
     private WalkableArea? _area;
     private int _version = -1;
     private Vector2 _origin;
@@ -29,7 +29,7 @@ internal sealed class GridPathfinder
     private int _search;
 
     /// <summary>Fills <paramref name="path"/> with waypoints from <paramref name="start"/> to <paramref name="goal"/> (the goal last).</summary>
-    public void FindPath(WalkableArea area, Vector2 start, Vector2 goal, List<Vector2> path)
+    public void FindPath(WalkableArea area, Vector2 start, Vector2 goal, Waypoints path)
     {
         path.Clear();
         Prepare(area);

@@ -43,7 +43,7 @@ public sealed class NavAgent : Component
 
     // Navigation bookkeeping: the cached route to the destination's walkable point.
     internal int Slot = -1;
-    internal readonly List<Vector2> Path = [];
+    internal readonly Waypoints Path = new();
     internal int PathIndex;
     internal Vector2 PathGoal;
     internal int PathVersion = -1;

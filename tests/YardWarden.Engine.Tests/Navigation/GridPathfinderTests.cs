@@ -27,12 +27,13 @@ public sealed class GridPathfinderTests
         area.Rebuild([nav]);
         var start = new Vector2(sx, sz);
         var goal = new Vector2(gx, gz);
-        var path = new List<Vector2>();
+        var route = new Waypoints();
 
-        new GridPathfinder().FindPath(area, start, goal, path);
+        new GridPathfinder().FindPath(area, start, goal, route);
 
+        var path = route.ToArray();
         Assert.Equal(goal, path[^1]);
-        Assert.Equal(corners + 1, path.Count);
+        Assert.Equal(corners + 1, path.Length);
         var from = start;
         var walked = 0f;
         foreach (var point in path)
@@ -57,14 +58,14 @@ public sealed class GridPathfinderTests
         var area = new WalkableArea();
         area.Rebuild([nav]);
         var finder = new GridPathfinder();
-        var path = new List<Vector2>();
+        var path = new Waypoints();
 
         finder.FindPath(area, new Vector2(2f, 2f), new Vector2(18f, 18f), path);
-        var first = path.ToList();
+        var first = path.ToArray();
         finder.FindPath(area, new Vector2(2f, 2f), new Vector2(18f, 18f), path);
-        Assert.Equal(first, path);
+        Assert.Equal(first, path.ToArray());
 
         finder.FindPath(area, new Vector2(2f, 2f), new Vector2(60f, 60f), path);
-        Assert.Equal(new Vector2(60f, 60f), path[^1]);
+        Assert.Equal(new Vector2(60f, 60f), path[path.Count - 1]);
     }
 }
