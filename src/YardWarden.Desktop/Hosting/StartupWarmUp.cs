@@ -87,6 +87,12 @@ internal static class StartupWarmUp
         }
 
         _ = $"{Environment.ProcessId}-{Guid.NewGuid():N}-{DateTime.Now.ToString("dd/MM/yyyy", CultureInfo.InvariantCulture)}";
+        _ = DateTime.TryParseExact(
+            DateTime.Now.ToString("o", CultureInfo.InvariantCulture), "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out _);
+
+        // The events' texts: composite formats of boxed numbers and strings, and the records' enum names.
+        _ = string.Format(CultureInfo.InvariantCulture, "{{\"level\":\"{0}\", \"name\":\"{1}\"}}", [1, "x"]);
+        _ = Platform.ProgressionStatus.Start.ToString() + Platform.ResourceFlow.Sink.ToString();
     }
 
     // Values of the runtime's generic types over vectors, and events with several handlers, as play makes them.
