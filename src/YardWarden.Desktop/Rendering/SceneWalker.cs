@@ -10,7 +10,7 @@ using YardWarden.Engine.UI;
 namespace YardWarden.Desktop.Rendering;
 
 /// <summary>
-/// Walks the scene graph once per frame, composing world poses the way the engine does (with the drawn-only
+/// Walks the scene graph once per frame (flattened, see <see cref="Flatten"/>), composing world poses the way the engine does (with the drawn-only
 /// body poses folded in), and hands each rendering component to its pass. UI trees are left to the canvas pass.
 /// </summary>
 public sealed class SceneWalker
@@ -26,6 +26,16 @@ public sealed class SceneWalker
     private int _frame;
     private float _deltaTime;
     private float _now;
+    private WalkNode[] _nodes = new WalkNode[256];
+    private WalkPose[] _poses = new WalkPose[256];
+    private Component[] _parts = new Component[512];
+    private int _nodeCount;
+    private int _partCount;
+    private World? _builtWorld;
+    private Scene? _builtScene;
+    private int _builtVersion;
+    private int _builtSceneRoots;
+    private int _builtPersistentRoots;
 
     public SceneWalker(MeshBatches meshes, ParticlePass particles, TrailPass trails)
     {
@@ -55,29 +65,54 @@ public sealed class SceneWalker
         _deltaTime = world.Time.DeltaTime;
         _now = (float)world.Time.Time;
         var scene = world.Scenes.ActiveSceneOrNull;
-        if (scene is not null)
+        var sceneRoots = scene?.Roots.Count ?? 0;
+        var persistentRoots = world.Scenes.PersistentRoots.Count;
+        if (!ReferenceEquals(world, _builtWorld) || !ReferenceEquals(scene, _builtScene)
+            || world.StructureVersion != _builtVersion || sceneRoots != _builtSceneRoots
+            || persistentRoots != _builtPersistentRoots)
         {
-            WalkRoots(scene.Roots);
+            Flatten(world, scene);
+            _builtWorld = world;
+            _builtScene = scene;
+            _builtVersion = world.StructureVersion;
+            _builtSceneRoots = sceneRoots;
+            _builtPersistentRoots = persistentRoots;
         }
 
-        WalkRoots(world.Scenes.PersistentRoots);
+        DrawNodes();
     }
 
     /// <summary>Forgets per-figure state of destroyed objects (call after a scene change).</summary>
-    public void Prune() => _poser.Prune();
+    public void Prune()
+    {
+        _poser.Prune();
+        _builtWorld = null;
+    }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void WalkRoots(IReadOnlyList<GameObject> roots)
+    // The trees are flattened once per change of their shape (depth first, as they are drawn), keeping only the
+    // components drawing reads and only the objects that hold some or lead to some: a frame then walks a flat
+    // array instead of chasing every object, its component list and its children through memory.
+    private void Flatten(World world, Scene? scene)
+    {
+        _nodeCount = 0;
+        _partCount = 0;
+        if (scene is not null)
+        {
+            FlattenRoots(scene.Roots);
+        }
+
+        FlattenRoots(world.Scenes.PersistentRoots);
+    }
+
+    private void FlattenRoots(IReadOnlyList<GameObject> roots)
     {
         for (var i = 0; i < roots.Count; i++)
         {
-            Visit(roots[i].Transform, Vector3.Zero, Quaternion.Identity, Vector3.One, null);
+            FlattenNode(roots[i].Transform, -1);
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Visit(Transform transform, Vector3 parentPosition, Quaternion parentRotation, Vector3 parentScale,
-        FigureState? figure)
+    private void FlattenNode(Transform transform, int parent)
     {
         var gameObject = transform.GameObject;
         if (!gameObject.ActiveInHierarchy)
@@ -85,14 +120,104 @@ public sealed class SceneWalker
             return;
         }
 
+        var index = _nodeCount++;
+        var first = _partCount;
         var components = gameObject.Components;
-        BodyPart? part = null;
+        var stops = false;
         for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component is Canvas or Animator or BodyPart or MeshRenderer or SpriteRenderer or ParticleEffect
+                or TrailRenderer or TextLabel)
+            {
+                AddPart(component);
+                stops |= component is Canvas;
+            }
+        }
+
+        if (index == _nodes.Length)
+        {
+            Array.Resize(ref _nodes, _nodes.Length * 2);
+            Array.Resize(ref _poses, _nodes.Length);
+        }
+
+        _nodes[index] = new WalkNode { Transform = transform, Parent = parent, First = first, Count = _partCount - first };
+        if (!stops)
+        {
+            for (var i = 0; i < transform.ChildCount; i++)
+            {
+                FlattenNode(transform.GetChild(i), index);
+            }
+        }
+
+        // Nothing drawn here or below: only a pose would be worked out.
+        if (_nodeCount == index + 1 && _partCount == first)
+        {
+            _nodeCount = index;
+            return;
+        }
+
+        _nodes[index].End = _nodeCount;
+    }
+
+    private void AddPart(Component component)
+    {
+        if (_partCount == _parts.Length)
+        {
+            Array.Resize(ref _parts, _parts.Length * 2);
+        }
+
+        _parts[_partCount++] = component;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void DrawNodes()
+    {
+        var nodes = _nodes;
+        var poses = _poses;
+        var count = _nodeCount;
+        var index = 0;
+        while (index < count)
+        {
+            ref readonly var node = ref nodes[index];
+            var parentPosition = Vector3.Zero;
+            var parentRotation = Quaternion.Identity;
+            var parentScale = Vector3.One;
+            FigureState? figure = null;
+            if (node.Parent >= 0)
+            {
+                ref readonly var above = ref poses[node.Parent];
+                parentPosition = above.Position;
+                parentRotation = above.Rotation;
+                parentScale = above.Scale;
+                figure = above.Figure;
+            }
+
+            if (Visit(node, index, parentPosition, parentRotation, parentScale, figure))
+            {
+                index++;
+            }
+            else
+            {
+                index = node.End;
+            }
+        }
+    }
+
+    /// <summary>Draws one object's parts and keeps its pose for its children; false when they are not drawn.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool Visit(in WalkNode node, int index, Vector3 parentPosition, Quaternion parentRotation, Vector3 parentScale,
+        FigureState? figure)
+    {
+        var transform = node.Transform;
+        var components = new ReadOnlySpan<Component>(_parts, node.First, node.Count);
+        BodyPart? part = null;
+        for (var i = 0; i < components.Length; i++)
         {
             switch (components[i])
             {
                 case Canvas:
-                    return;
+                    return false;
                 case Animator animator when animator.IsActiveAndEnabled:
                     figure = _poser.Figure(animator);
                     figure.Sample(_frame, _deltaTime, transform.Position);
@@ -124,10 +249,10 @@ public sealed class SceneWalker
         var scale = parentScale * localScale;
         if (MathF.Abs(scale.X) < 1e-6f || MathF.Abs(scale.Y) < 1e-6f || MathF.Abs(scale.Z) < 1e-6f)
         {
-            return;
+            return false;
         }
 
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < components.Length; i++)
         {
             switch (components[i])
             {
@@ -149,10 +274,8 @@ public sealed class SceneWalker
             }
         }
 
-        for (var i = 0; i < transform.ChildCount; i++)
-        {
-            Visit(transform.GetChild(i), position, rotation, scale, figure);
-        }
+        _poses[index] = new WalkPose { Position = position, Rotation = rotation, Scale = scale, Figure = figure };
+        return true;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

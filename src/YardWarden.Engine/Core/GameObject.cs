@@ -236,13 +236,21 @@ public sealed class GameObject
         }
     }
 
-    internal void SetActiveInHierarchy(bool value) => _activeInHierarchy = value;
+    internal void SetActiveInHierarchy(bool value)
+    {
+        if (_activeInHierarchy != value)
+        {
+            _activeInHierarchy = value;
+            World.StructureChanged();
+        }
+    }
 
     internal void SetActiveSelfSilently(bool value) => _activeSelf = value;
 
     internal void RemoveComponent(Component component)
     {
         _components.Remove(component);
+        World.StructureChanged();
         if (ReferenceEquals(Transform.Rect, component))
         {
             Transform.Rect = GetComponent<UI.RectTransform>();
@@ -287,6 +295,7 @@ public sealed class GameObject
     {
         component.GameObject = this;
         _components.Add(component);
+        World.StructureChanged();
         if (component is UI.RectTransform rect)
         {
             Transform.Rect ??= rect;

@@ -126,10 +126,12 @@ public sealed class SceneManager
         root.Scene?.Roots.Remove(root);
         root.SetSceneRecursive(null);
         _persistent.Add(root);
+        _world.StructureChanged();
     }
 
     internal void AddRoot(GameObject root)
     {
+        _world.StructureChanged();
         if (root.Scene is null)
         {
             if (!_persistent.Contains(root))
@@ -145,6 +147,7 @@ public sealed class SceneManager
 
     internal void RemoveRoot(GameObject root)
     {
+        _world.StructureChanged();
         if (root.Scene is null)
         {
             _persistent.Remove(root);
@@ -182,5 +185,6 @@ public sealed class SceneManager
         }
 
         scene.Roots.Clear();
+        _world.StructureChanged();
     }
 }

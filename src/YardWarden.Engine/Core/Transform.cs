@@ -175,6 +175,7 @@ public sealed class Transform : Component
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        GameObject.World.StructureChanged();
 
         if (worldPositionStays)
         {
@@ -266,6 +267,7 @@ public sealed class Transform : Component
         SetDirtyFlag();
         _parent?._children.Remove(this);
         _parent = null;
+        GameObject.World.StructureChanged();
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;

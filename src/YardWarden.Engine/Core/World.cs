@@ -71,6 +71,13 @@ public sealed partial class World
 
     public SceneManager Scenes { get; }
 
+    /// <summary>
+    /// Bumped whenever the shape of the object trees changes: objects switched on or off in the hierarchy,
+    /// components added or removed, children or roots added or removed. A renderer keeps its flattened
+    /// trees until it moves.
+    /// </summary>
+    public int StructureVersion { get; private set; }
+
     public PhysicsWorld Physics { get; }
 
     public NavigationSystem Navigation { get; }
@@ -230,6 +237,8 @@ public sealed partial class World
 
         gameObject.Transform.DetachForDestroy();
     }
+
+    internal void StructureChanged() => StructureVersion++;
 
     internal void AddRoot(GameObject root) => Scenes.AddRoot(root);
 
