@@ -50,7 +50,7 @@ internal static class StartupWarmUp
     }
 
     // Content lists of vectors (the walkable rectangles), filled through IList as the content reader does; the
-    // trap picker's counts.
+    // trap picker's counts; keys and slots.
     private static void CompileLoadCollections()
     {
         IList rects = new List<Vector4>();
@@ -63,6 +63,11 @@ internal static class StartupWarmUp
         var corner = typed.Count > 0 ? typed[0] : default;
         corner[0] = 1f;
         _ = new Dictionary<UI.Traps.TrapType, uint> { [UI.Traps.TrapType.Dog] = (uint)corner.X };
+
+        // A curve's keys read through their read-only list; the bag's empty slot array.
+        IReadOnlyList<Engine.Animation.Keyframe> keys = new Engine.Animation.Keyframe[1];
+        _ = keys.Count > 0 ? keys[0] : default;
+        _ = Array.Empty<Vector3>();
     }
 
     // An analytics record and the prefs file as they are written, into memory only: the relaxed escaping's tables,
