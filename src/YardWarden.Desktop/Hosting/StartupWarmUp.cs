@@ -10,7 +10,7 @@ namespace YardWarden.Desktop.Hosting;
 /// <summary>
 /// First uses the start path is bound to make, begun on another core while the main thread reads the command line
 /// and opens the console: loading the game's classes (the content library looks through all of them for
-/// components), the JSON reader's own start, then the runtime's generic code the level's load and first frame
+/// components), the JSON reader's own start, the components' serialized fields, then the runtime's generic code the level's load and first frame
 /// compile at their first call (it has no precompiled code for our uses of it). Nothing here changes what the game
 /// does — it writes no file and touches no game state —; the main thread only finds the work done (or waits for
 /// the part it reaches first).
@@ -34,6 +34,10 @@ internal static class StartupWarmUp
                 CommentHandling = JsonCommentHandling.Skip,
                 AllowTrailingCommas = true,
             });
+
+            // The components' serialized fields, which the level's read looks up for every component it makes.
+            Engine.Content.FieldDescriptions.Prepare(typeof(General.LevelLoader).Assembly);
+            Engine.Content.FieldDescriptions.Prepare(typeof(Engine.World).Assembly);
         }
         catch (Exception e) when (e is System.Reflection.ReflectionTypeLoadException or JsonException)
         {
@@ -87,6 +91,12 @@ internal static class StartupWarmUp
         }
 
         _ = $"{Environment.ProcessId}-{Guid.NewGuid():N}-{DateTime.Now.ToString("dd/MM/yyyy", CultureInfo.InvariantCulture)}";
+        _ = DateTime.TryParseExact(
+            DateTime.Now.ToString("o", CultureInfo.InvariantCulture), "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out _);
+
+        // The events' texts: composite formats of boxed numbers and strings, and the records' enum names.
+        _ = string.Format(CultureInfo.InvariantCulture, "{{\"level\":\"{0}\", \"name\":\"{1}\"}}", [1, "x"]);
+        _ = Platform.ProgressionStatus.Start.ToString() + Platform.ResourceFlow.Sink.ToString();
     }
 
     // Values of the runtime's generic types over vectors, and events with several handlers, as play makes them.
