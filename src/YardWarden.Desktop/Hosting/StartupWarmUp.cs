@@ -1,3 +1,8 @@
+using System.Buffers;
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace YardWarden.Desktop.Hosting;
@@ -5,8 +10,10 @@ namespace YardWarden.Desktop.Hosting;
 /// <summary>
 /// First uses the start path is bound to make, begun on another core while the main thread reads the command line
 /// and opens the console: loading the game's classes (the content library looks through all of them for
-/// components) and the JSON reader's own start. Nothing here changes what the game does; the main thread only
-/// finds the work done (or waits for the part it reaches first).
+/// components), the JSON reader's own start, the components' serialized fields, then the runtime's generic code the level's load and first frame
+/// compile at their first call (it has no precompiled code for our uses of it). Nothing here changes what the game
+/// does — it writes no file and touches no game state —; the main thread only finds the work done (or waits for
+/// the part it reaches first).
 /// </summary>
 internal static class StartupWarmUp
 {
@@ -27,10 +34,94 @@ internal static class StartupWarmUp
                 CommentHandling = JsonCommentHandling.Skip,
                 AllowTrailingCommas = true,
             });
+
+            // The components' serialized fields, which the level's read looks up for every component it makes.
+            Engine.Content.FieldDescriptions.Prepare(typeof(General.LevelLoader).Assembly);
+            Engine.Content.FieldDescriptions.Prepare(typeof(Engine.World).Assembly);
         }
         catch (Exception e) when (e is System.Reflection.ReflectionTypeLoadException or JsonException)
         {
             // The main thread meets the same trouble and reports it.
         }
+
+        CompileLoadCollections();
+        CompileRecordWriting();
+        CompileFirstFrameValues();
+    }
+
+    // Content lists of vectors (the walkable rectangles), filled through IList as the content reader does; the
+    // trap picker's counts.
+    private static void CompileLoadCollections()
+    {
+        IList rects = new List<Vector4>();
+        for (var i = 0; i < 5; i++)
+        {
+            rects.Add(Vector4.Zero);
+        }
+
+        var typed = (List<Vector4>)rects;
+        var corner = typed.Count > 0 ? typed[0] : default;
+        corner[0] = 1f;
+        _ = new Dictionary<UI.Traps.TrapType, uint> { [UI.Traps.TrapType.Dog] = (uint)corner.X };
+    }
+
+    // An analytics record and the prefs file as they are written, into memory only: the relaxed escaping's tables,
+    // the round-trip time format, a temporary file's name.
+    private static void CompileRecordWriting()
+    {
+        var buffer = new ArrayBufferWriter<byte>(256);
+        foreach (var indented in (ReadOnlySpan<bool>)[false, true])
+        {
+            buffer.Clear();
+            using var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions
+            {
+                Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+                Indented = indented,
+            });
+            writer.WriteStartObject();
+            writer.WriteString("time", DateTime.Now.ToString("o", CultureInfo.InvariantCulture));
+            writer.WriteString("params", "{\"level_number\": 1, \"level_name\": \"Level\", \"count\": 1, \"day\": \"01/01/2000\"}");
+            writer.WriteNumber("count", 1);
+            writer.WritePropertyName("amount");
+            writer.WriteRawValue(12.5f.ToString("R", CultureInfo.InvariantCulture));
+            writer.WriteEndObject();
+            writer.Flush();
+            buffer.GetSpan(1)[0] = (byte)'\n';
+            buffer.Advance(1);
+        }
+
+        _ = $"{Environment.ProcessId}-{Guid.NewGuid():N}-{DateTime.Now.ToString("dd/MM/yyyy", CultureInfo.InvariantCulture)}";
+        _ = DateTime.TryParseExact(
+            DateTime.Now.ToString("o", CultureInfo.InvariantCulture), "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out _);
+
+        // The events' texts: composite formats of boxed numbers and strings, and the records' enum names.
+        _ = string.Format(CultureInfo.InvariantCulture, "{{\"level\":\"{0}\", \"name\":\"{1}\"}}", [1, "x"]);
+        _ = Platform.ProgressionStatus.Start.ToString() + Platform.ResourceFlow.Sink.ToString();
+    }
+
+    // Values of the runtime's generic types over vectors, and events with several handlers, as play makes them.
+    private static void CompileFirstFrameValues()
+    {
+        var a = Vector2.One;
+        var pairs = ((a, a), (a, a, true), (true, a), (a, 1), (1f, 1f, 1f, Vector3.One), (Vector3.One, Quaternion.Identity));
+        Vector3? maybe = Vector3.Transform(pairs.Item6.Item1, pairs.Item6.Item2);
+        _ = EqualityComparer<float>.Default.Equals(maybe.Value.X, pairs.Item5.Item1);
+
+        var sum = 0;
+        Action? plain = () => sum++;
+        plain += () => sum++;
+        plain();
+        Action<int>? ofInt = n => sum += n;
+        ofInt += n => sum += n;
+        ofInt(1);
+        Action<float>? ofFloat = f => sum += (int)f;
+        ofFloat += f => sum += (int)f;
+        ofFloat(1f);
+        Action<bool>? ofBool = b => sum += b ? 1 : 0;
+        ofBool += b => sum += b ? 1 : 0;
+        ofBool(true);
+        Action<string>? ofText = s => sum += s.Length;
+        ofText += s => sum += s.Length;
+        ofText("x");
     }
 }

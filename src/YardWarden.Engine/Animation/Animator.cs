@@ -25,7 +25,7 @@ public sealed class Animator : Component
     /// <summary>Playback speed factor.</summary>
     [SerializeField] private float _speed = 1f;
 
-    private readonly Dictionary<string, float> _floatValues = new(StringComparer.Ordinal);
+    private readonly NamedFloats _floatValues = new();
     private readonly Dictionary<string, Action?> _messages = new(StringComparer.Ordinal);
     private AnimatorState? _current;
     private float _stateTime;
@@ -89,9 +89,9 @@ public sealed class Animator : Component
         }
     }
 
-    public void SetFloat(string name, float value) => _floatValues[name] = value;
+    public void SetFloat(string name, float value) => _floatValues.Set(name, value);
 
-    public float GetFloat(string name) => _floatValues.TryGetValue(name, out var value) ? value : 0f;
+    public float GetFloat(string name) => _floatValues.TryGet(name, out var value) ? value : 0f;
 
     /// <summary>Enters a state by name at its start.</summary>
     public void Play(string stateName)
@@ -145,7 +145,7 @@ public sealed class Animator : Component
         _floatValues.Clear();
         foreach (var parameter in _floats)
         {
-            _floatValues[parameter.Name] = parameter.Value;
+            _floatValues.Set(parameter.Name, parameter.Value);
         }
 
         _current = string.IsNullOrEmpty(_initialState) ? (_states.Count > 0 ? _states[0] : null) : FindState(_initialState);

@@ -10,7 +10,8 @@ public sealed class Curve
 
     public Curve(params Keyframe[] keys)
     {
-        _keys = [.. keys];
+        // A clone, not a spread: the spread goes through a generic copy compiled at run time for this struct.
+        _keys = (Keyframe[])keys.Clone();
         SortByTime(_keys);
     }
 

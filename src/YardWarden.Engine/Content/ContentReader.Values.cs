@@ -287,7 +287,9 @@ internal sealed partial class ContentReader
         var count = e.GetArrayLength();
         IList sequence = type.IsArray
             ? Array.CreateInstance(elementType, count)
-            : (IList)Activator.CreateInstance(type, count)!;
+            // The parameterless constructor: a constructor with arguments is called through an invoke stub that is
+            // compiled at run time for every list type.
+            : (IList)Activator.CreateInstance(type)!;
         var placeholder = elementType.IsValueType ? Activator.CreateInstance(elementType) : null;
         var index = 0;
         foreach (var item in e.EnumerateArray())

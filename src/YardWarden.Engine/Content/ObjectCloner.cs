@@ -199,13 +199,20 @@ public static class ObjectCloner
 
     private static IList CopyList(IList source, FieldKind elementKind, Dictionary<object, object> map)
     {
+        // Constructors with arguments are called through invoke stubs compiled at run time for every list type, so
+        // an empty list (most of them) is made by the parameterless one.
+        if (source.Count == 0)
+        {
+            return (IList)Activator.CreateInstance(source.GetType())!;
+        }
+
         if (elementKind == FieldKind.Plain)
         {
             // List<T>(IEnumerable<T>) copies a collection in one block.
             return (IList)Activator.CreateInstance(source.GetType(), source)!;
         }
 
-        var list = (IList)Activator.CreateInstance(source.GetType(), source.Count)!;
+        var list = (IList)Activator.CreateInstance(source.GetType())!;
         for (var i = 0; i < source.Count; i++)
         {
             var element = source[i];

@@ -14,10 +14,8 @@ public sealed class Subscriptions
     // By type, then by event name: a tuple key would need the dictionary's code compiled at start-up, keys and
     // values of reference types use the precompiled code.
     private static readonly ConcurrentDictionary<Type, ConcurrentDictionary<string, EventAccess>> Accessors = new();
-    private static readonly MethodInfo MakeAccessor =
-        typeof(Subscriptions).GetMethod(nameof(Accessor), BindingFlags.NonPublic | BindingFlags.Static)!;
-
-    private readonly List<Made> _made = [];
+    // Our own list of our own struct: precompiled, unlike the runtime's list of it.
+    private readonly ValueList<Made> _made = new();
     private readonly Component _owner;
 
     internal Subscriptions(Component owner) => _owner = owner;
@@ -55,10 +53,10 @@ public sealed class Subscriptions
     internal void ReleaseAll()
     {
         Active = false;
+        var made = _made.Items;
         for (var i = 0; i < _made.Count; i++)
         {
-            var made = _made[i];
-            made.Access.Remove(made.Source, made.Handler);
+            made[i].Access.Remove(made[i].Source, made[i].Handler);
         }
 
         _made.Clear();
@@ -74,23 +72,13 @@ public sealed class Subscriptions
 
         var info = type.GetEvent(eventName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
                    ?? throw new InvalidOperationException($"{_owner}: {type.Name} has no event '{eventName}'");
-        access = (EventAccess)MakeAccessor.MakeGenericMethod(info.DeclaringType!, info.EventHandlerType!)
-            .Invoke(null, [info])!;
-        return ofType.GetOrAdd(eventName, access);
+        // Made by a parameterless constructor, not a reflection call of a generic method: such a call compiles an
+        // invoke stub for every event at its first subscription.
+        var accessor = (EventAccess)Activator.CreateInstance(
+            typeof(EventAccessor<,>).MakeGenericType(info.DeclaringType!, info.EventHandlerType!))!;
+        accessor.Bind(info);
+        return ofType.GetOrAdd(eventName, accessor);
     }
-
-    // Typed open delegates to the event's add and remove accessors: no reflection call per subscription.
-    private static EventAccess Accessor<TOwner, THandler>(EventInfo info) where TOwner : class where THandler : Delegate
-    {
-        var add = info.GetAddMethod(nonPublic: true)!.CreateDelegate<Action<TOwner, THandler>>();
-        var remove = info.GetRemoveMethod(nonPublic: true)!.CreateDelegate<Action<TOwner, THandler>>();
-        return new EventAccess(
-            typeof(THandler),
-            (source, handler) => add((TOwner)source, (THandler)handler),
-            (source, handler) => remove((TOwner)source, (THandler)handler));
-    }
-
-    private sealed record EventAccess(Type HandlerType, Action<object, Delegate> Add, Action<object, Delegate> Remove);
 
     private readonly record struct Made(object Source, EventAccess Access, Delegate Handler);
 }

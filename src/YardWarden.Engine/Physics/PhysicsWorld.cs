@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld
     private int _stamp;
 
     private readonly World _world;
+    private readonly Stack<List<Collider>> _spareColliderLists = new();
 
     internal PhysicsWorld(World world)
     {
@@ -72,7 +73,7 @@ public sealed partial class PhysicsWorld
         collider.RegisteredFrame = _world.Time.FrameCount;
         collider.LinkStale = true;
         _colliders.Add(collider);
-        (collider.Transform.Colliders ??= []).Add(collider);
+        (collider.Transform.Colliders ??= _spareColliderLists.Count > 0 ? _spareColliderLists.Pop() : []).Add(collider);
         Sync(collider);
     }
 
@@ -91,7 +92,15 @@ public sealed partial class PhysicsWorld
         collider.Slot = -1;
         collider.SyncedBuild = -1;
         collider.Grid?.Remove(collider);
-        collider.Transform.Colliders?.Remove(collider);
+        var transform = collider.Transform;
+        if (transform.Colliders is { } list && list.Remove(collider) && list.Count == 0)
+        {
+            // A transform without colliders keeps no list: every move of it would look at the empty one
+            // (thousands of moves a frame). The list waits here for the next transform that needs one.
+            transform.Colliders = null;
+            _spareColliderLists.Push(list);
+        }
+
         Link(collider, null);
     }
 

@@ -20,7 +20,8 @@ public sealed class Bag : Component
     [SerializeField] private Transform? _container;
 
     private List<Prisoner> _items = [];
-    private List<Vector3> _places = [];
+    // An array, not a list: the runtime's list of vectors has no precompiled code and compiled at every run's start.
+    private Vector3[] _places = [];
     private ReadOnlyCollection<Prisoner>? _itemsView;
     private int _capacity;
 
@@ -49,11 +50,11 @@ public sealed class Bag : Component
     {
         _items = [];
         _itemsView = null;
-        _places = [];
         _capacity = _startCapacity;
+        _places = new Vector3[Math.Max(_capacity, 0)];
         for (var i = 0; i < _capacity; i++)
         {
-            _places.Add(SlotAt(i));
+            _places[i] = SlotAt(i);
         }
     }
 
@@ -113,9 +114,16 @@ public sealed class Bag : Component
     /// </summary>
     public void StretchTo(int count)
     {
+        if (_places.Length < count)
+        {
+            var places = new Vector3[count];
+            Array.Copy(_places, places, _places.Length);
+            _places = places;
+        }
+
         while (_capacity < count)
         {
-            _places.Add(SlotAt(_capacity));
+            _places[_capacity] = SlotAt(_capacity);
             _capacity++;
         }
     }

@@ -16,7 +16,8 @@ public sealed class Confetti : Component
     /// <summary>How far a piece swings to either side as it falls, canvas units.</summary>
     [SerializeField] private float _sway = 30f;
 
-    private readonly List<(RectTransform Rect, float Phase, float Speed, float Spin)> _pieces = [];
+    // Pieces as objects, not a list of tuples: the runtime's list of a tuple has no precompiled code.
+    private readonly List<Piece> _pieces = [];
     private RectTransform? _area;
     private float _time;
 
@@ -29,7 +30,7 @@ public sealed class Confetti : Component
             {
                 // Spread without a random stream, so screenshots and replays stay the same.
                 var k = (i * 0.618034f) % 1f;
-                _pieces.Add((rect, k, 0.7f + (0.6f * ((i * 0.7548777f) % 1f)), (k - 0.5f) * 720f));
+                _pieces.Add(new Piece(rect, k, 0.7f + (0.6f * ((i * 0.7548777f) % 1f)), (k - 0.5f) * 720f));
             }
         }
     }
@@ -50,4 +51,6 @@ public sealed class Confetti : Component
             rect.Transform.LocalRotation = MathUtil.Euler(0f, 0f, spin * _time);
         }
     }
+
+    private sealed record Piece(RectTransform Rect, float Phase, float Speed, float Spin);
 }

@@ -27,7 +27,10 @@ public sealed class ObstacleSelector : Component
     /// <summary>Offset from one built button to the next, canvas units (there is no layout group). Default (120, 0).</summary>
     [SerializeField] private Vector2 _buttonStep = new(120f, 0f);
 
-    private readonly Queue<Vector3> _soldPlaces = new();
+    // Places paid for and not yet built on, oldest first. An array, not a queue: the runtime's queue of vectors has no
+    // precompiled code and compiled at every run's start.
+    private Vector3[] _soldPlaces = new Vector3[4];
+    private int _soldCount;
     private ObstacleButton[] _buttons = [];
 
     internal IReadOnlyList<ObstacleButton> BuiltButtons => _buttons;
@@ -72,7 +75,14 @@ public sealed class ObstacleSelector : Component
     // Every place paid for gets its obstacle: places sold before a choice wait their turn, oldest first.
     private void OnPlaceSold(Vector3 position)
     {
-        _soldPlaces.Enqueue(position);
+        if (_soldCount == _soldPlaces.Length)
+        {
+            var larger = new Vector3[_soldCount * 2];
+            Array.Copy(_soldPlaces, larger, _soldCount);
+            _soldPlaces = larger;
+        }
+
+        _soldPlaces[_soldCount++] = position;
         Transform.LocalScale = Vector3.One;
         foreach (var button in _buttons)
         {
@@ -82,12 +92,15 @@ public sealed class ObstacleSelector : Component
 
     private void OnButtonClicked(Trap template)
     {
-        if (!_soldPlaces.TryDequeue(out var place))
+        if (_soldCount == 0)
         {
             return;
         }
 
-        if (_soldPlaces.Count == 0)
+        var place = _soldPlaces[0];
+        _soldCount--;
+        Array.Copy(_soldPlaces, 1, _soldPlaces, 0, _soldCount);
+        if (_soldCount == 0)
         {
             Transform.LocalScale = Vector3.Zero;
             foreach (var button in _buttons)
