@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Figures;
 using System.Numerics;
+using System.Runtime.Intrinsics.X86;
 using YardWarden.Desktop.Rendering.Poses;
 using YardWarden.Engine;
 using YardWarden.Engine.Animation;
@@ -179,6 +180,11 @@ public sealed class SceneWalker
         var index = 0;
         while (index < count)
         {
+            if (index + PrefetchAhead < count)
+            {
+                Prefetch(nodes[index + PrefetchAhead]);
+            }
+
             ref readonly var node = ref nodes[index];
             var parentPosition = Vector3.Zero;
             var parentRotation = Quaternion.Identity;
@@ -201,6 +207,32 @@ public sealed class SceneWalker
             {
                 index = node.End;
             }
+        }
+    }
+
+    // The objects a node reads lie all over the heap and the walk is bound by memory latency: asking for the
+    // transform and the parts of a node a few places ahead lets those loads overlap the work on this one.
+    private const int PrefetchAhead = 6;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private unsafe void Prefetch(in WalkNode node)
+    {
+        if (!Sse.IsSupported)
+        {
+            return;
+        }
+
+        var transform = node.Transform;
+        var address = *(byte**)Unsafe.AsPointer(ref transform);
+        Sse.Prefetch0(address + 64);
+        Sse.Prefetch0(address + 128);
+        var end = Math.Min(node.First + node.Count, node.First + 4);
+        for (var i = node.First; i < end; i++)
+        {
+            var part = _parts[i];
+            var partAddress = *(byte**)Unsafe.AsPointer(ref part);
+            Sse.Prefetch0(partAddress);
+            Sse.Prefetch0(partAddress + 64);
         }
     }
 

@@ -35,9 +35,12 @@ public sealed class Takable : Component
     private Quaternion _targetRotation;
     private Transform? _target;
 
+    // Its own transform, kept: a flight stepped by the hundred a frame saves the hop through its object.
+    private Transform? _own;
+
     public Takable()
     {
-        _flyingInWorld = new StepRoutine(FlyInWorld);
+        _flyingInWorld = new StepRoutine(FlyInWorldStep);
         _flyingInParent = new StepRoutine(FlyInParent);
     }
 
@@ -57,6 +60,7 @@ public sealed class Takable : Component
     /// </summary>
     public void BeginTakeTo(Transform target)
     {
+        _own ??= Transform;
         StopRoutine(_flyingRoutine);
         _flyingRoutine = null;
         _startPosition = Transform.Position;
@@ -68,7 +72,7 @@ public sealed class Takable : Component
     }
 
     /// <summary>One frame of a flight begun with <see cref="BeginTakeTo"/>; false once it has landed (after <see cref="Taken"/>).</summary>
-    public bool StepWorldFlight() => FlyInWorld();
+    public bool StepWorldFlight(float delta) => FlyInWorld(delta);
 
     /// <summary>Attaches to <paramref name="newParent"/> and flies to <paramref name="targetPosition"/> in it.</summary>
     public void TakeToParent(Transform newParent, Vector3 targetPosition)
@@ -85,11 +89,13 @@ public sealed class Takable : Component
 
     // One frame of a world flight; the last step lands on the target and reports it. Nothing is touched after
     // Taken: a listener may start the next flight from it.
-    private bool FlyInWorld()
+    private bool FlyInWorldStep() => FlyInWorld(World.Time.DeltaTime);
+
+    private bool FlyInWorld(float delta)
     {
         if (_elapsed <= _animationTime)
         {
-            _elapsed += World.Time.DeltaTime;
+            _elapsed += delta;
             ApplyWorldPose(Progress(_elapsed));
             return true;
         }
@@ -131,7 +137,7 @@ public sealed class Takable : Component
             start.X + ((target.X - start.X) * clamped),
             start.Y + ((target.Y - start.Y) * clamped) + (_flyCurve.Evaluate(progress) * _flyHeightMultiplier),
             start.Z + ((target.Z - start.Z) * clamped));
-        Transform.SetPose(position, MathUtil.Nlerp(_startRotation, _targetRotation, clamped), Vector3.One * _scaleCurve.Evaluate(progress));
+        (_own ?? Transform).SetPose(position, MathUtil.Nlerp(_startRotation, _targetRotation, clamped), Vector3.One * _scaleCurve.Evaluate(progress));
     }
 
     private void ApplyLocalPose(float progress)

@@ -33,6 +33,9 @@ public sealed class Dollar : Poolable
     private readonly Action _onTaken;
     private BurstArc _arc;
     private bool _growing;
+
+    // Its own transform, kept: a burst stepped by the hundred a frame saves the hop through its object.
+    private Transform? _transform;
     private Rigidbody? _rigidbody;
     private BoxCollider? _collider;
     private Transform? _recievePoint;
@@ -87,6 +90,7 @@ public sealed class Dollar : Poolable
         _isFlying = false;
 
         // Off before the object wakes: airborne, neither the body nor the box has anything to do.
+        _transform ??= Transform;
         _rigidbody ??= GetComponent<Rigidbody>();
         _collider ??= GetComponent<BoxCollider>();
         Land(false);
@@ -129,7 +133,7 @@ public sealed class Dollar : Poolable
         }
 
         _arc.Step(delta);
-        Transform.Position = _arc.Position;
+        _transform!.Position = _arc.Position;
         if (_arc.IsResting)
         {
             Land(true);
@@ -202,7 +206,7 @@ public sealed class Dollar : Poolable
     }
 
     /// <summary>One frame of its flight; false once it has arrived (it is then back in its pool and credited).</summary>
-    internal bool StepFlight() => _isFlying && _takable is not null && _takable.StepWorldFlight();
+    internal bool StepFlight(float delta) => _isFlying && _takable is not null && _takable.StepWorldFlight(delta);
 
     // The first step is taken at once, as a routine's first step is; its spawner takes the later ones.
     private void StartFlight(Transform target)
@@ -218,7 +222,7 @@ public sealed class Dollar : Poolable
         Flight++;
         FlightFrame = World.Time.FrameCount;
         spawner.Follow(this);
-        StepFlight();
+        StepFlight(World.Time.DeltaTime);
     }
 
     // A receive point that went away with its vehicle is replaced by the current receiver's.

@@ -18,6 +18,7 @@ public sealed class DollarScaler : Component
     [SerializeField] private Curve? _scalingCurve;
 
     private float _elapsed;
+    private Transform? _transform;
 
     /// <summary>Whether the grow-in is still under way.</summary>
     public bool IsPlaying { get; private set; }
@@ -55,6 +56,6 @@ public sealed class DollarScaler : Component
     private void ApplyScale(float value)
     {
         var factor = _scalingCurve?.Evaluate(value) ?? 1f;
-        Transform.LocalScale = Vector3.One * factor;
+        (_transform ??= Transform).LocalScale = Vector3.One * factor;
     }
 }

@@ -122,11 +122,11 @@ public sealed class MoneySpawner : Component
     {
         var time = World.Time;
         var frame = time.FrameCount;
-        StepFlights(frame);
+        StepFlights(frame, time.DeltaTime);
         CountDelays(frame, time.DeltaTime);
     }
 
-    private void StepFlights(int frame)
+    private void StepFlights(int frame, float delta)
     {
         var count = _flightCount;
         var kept = 0;
@@ -144,7 +144,7 @@ public sealed class MoneySpawner : Component
             if (dollar.FlightFrame != frame)
             {
                 dollar.FlightFrame = frame;
-                if (!dollar.StepFlight())
+                if (!dollar.StepFlight(delta))
                 {
                     continue;
                 }
