@@ -8,6 +8,10 @@ namespace YardWarden.Desktop.Hosting;
 /// </summary>
 public sealed class ReportLines
 {
+    // Wider than any line of the report (under 100 characters), so a number gaining a digit as the panel is
+    // rebuilt never makes a buffer grow.
+    private const int LineCapacity = 160;
+
     private readonly List<char[]> _buffers = [];
     private readonly List<int> _lengths = [];
     private int _writing = -1;
@@ -38,7 +42,7 @@ public sealed class ReportLines
     {
         if (Count == _buffers.Count)
         {
-            _buffers.Add(new char[64]);
+            _buffers.Add(new char[LineCapacity]);
             _lengths.Add(0);
         }
 
