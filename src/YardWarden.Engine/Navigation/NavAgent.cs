@@ -43,10 +43,19 @@ public sealed class NavAgent : Component
 
     // Navigation bookkeeping: the cached route to the destination's walkable point.
     internal int Slot = -1;
+
+    // The object's transform, kept at hand: the step reads it every frame, and through the object it is one more
+    // scattered read per agent.
+    internal Transform? Moved;
     internal readonly Waypoints Path = new();
     internal int PathIndex;
     internal Vector2 PathGoal;
     internal int PathVersion = -1;
+
+    // The destination's walkable point, kept while the destination and the walkable area stay as they are.
+    internal Vector2 GoalDestination;
+    internal Vector2 Goal;
+    internal int GoalVersion = -1;
 
     public Vector3 Destination { get; private set; }
 

@@ -50,6 +50,7 @@ public sealed class NavigationSystem
         }
 
         agent.Slot = _agents.Count;
+        agent.Moved = agent.Transform;
         _agents.Add(agent);
     }
 
@@ -135,12 +136,12 @@ public sealed class NavigationSystem
             return;
         }
 
-        var transform = agent.Transform;
+        var transform = agent.Moved!;
         var position3 = transform.Position;
         var position = new Vector2(position3.X, position3.Z);
         var destination = new Vector2(agent.Destination.X, agent.Destination.Z);
         var hasArea = !_area.IsEmpty;
-        var goal = hasArea ? _area.Clamp(destination) : destination;
+        var goal = hasArea ? Goal(agent, destination) : destination;
         var next = NextWaypoint(agent, position, goal, hasArea, out var remaining);
         agent.RemainingDistance = remaining;
         if (remaining <= agent.StoppingDistance || agent.Speed <= 0f)
@@ -172,12 +173,42 @@ public sealed class NavigationSystem
         }
 
         agent.Velocity = new Vector3(velocity.X, 0f, velocity.Y);
+
+        // The facing is read before the move (a move leaves it as it is) and a move with a turn is one change of
+        // the pose, not two: one re-composition and one mark of the children and colliders a frame, not two.
+        var turned = Turn(agent, transform, velocity, delta, out var rotation);
         if (moved != position)
         {
-            transform.Position = new Vector3(moved.X, position3.Y, moved.Y);
+            var movedTo = new Vector3(moved.X, position3.Y, moved.Y);
+            if (turned)
+            {
+                transform.SetPose(movedTo, rotation, transform.LocalScale);
+            }
+            else
+            {
+                transform.Position = movedTo;
+            }
+        }
+        else if (turned)
+        {
+            transform.Rotation = rotation;
+        }
+    }
+
+    /// <summary>The walkable point nearest to the destination, worked out again only when either changes.</summary>
+    private Vector2 Goal(NavAgent agent, Vector2 destination)
+    {
+        // Compared bit for bit: a destination of -0 must not reuse the goal of +0.
+        if (agent.GoalVersion != _area.Version ||
+            BitConverter.SingleToInt32Bits(agent.GoalDestination.X) != BitConverter.SingleToInt32Bits(destination.X) ||
+            BitConverter.SingleToInt32Bits(agent.GoalDestination.Y) != BitConverter.SingleToInt32Bits(destination.Y))
+        {
+            agent.GoalDestination = destination;
+            agent.Goal = _area.Clamp(destination);
+            agent.GoalVersion = _area.Version;
         }
 
-        Turn(agent, transform, velocity, delta);
+        return agent.Goal;
     }
 
     /// <summary>The point to head for now, and the ground distance left along the route.</summary>
@@ -239,12 +270,13 @@ public sealed class NavigationSystem
         agent.PathVersion = _area.Version;
     }
 
-    /// <summary>Turns the facing (yaw only) toward the direction of travel at the agent's angular speed.</summary>
-    private static void Turn(NavAgent agent, Transform transform, Vector2 velocity, float delta)
+    /// <summary>The facing (yaw only) turned toward the direction of travel at the agent's angular speed, if it turns.</summary>
+    private static bool Turn(NavAgent agent, Transform transform, Vector2 velocity, float delta, out Quaternion rotation)
     {
+        rotation = default;
         if (velocity.LengthSquared() < 1e-4f)
         {
-            return;
+            return false;
         }
 
         var forward = transform.Forward;
@@ -253,8 +285,11 @@ public sealed class NavigationSystem
         var yaw = MathUtil.MoveTowardsAngle(current, target, MathF.Max(0f, agent.AngularSpeed) * delta);
         if (MathF.Abs(MathUtil.DeltaAngle(current, yaw)) > 1e-4f)
         {
-            transform.Rotation = MathUtil.Euler(0f, yaw, 0f);
+            rotation = MathUtil.Euler(0f, yaw, 0f);
+            return true;
         }
+
+        return false;
     }
 
     private static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxDelta)
