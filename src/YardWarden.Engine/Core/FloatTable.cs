@@ -3,6 +3,7 @@ namespace YardWarden.Engine;
 /// <summary>
 /// A few floats by id in two arrays, found by a linear search. The runtime's dictionary with float values has no
 /// precompiled code for int keys and was compiled at the first set of every run; a component holds a handful.
+/// One class per key type (see <see cref="NamedFloats"/>): a generic table over int keys is not precompiled either.
 /// </summary>
 internal sealed class FloatTable
 {
