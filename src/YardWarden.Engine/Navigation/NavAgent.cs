@@ -57,6 +57,14 @@ public sealed class NavAgent : Component
     internal Vector2 Goal;
     internal int GoalVersion = -1;
 
+    // The facing's yaw for the last rotation read, and the heading's yaw for the last velocity, degrees.
+    internal bool HasFacing;
+    internal Quaternion FacingRotation;
+    internal float FacingYaw;
+    internal bool HasHeading;
+    internal Vector2 HeadingVelocity;
+    internal float HeadingYaw;
+
     public Vector3 Destination { get; private set; }
 
     public bool HasDestination { get; private set; }

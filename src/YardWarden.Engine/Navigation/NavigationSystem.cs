@@ -279,9 +279,26 @@ public sealed class NavigationSystem
             return false;
         }
 
-        var forward = transform.Forward;
-        var current = MathF.Atan2(forward.X, forward.Z) * MathUtil.Rad2Deg;
-        var target = MathF.Atan2(velocity.X, velocity.Y) * MathUtil.Rad2Deg;
+        // An agent walking straight on keeps its facing and its velocity from frame to frame: their angles are
+        // worked out again only when either changes (compared bit for bit, so the angles are the same ones).
+        var facing = transform.Rotation;
+        if (!agent.HasFacing || !SameBits(agent.FacingRotation, facing))
+        {
+            var forward = Vector3.Transform(Vector3.UnitZ, facing);
+            agent.FacingRotation = facing;
+            agent.FacingYaw = MathF.Atan2(forward.X, forward.Z) * MathUtil.Rad2Deg;
+            agent.HasFacing = true;
+        }
+
+        if (!agent.HasHeading || !SameBits(agent.HeadingVelocity, velocity))
+        {
+            agent.HeadingVelocity = velocity;
+            agent.HeadingYaw = MathF.Atan2(velocity.X, velocity.Y) * MathUtil.Rad2Deg;
+            agent.HasHeading = true;
+        }
+
+        var current = agent.FacingYaw;
+        var target = agent.HeadingYaw;
         var yaw = MathUtil.MoveTowardsAngle(current, target, MathF.Max(0f, agent.AngularSpeed) * delta);
         if (MathF.Abs(MathUtil.DeltaAngle(current, yaw)) > 1e-4f)
         {
@@ -291,6 +308,16 @@ public sealed class NavigationSystem
 
         return false;
     }
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) &&
+        BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
+
+    private static bool SameBits(Vector2 a, Vector2 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y);
 
     private static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxDelta)
     {
