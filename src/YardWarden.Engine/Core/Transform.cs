@@ -270,6 +270,37 @@ public sealed class Transform : Component
         GameObject.World.StructureChanged();
     }
 
+    // Memory hints for loops that change thousands of transforms a frame: what a change marks (the colliders and
+    // children lists, their arrays, the first of each) lies behind several pointers, so it is asked for in stages,
+    // each a few items ahead of the one the loop works on, once the stage before it has arrived.
+
+    /// <summary>Asks for this transform's own fields.</summary>
+    internal void PrefetchSelf() => MemoryHint.PrefetchWide(this);
+
+    /// <summary>Asks for the lists a change walks (this transform's fields must have arrived).</summary>
+    internal void PrefetchChangeLists()
+    {
+        MemoryHint.Prefetch(Colliders);
+        if (_cleanChildren > 0)
+        {
+            MemoryHint.Prefetch(_children);
+        }
+    }
+
+    /// <summary>Asks for the first collider and the first child a change marks (the lists must have arrived).</summary>
+    internal void PrefetchChangeItems()
+    {
+        if (Colliders is { Count: > 0 } colliders)
+        {
+            MemoryHint.Prefetch(colliders[0]);
+        }
+
+        if (_cleanChildren > 0 && _children.Count > 0)
+        {
+            MemoryHint.PrefetchWide(_children[0]);
+        }
+    }
+
     // Compared by reference, not through the list's equality: that calls each sibling's Equals, touching every
     // sibling object (a pool's parent holds thousands, and objects go in and out of it by the dozen a frame).
     private void RemoveChild(Transform child)
