@@ -172,7 +172,7 @@ public sealed class Transform : Component
 
         // Leaves its old parent's count; it joins the new parent dirty (marked just below).
         SetDirtyFlag();
-        _parent?._children.Remove(this);
+        _parent?.RemoveChild(this);
         _parent = parent;
         parent?._children.Add(this);
         GameObject.World.StructureChanged();
@@ -265,9 +265,24 @@ public sealed class Transform : Component
     internal void DetachForDestroy()
     {
         SetDirtyFlag();
-        _parent?._children.Remove(this);
+        _parent?.RemoveChild(this);
         _parent = null;
         GameObject.World.StructureChanged();
+    }
+
+    // Compared by reference, not through the list's equality: that calls each sibling's Equals, touching every
+    // sibling object (a pool's parent holds thousands, and objects go in and out of it by the dozen a frame).
+    private void RemoveChild(Transform child)
+    {
+        var children = CollectionsMarshal.AsSpan(_children);
+        for (var i = 0; i < children.Length; i++)
+        {
+            if (ReferenceEquals(children[i], child))
+            {
+                _children.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;

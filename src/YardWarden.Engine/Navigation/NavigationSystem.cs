@@ -112,11 +112,29 @@ public sealed class NavigationSystem
             CloseHoles();
         }
 
-        foreach (var agent in CollectionsMarshal.AsSpan(_agents))
+        var agents = CollectionsMarshal.AsSpan(_agents);
+        for (var i = 0; i < agents.Length; i++)
         {
-            Move(agent!, delta);
+            // The agents and their transforms lie all over the heap: they are asked for a few agents ahead, the
+            // agent first, its transform and route once the agent has arrived.
+            if (i + AgentAhead < agents.Length)
+            {
+                MemoryHint.PrefetchWide(agents[i + AgentAhead]);
+            }
+
+            if (i + TransformAhead < agents.Length)
+            {
+                var ahead = agents[i + TransformAhead]!;
+                MemoryHint.PrefetchWide(ahead.Moved);
+                MemoryHint.Prefetch(ahead.Path);
+            }
+
+            Move(agents[i]!, delta);
         }
     }
+
+    private const int AgentAhead = 8;
+    private const int TransformAhead = 4;
 
     private void RefreshArea()
     {
