@@ -341,13 +341,21 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
+        // Deeper than the body is wide: it is inside that shape (a floor it sank into), not against its side.
+        var halfWidth = MathF.Max(shape.Max.X - shape.Min.X, shape.Max.Z - shape.Min.Z) * 0.5f;
+
+        // The ground under a driving body is such a floor in every step: told without the full search.
+        if (shape.Kind == ShapeKind.Round && fixedShape.Kind == ShapeKind.Box &&
+            ShapeOverlap.SurelyNoGroundPushWithin(shape, fixedShape, halfWidth))
+        {
+            return false;
+        }
+
         if (!ShapeOverlap.TryPenetration(shape, fixedShape, true, out normal, out depth))
         {
             return false;
         }
 
-        // Deeper than the body is wide: it is inside that shape (a floor it sank into), not against its side.
-        var halfWidth = MathF.Max(shape.Max.X - shape.Min.X, shape.Max.Z - shape.Min.Z) * 0.5f;
         return depth <= halfWidth;
     }
 

@@ -137,6 +137,51 @@ internal static class ShapeOverlap
         return true;
     }
 
+    /// <summary>
+    /// True when <see cref="TryPenetration"/> along the ground plane, round shape against box, surely finds no push
+    /// up to <paramref name="limit"/> (no overlap, or a deeper one), answered without the segment-box search.
+    /// </summary>
+    /// <remarks>
+    /// It answers only for an unturned box whose x and z slabs hold the whole segment, with coordinates small
+    /// enough that rounding stays far below the axis threshold: there the search's closest points differ by a
+    /// vertical step only, that axis drops out on the ground plane, and the push is the smaller one along the
+    /// box's own axes, worked out here the same way. Otherwise it answers false and the caller runs the full test.
+    /// </remarks>
+    public static bool SurelyNoGroundPushWithin(in ColliderShape round, in ColliderShape box, float limit)
+    {
+        const float bound = 256f;
+        const float margin = 1e-3f;
+        if (box.AxisX != Vector3.UnitX || box.AxisY != Vector3.UnitY || box.AxisZ != Vector3.UnitZ)
+        {
+            return false;
+        }
+
+        var a = round.SegmentA;
+        var b = round.SegmentB;
+        var reach = new Vector3(bound);
+        if (!InBound(a, reach) || !InBound(b, reach) || !InBound(box.Center, reach) || !InBound(box.HalfExtents, reach))
+        {
+            return false;
+        }
+
+        var la = box.ToLocal(a);
+        var lb = box.ToLocal(b);
+        var h = box.HalfExtents;
+        if (!(MathF.Max(MathF.Abs(la.X), MathF.Abs(lb.X)) < h.X - margin && MathF.Max(MathF.Abs(la.Z), MathF.Abs(lb.Z)) < h.Z - margin))
+        {
+            return false;
+        }
+
+        var best = float.MaxValue;
+        var normal = Vector3.Zero;
+        TryAxis(round, box, box.AxisX, true, ref best, ref normal);
+        TryAxis(round, box, box.AxisY, true, ref best, ref normal);
+        TryAxis(round, box, box.AxisZ, true, ref best, ref normal);
+        return best > limit;
+    }
+
+    private static bool InBound(Vector3 v, Vector3 bound) => Vector3.LessThanAll(Vector3.Abs(v), bound);
+
     private static bool BoundsOverlap(in ColliderShape a, in ColliderShape b) =>
         a.Min.X < b.Max.X && b.Min.X < a.Max.X &&
         a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y &&
