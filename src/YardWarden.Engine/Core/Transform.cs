@@ -9,7 +9,7 @@ namespace YardWarden.Engine;
 /// </summary>
 public sealed class Transform : Component
 {
-    private readonly List<Transform> _children = [];
+    private readonly ChildList _children = new();
     private Transform? _parent;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
@@ -172,7 +172,7 @@ public sealed class Transform : Component
 
         // Leaves its old parent's count; it joins the new parent dirty (marked just below).
         SetDirtyFlag();
-        _parent?.RemoveChild(this);
+        _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
         GameObject.World.StructureChanged();
@@ -251,9 +251,9 @@ public sealed class Transform : Component
 
     public Transform? Find(string name)
     {
-        foreach (var child in _children)
+        foreach (var child in _children.AsSpan())
         {
-            if (child.Name == name)
+            if (child!.Name == name)
             {
                 return child;
             }
@@ -265,7 +265,7 @@ public sealed class Transform : Component
     internal void DetachForDestroy()
     {
         SetDirtyFlag();
-        _parent?.RemoveChild(this);
+        _parent?._children.Remove(this);
         _parent = null;
         GameObject.World.StructureChanged();
     }
@@ -301,21 +301,6 @@ public sealed class Transform : Component
         }
     }
 
-    // Compared by reference, not through the list's equality: that calls each sibling's Equals, touching every
-    // sibling object (a pool's parent holds thousands, and objects go in and out of it by the dozen a frame).
-    private void RemoveChild(Transform child)
-    {
-        var children = CollectionsMarshal.AsSpan(_children);
-        for (var i = 0; i < children.Length; i++)
-        {
-            if (ReferenceEquals(children[i], child))
-            {
-                _children.RemoveAt(i);
-                return;
-            }
-        }
-    }
-
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;
 
     private void MarkDirty()
@@ -337,9 +322,9 @@ public sealed class Transform : Component
             return;
         }
 
-        foreach (var child in CollectionsMarshal.AsSpan(_children))
+        foreach (var child in _children.AsSpan())
         {
-            if (!child._dirty)
+            if (!child!._dirty)
             {
                 child.MarkDirty();
                 if (_cleanChildren == 0)
