@@ -9,7 +9,7 @@ namespace YardWarden.Engine;
 /// </summary>
 public sealed class Transform : Component
 {
-    private readonly List<Transform> _children = [];
+    private readonly ChildList _children = new();
     private Transform? _parent;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
@@ -172,7 +172,7 @@ public sealed class Transform : Component
 
         // Leaves its old parent's count; it joins the new parent dirty (marked just below).
         SetDirtyFlag();
-        _parent?.RemoveChild(this);
+        _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
         GameObject.World.StructureChanged();
@@ -251,9 +251,9 @@ public sealed class Transform : Component
 
     public Transform? Find(string name)
     {
-        foreach (var child in _children)
+        foreach (var child in _children.AsSpan())
         {
-            if (child.Name == name)
+            if (child!.Name == name)
             {
                 return child;
             }
@@ -265,23 +265,39 @@ public sealed class Transform : Component
     internal void DetachForDestroy()
     {
         SetDirtyFlag();
-        _parent?.RemoveChild(this);
+        _parent?._children.Remove(this);
         _parent = null;
         GameObject.World.StructureChanged();
     }
 
-    // Compared by reference, not through the list's equality: that calls each sibling's Equals, touching every
-    // sibling object (a pool's parent holds thousands, and objects go in and out of it by the dozen a frame).
-    private void RemoveChild(Transform child)
+    // Memory hints for loops that change thousands of transforms a frame: what a change marks (the colliders and
+    // children lists, their arrays, the first of each) lies behind several pointers, so it is asked for in stages,
+    // each a few items ahead of the one the loop works on, once the stage before it has arrived.
+
+    /// <summary>Asks for this transform's own fields.</summary>
+    internal void PrefetchSelf() => MemoryHint.PrefetchWide(this);
+
+    /// <summary>Asks for the lists a change walks (this transform's fields must have arrived).</summary>
+    internal void PrefetchChangeLists()
     {
-        var children = CollectionsMarshal.AsSpan(_children);
-        for (var i = 0; i < children.Length; i++)
+        MemoryHint.Prefetch(Colliders);
+        if (_cleanChildren > 0)
         {
-            if (ReferenceEquals(children[i], child))
-            {
-                _children.RemoveAt(i);
-                return;
-            }
+            MemoryHint.Prefetch(_children);
+        }
+    }
+
+    /// <summary>Asks for the first collider and the first child a change marks (the lists must have arrived).</summary>
+    internal void PrefetchChangeItems()
+    {
+        if (Colliders is { Count: > 0 } colliders)
+        {
+            MemoryHint.Prefetch(colliders[0]);
+        }
+
+        if (_cleanChildren > 0 && _children.Count > 0)
+        {
+            MemoryHint.PrefetchWide(_children[0]);
         }
     }
 
@@ -306,9 +322,9 @@ public sealed class Transform : Component
             return;
         }
 
-        foreach (var child in CollectionsMarshal.AsSpan(_children))
+        foreach (var child in _children.AsSpan())
         {
-            if (!child._dirty)
+            if (!child!._dirty)
             {
                 child.MarkDirty();
                 if (_cleanChildren == 0)

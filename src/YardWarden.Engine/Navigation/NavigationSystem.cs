@@ -115,8 +115,8 @@ public sealed class NavigationSystem
         var agents = CollectionsMarshal.AsSpan(_agents);
         for (var i = 0; i < agents.Length; i++)
         {
-            // The agents and their transforms lie all over the heap: they are asked for a few agents ahead, the
-            // agent first, its transform and route once the agent has arrived.
+            // The agents and what their step touches lie all over the heap: they are asked for a few agents ahead,
+            // the agent first, then its transform and route, then what the transform's change marks.
             if (i + AgentAhead < agents.Length)
             {
                 MemoryHint.PrefetchWide(agents[i + AgentAhead]);
@@ -125,8 +125,18 @@ public sealed class NavigationSystem
             if (i + TransformAhead < agents.Length)
             {
                 var ahead = agents[i + TransformAhead]!;
-                MemoryHint.PrefetchWide(ahead.Moved);
+                ahead.Moved?.PrefetchSelf();
                 MemoryHint.Prefetch(ahead.Path);
+            }
+
+            if (i + ListsAhead < agents.Length)
+            {
+                agents[i + ListsAhead]!.Moved?.PrefetchChangeLists();
+            }
+
+            if (i + ItemsAhead < agents.Length)
+            {
+                agents[i + ItemsAhead]!.Moved?.PrefetchChangeItems();
             }
 
             Move(agents[i]!, delta);
@@ -134,7 +144,9 @@ public sealed class NavigationSystem
     }
 
     private const int AgentAhead = 8;
-    private const int TransformAhead = 4;
+    private const int TransformAhead = 6;
+    private const int ListsAhead = 4;
+    private const int ItemsAhead = 2;
 
     private void RefreshArea()
     {
