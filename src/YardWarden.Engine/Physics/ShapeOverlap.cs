@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace YardWarden.Engine.Physics;
@@ -8,6 +9,7 @@ internal static class ShapeOverlap
     private const float AxisEpsilon = 1e-6f;
 
     /// <summary>True when the two shapes share volume (merely touching does not count).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Overlaps(in ColliderShape a, in ColliderShape b)
     {
         if (!BoundsOverlap(a, b))
@@ -81,6 +83,7 @@ internal static class ShapeOverlap
     /// <paramref name="moving"/>), the moving shape must be pushed to stop overlapping. With
     /// <paramref name="horizontalOnly"/> the push stays on the ground plane.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool TryPenetration(in ColliderShape moving, in ColliderShape fixedShape, bool horizontalOnly,
         out Vector3 normal, out float depth)
     {
@@ -147,6 +150,7 @@ internal static class ShapeOverlap
     /// vertical step only, that axis drops out on the ground plane, and the push is the smaller one along the
     /// box's own axes, worked out here the same way. Otherwise it answers false and the caller runs the full test.
     /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool SurelyNoGroundPushWithin(in ColliderShape round, in ColliderShape box, float limit)
     {
         const float bound = 256f;
@@ -182,7 +186,7 @@ internal static class ShapeOverlap
 
     private static bool InBound(Vector3 v, Vector3 bound) => Vector3.LessThanAll(Vector3.Abs(v), bound);
 
-    private static bool BoundsOverlap(in ColliderShape a, in ColliderShape b) =>
+    public static bool BoundsOverlap(in ColliderShape a, in ColliderShape b) =>
         a.Min.X < b.Max.X && b.Min.X < a.Max.X &&
         a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y &&
         a.Min.Z < b.Max.Z && b.Min.Z < a.Max.Z;
@@ -192,6 +196,7 @@ internal static class ShapeOverlap
     /// With <paramref name="stopWhenApart"/> the axes stop at the first that separates the boxes: the smallest
     /// overlap can then only stay at or below zero, which is all an overlap test needs to know.
     /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BoxBoxAxes(in ColliderShape a, in ColliderShape b, bool horizontalOnly, ref float best, ref Vector3 normal,
         bool stopWhenApart = false)
     {
@@ -242,6 +247,7 @@ internal static class ShapeOverlap
     /// Projects both shapes on an axis and keeps it when its overlap is the smallest so far; the kept normal
     /// points toward the side where <paramref name="moving"/> leaves with the shorter push.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void TryAxis(in ColliderShape moving, in ColliderShape fixedShape, Vector3 axis, bool horizontalOnly,
         ref float best, ref Vector3 normal)
     {
