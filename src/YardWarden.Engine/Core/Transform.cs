@@ -99,7 +99,7 @@ public sealed class Transform : Component
         }
         set => LocalRotation = _parent is null
             ? Quaternion.Normalize(value)
-            : Quaternion.Normalize(MathUtil.Compose(Quaternion.Inverse(_parent.Rotation), value));
+            : Quaternion.Normalize(MathUtil.Compose(InverseOf(_parent.Rotation), value));
     }
 
     public Vector3 EulerAngles
@@ -144,7 +144,7 @@ public sealed class Transform : Component
         else
         {
             _localPosition = _parent.InverseTransformPoint(position);
-            _localRotation = Quaternion.Normalize(MathUtil.Compose(Quaternion.Inverse(_parent.Rotation), rotation));
+            _localRotation = Quaternion.Normalize(MathUtil.Compose(InverseOf(_parent.Rotation), rotation));
         }
 
         _localScale = localScale;
@@ -189,7 +189,7 @@ public sealed class Transform : Component
             else
             {
                 _localPosition = parent.InverseTransformPoint(position);
-                _localRotation = Quaternion.Normalize(MathUtil.Compose(Quaternion.Inverse(parent.Rotation), rotation));
+                _localRotation = Quaternion.Normalize(MathUtil.Compose(InverseOf(parent.Rotation), rotation));
                 var parentScale = parent.LossyScale;
                 _localScale = new Vector3(
                     SafeDivide(scale.X, parentScale.X),
@@ -227,7 +227,7 @@ public sealed class Transform : Component
     public Vector3 InverseTransformPoint(Vector3 worldPoint)
     {
         Refresh();
-        var local = Vector3.Transform(worldPoint - _worldPosition, Quaternion.Inverse(_worldRotation));
+        var local = Vector3.Transform(worldPoint - _worldPosition, InverseOf(_worldRotation));
         return new Vector3(
             SafeDivide(local.X, _worldScale.X),
             SafeDivide(local.Y, _worldScale.Y),
@@ -237,7 +237,7 @@ public sealed class Transform : Component
     public Vector3 TransformDirection(Vector3 localDirection) => Vector3.Transform(localDirection, Rotation);
 
     public Vector3 InverseTransformDirection(Vector3 worldDirection) =>
-        Vector3.Transform(worldDirection, Quaternion.Inverse(Rotation));
+        Vector3.Transform(worldDirection, InverseOf(Rotation));
 
     public bool IsChildOf(Transform other)
     {
@@ -304,7 +304,23 @@ public sealed class Transform : Component
         }
     }
 
-    private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;
+    /// <summary>Asks for the object of the first collider (a change tells the physics through it; the collider must have arrived).</summary>
+    internal void PrefetchChangeOwner()
+    {
+        if (Colliders is { Count: > 0 } colliders)
+        {
+            MemoryHint.Prefetch(colliders[0].GameObject);
+        }
+    }
+
+    // Most parents are unturned and unscaled: their inverse is their conjugate and a division by their scale is
+    // no change (both exactly: the same bits as the full operation), which saves divisions on every child's move.
+    private static float SafeDivide(float a, float b) => b == 1f ? a : MathF.Abs(b) < 1e-12f ? 0f : a / b;
+
+    private static Quaternion InverseOf(Quaternion rotation) =>
+        rotation.X == 0f && rotation.Y == 0f && rotation.Z == 0f && rotation.W == 1f
+            ? Quaternion.Conjugate(rotation)
+            : Quaternion.Inverse(rotation);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MarkDirty()
