@@ -17,8 +17,19 @@ internal static class HotCodeWarmUp
 
     public static void Begin()
     {
-        var thread = new Thread(() => Compile(typeof(Engine.World).Assembly)) { IsBackground = true, Name = "hot code warm-up" };
+        var thread = new Thread(CompileAll) { IsBackground = true, Name = "hot code warm-up" };
         thread.Start();
+    }
+
+    private static void CompileAll()
+    {
+        Compile(typeof(Engine.World).Assembly);
+        Compile(typeof(General.LevelLoader).Assembly);
+
+        // Of the host only the bot runs every frame; looking through all the host's classes would load the report
+        // libraries they use.
+        Compile(typeof(Autoplay.AutoplayBot));
+        Compile(typeof(Autoplay.BotTargets));
     }
 
     private static void Compile(Assembly assembly)
@@ -36,18 +47,21 @@ internal static class HotCodeWarmUp
 
         foreach (var type in types)
         {
-            if (type.IsGenericTypeDefinition)
+            if (!type.IsGenericTypeDefinition)
             {
-                continue;
+                Compile(type);
             }
+        }
+    }
 
-            foreach (var method in type.GetMethods(Declared))
+    private static void Compile(Type type)
+    {
+        foreach (var method in type.GetMethods(Declared))
+        {
+            if ((method.MethodImplementationFlags & MethodImplAttributes.AggressiveOptimization) != 0 &&
+                !method.IsGenericMethodDefinition && !method.IsAbstract)
             {
-                if ((method.MethodImplementationFlags & MethodImplAttributes.AggressiveOptimization) != 0 &&
-                    !method.IsGenericMethodDefinition && !method.IsAbstract)
-                {
-                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                }
+                RuntimeHelpers.PrepareMethod(method.MethodHandle);
             }
         }
     }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace YardWarden.Engine.Animation;
 
@@ -113,6 +114,7 @@ public sealed class Animator : Component
 
     protected internal override void OnEnable() => ResetToDefaults();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal override void Update()
     {
         var state = _current;

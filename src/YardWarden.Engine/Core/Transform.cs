@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace YardWarden.Engine;
@@ -202,6 +203,7 @@ public sealed class Transform : Component
     }
 
     /// <summary>Turns the forward axis toward a world point, keeping world up (no roll).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void LookAt(Vector3 worldPoint)
     {
         var direction = worldPoint - Position;
@@ -215,6 +217,7 @@ public sealed class Transform : Component
 
     public void LookAt(Transform target) => LookAt(target.Position);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector3 TransformPoint(Vector3 localPoint)
     {
         Refresh();
@@ -319,6 +322,7 @@ public sealed class Transform : Component
             ? Quaternion.Conjugate(rotation)
             : Quaternion.Inverse(rotation);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MarkDirty()
     {
         Version++;
@@ -363,6 +367,7 @@ public sealed class Transform : Component
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Refresh()
     {
         if (!_dirty)
