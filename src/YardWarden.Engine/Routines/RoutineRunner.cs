@@ -17,7 +17,8 @@ public sealed class RoutineRunner
     // worth a pass that closes the gaps, which keeps the order and, in between, touches none of the other runs.
     private const int StepsAhead = 8;
     private const int ObjectAhead = 5;
-    private const int TransformAhead = 2;
+    private const int TransformAhead = 3;
+    private const int ParentAhead = 1;
 
     private RoutineSlot[] _slots = new RoutineSlot[16];
     private int _count;
@@ -146,6 +147,11 @@ public sealed class RoutineRunner
         if (index + TransformAhead < count && IsDue(slots[index + TransformAhead], delta))
         {
             MemoryHint.Prefetch(slots[index + TransformAhead].Owner.GameObject?.Transform);
+        }
+
+        if (index + ParentAhead < count && IsDue(slots[index + ParentAhead], delta))
+        {
+            MemoryHint.Prefetch(slots[index + ParentAhead].Owner.GameObject?.Transform.Parent);
         }
     }
 

@@ -22,6 +22,10 @@ public sealed class ObstaclesChecker : Component
     private WaitForSeconds _waitingOfRestart = null!;
     private WaitForSeconds _waitingOfShoot = null!;
 
+    // Read by every ray: kept at hand rather than looked up through the object each frame.
+    private Transform _self = null!;
+    private PhysicsWorld _physics = null!;
+
     public ObstaclesChecker()
     {
         _shootingSteps = new StepRoutine(Shoot);
@@ -40,6 +44,8 @@ public sealed class ObstaclesChecker : Component
 
     protected override void Awake()
     {
+        _self = Transform;
+        _physics = World.Physics;
         _waitingOfRestart = new WaitForSeconds(_delayOfRestart);
         _waitingOfShoot = new WaitForSeconds(_delayOfShoot);
     }
@@ -55,7 +61,8 @@ public sealed class ObstaclesChecker : Component
     // One ray a frame, for as long as the routine runs; it keeps no state, so runs never disturb each other.
     private bool Shoot()
     {
-        if (World.Physics.Raycast(Transform.Position, Transform.Forward, _raycastLength, out var hit, Layers.DefaultRaycastMask))
+        var self = _self;
+        if (_physics.Raycast(self.Position, self.Forward, _raycastLength, out var hit, Layers.DefaultRaycastMask))
         {
             Collided?.Invoke(hit.Collider);
         }
