@@ -1,7 +1,8 @@
+using System.Runtime.CompilerServices;
 using Pooling;
-using YardWarden.Engine;
 using YardWarden.Engine.Routines;
 using YardWarden.Engine.UI;
+using YardWarden.Engine;
 
 namespace Jail;
 
@@ -85,6 +86,7 @@ public sealed class PointersController : Component
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool StepArrows()
     {
         var world = World;
