@@ -1,13 +1,14 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Finance;
-using Jail;
 using Jail.Traps;
+using Jail;
 using PlayerComponents;
 using Pooling;
 using YardWarden.Desktop.Hosting;
-using YardWarden.Engine;
 using YardWarden.Engine.Physics;
 using YardWarden.Engine.UI;
+using YardWarden.Engine;
 
 namespace YardWarden.Desktop.Autoplay;
 
@@ -87,6 +88,7 @@ public sealed class AutoplayBot : IPointerDriver
 
     public BotSkill Skill => _skill;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public (bool Down, Vector2 Position) Next(int frame, World world)
     {
         _ = frame;
@@ -204,6 +206,7 @@ public sealed class AutoplayBot : IPointerDriver
         return null;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Button? ChooseButton(World world)
     {
         var finish = _targets.FinishButton(world);
@@ -430,6 +433,7 @@ public sealed class AutoplayBot : IPointerDriver
         return new Vector2((direction.X * cos) - (direction.Y * sin), (direction.X * sin) + (direction.Y * cos));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private (bool, Vector2) Steer(World world, Vector2 worldDirection, float share)
     {
         worldDirection = Miss(worldDirection);

@@ -1,7 +1,8 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using PlayerComponents;
-using YardWarden.Engine;
 using YardWarden.Engine.UI;
+using YardWarden.Engine;
 
 namespace YardWarden.Desktop.Autoplay;
 
@@ -161,6 +162,7 @@ internal sealed class BotTargets
     }
 
     /// <summary>The finish control's button when it is shown and pressable: next after a win, restart after a loss.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Button? FinishButton(World world)
     {
         var buttons = world.Ui.Buttons;

@@ -21,6 +21,7 @@ internal static class StartupWarmUp
     {
         var thread = new Thread(Run) { IsBackground = true, Name = "start-up warm-up" };
         thread.Start();
+        HotCodeWarmUp.Begin();
     }
 
     private static void Run()

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace YardWarden.Engine.Animation;
 
@@ -30,6 +31,12 @@ public sealed class Animator : Component
     private AnimatorState? _current;
     private float _stateTime;
     private bool _endReached;
+
+    // What Update reads of the world's time and of the current state, kept here: a crowd's animators are visited
+    // every frame, and the state and the object (for its world) would be two more scattered objects per visit.
+    private GameTime? _time;
+    private bool _currentHolds;
+    private float _currentDuration;
 
     public AnimatorState? CurrentState => _current;
 
@@ -102,13 +109,12 @@ public sealed class Animator : Component
             return;
         }
 
-        _current = state;
-        _stateTime = 0f;
-        _endReached = false;
+        Enter(state);
     }
 
     protected internal override void OnEnable() => ResetToDefaults();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal override void Update()
     {
         var state = _current;
@@ -117,8 +123,8 @@ public sealed class Animator : Component
             return;
         }
 
-        _stateTime += World.Time.DeltaTime * _speed;
-        if (state.Loop || state.Duration <= 0f || _stateTime < state.Duration - GameTime.EndTolerance || _endReached)
+        _stateTime += (_time ??= World.Time).DeltaTime * _speed;
+        if (_currentHolds || _stateTime < _currentDuration - GameTime.EndTolerance || _endReached)
         {
             return;
         }
@@ -148,9 +154,18 @@ public sealed class Animator : Component
             _floatValues.Set(parameter.Name, parameter.Value);
         }
 
-        _current = string.IsNullOrEmpty(_initialState) ? (_states.Count > 0 ? _states[0] : null) : FindState(_initialState);
+        Enter(string.IsNullOrEmpty(_initialState) ? (_states.Count > 0 ? _states[0] : null) : FindState(_initialState));
+    }
+
+    private void Enter(AnimatorState? state)
+    {
+        _current = state;
         _stateTime = 0f;
         _endReached = false;
+
+        // A looping or lengthless state's play never ends.
+        _currentHolds = state is null || state.Loop || state.Duration <= 0f;
+        _currentDuration = state?.Duration ?? 0f;
     }
 
     private AnimatorState? FindState(string name)

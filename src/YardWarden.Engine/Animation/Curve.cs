@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace YardWarden.Engine.Animation;
 
 /// <summary>
@@ -45,6 +46,7 @@ public sealed class Curve
 
     public static Curve Constant(float value) => new(new Keyframe(0f, value));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Evaluate(float time)
     {
         var keys = _keys;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace YardWarden.Engine.Cameras;
 
@@ -59,6 +60,7 @@ public sealed class CameraSystem
 
     internal void Unregister(FollowCamera camera) => _followCameras.Remove(camera);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void LateStep(float unscaledDelta)
     {
         var main = Main;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace YardWarden.Engine.Cameras;
 
@@ -61,6 +62,7 @@ public sealed class FollowCamera : Component
     internal bool HasPose { get; set; }
 
     /// <summary>The pose this camera wants now, before smoothing.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal (Vector3 Position, Quaternion Rotation) DesiredPose()
     {
         var shift = Vector3.Zero;

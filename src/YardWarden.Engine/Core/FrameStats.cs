@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace YardWarden.Engine;
 
 /// <summary>
@@ -56,6 +57,7 @@ public sealed class FrameStats
     }
 
     /// <summary>Charges the time since the previous mark to <paramref name="phase"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void End(FramePhase phase)
     {
         var now = System.Diagnostics.Stopwatch.GetTimestamp();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace YardWarden.Engine;
@@ -9,7 +10,7 @@ namespace YardWarden.Engine;
 /// </summary>
 public sealed class Transform : Component
 {
-    private readonly List<Transform> _children = [];
+    private readonly ChildList _children = new();
     private Transform? _parent;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
@@ -98,7 +99,7 @@ public sealed class Transform : Component
         }
         set => LocalRotation = _parent is null
             ? Quaternion.Normalize(value)
-            : Quaternion.Normalize(MathUtil.Compose(Quaternion.Inverse(_parent.Rotation), value));
+            : Quaternion.Normalize(MathUtil.Compose(InverseOf(_parent.Rotation), value));
     }
 
     public Vector3 EulerAngles
@@ -143,7 +144,7 @@ public sealed class Transform : Component
         else
         {
             _localPosition = _parent.InverseTransformPoint(position);
-            _localRotation = Quaternion.Normalize(MathUtil.Compose(Quaternion.Inverse(_parent.Rotation), rotation));
+            _localRotation = Quaternion.Normalize(MathUtil.Compose(InverseOf(_parent.Rotation), rotation));
         }
 
         _localScale = localScale;
@@ -188,7 +189,7 @@ public sealed class Transform : Component
             else
             {
                 _localPosition = parent.InverseTransformPoint(position);
-                _localRotation = Quaternion.Normalize(MathUtil.Compose(Quaternion.Inverse(parent.Rotation), rotation));
+                _localRotation = Quaternion.Normalize(MathUtil.Compose(InverseOf(parent.Rotation), rotation));
                 var parentScale = parent.LossyScale;
                 _localScale = new Vector3(
                     SafeDivide(scale.X, parentScale.X),
@@ -202,6 +203,7 @@ public sealed class Transform : Component
     }
 
     /// <summary>Turns the forward axis toward a world point, keeping world up (no roll).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void LookAt(Vector3 worldPoint)
     {
         var direction = worldPoint - Position;
@@ -215,6 +217,7 @@ public sealed class Transform : Component
 
     public void LookAt(Transform target) => LookAt(target.Position);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector3 TransformPoint(Vector3 localPoint)
     {
         Refresh();
@@ -224,7 +227,7 @@ public sealed class Transform : Component
     public Vector3 InverseTransformPoint(Vector3 worldPoint)
     {
         Refresh();
-        var local = Vector3.Transform(worldPoint - _worldPosition, Quaternion.Inverse(_worldRotation));
+        var local = Vector3.Transform(worldPoint - _worldPosition, InverseOf(_worldRotation));
         return new Vector3(
             SafeDivide(local.X, _worldScale.X),
             SafeDivide(local.Y, _worldScale.Y),
@@ -234,7 +237,7 @@ public sealed class Transform : Component
     public Vector3 TransformDirection(Vector3 localDirection) => Vector3.Transform(localDirection, Rotation);
 
     public Vector3 InverseTransformDirection(Vector3 worldDirection) =>
-        Vector3.Transform(worldDirection, Quaternion.Inverse(Rotation));
+        Vector3.Transform(worldDirection, InverseOf(Rotation));
 
     public bool IsChildOf(Transform other)
     {
@@ -251,9 +254,9 @@ public sealed class Transform : Component
 
     public Transform? Find(string name)
     {
-        foreach (var child in _children)
+        foreach (var child in _children.AsSpan())
         {
-            if (child.Name == name)
+            if (child!.Name == name)
             {
                 return child;
             }
@@ -270,8 +273,56 @@ public sealed class Transform : Component
         GameObject.World.StructureChanged();
     }
 
-    private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;
+    // Memory hints for loops that change thousands of transforms a frame: what a change marks (the colliders and
+    // children lists, their arrays, the first of each) lies behind several pointers, so it is asked for in stages,
+    // each a few items ahead of the one the loop works on, once the stage before it has arrived.
 
+    /// <summary>Asks for this transform's own fields.</summary>
+    internal void PrefetchSelf() => MemoryHint.PrefetchWide(this);
+
+    /// <summary>Asks for the lists a change walks (this transform's fields must have arrived).</summary>
+    internal void PrefetchChangeLists()
+    {
+        MemoryHint.Prefetch(Colliders);
+        if (_cleanChildren > 0)
+        {
+            MemoryHint.Prefetch(_children);
+        }
+    }
+
+    /// <summary>Asks for the first collider and the first child a change marks (the lists must have arrived).</summary>
+    internal void PrefetchChangeItems()
+    {
+        if (Colliders is { Count: > 0 } colliders)
+        {
+            MemoryHint.Prefetch(colliders[0]);
+        }
+
+        if (_cleanChildren > 0 && _children.Count > 0)
+        {
+            MemoryHint.PrefetchWide(_children[0]);
+        }
+    }
+
+    /// <summary>Asks for the object of the first collider (a change tells the physics through it; the collider must have arrived).</summary>
+    internal void PrefetchChangeOwner()
+    {
+        if (Colliders is { Count: > 0 } colliders)
+        {
+            MemoryHint.Prefetch(colliders[0].GameObject);
+        }
+    }
+
+    // Most parents are unturned and unscaled: their inverse is their conjugate and a division by their scale is
+    // no change (both exactly: the same bits as the full operation), which saves divisions on every child's move.
+    private static float SafeDivide(float a, float b) => b == 1f ? a : MathF.Abs(b) < 1e-12f ? 0f : a / b;
+
+    private static Quaternion InverseOf(Quaternion rotation) =>
+        rotation.X == 0f && rotation.Y == 0f && rotation.Z == 0f && rotation.W == 1f
+            ? Quaternion.Conjugate(rotation)
+            : Quaternion.Inverse(rotation);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MarkDirty()
     {
         Version++;
@@ -291,9 +342,9 @@ public sealed class Transform : Component
             return;
         }
 
-        foreach (var child in CollectionsMarshal.AsSpan(_children))
+        foreach (var child in _children.AsSpan())
         {
-            if (!child._dirty)
+            if (!child!._dirty)
             {
                 child.MarkDirty();
                 if (_cleanChildren == 0)
@@ -316,6 +367,7 @@ public sealed class Transform : Component
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Refresh()
     {
         if (!_dirty)

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace YardWarden.Engine;
 
@@ -292,6 +293,7 @@ public sealed partial class World
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RunUpdates()
     {
         var count = _updaters.Count;
@@ -307,6 +309,7 @@ public sealed partial class World
         Compact(_updaters, ref _updaterHoles, late: false);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RunLateUpdates()
     {
         var count = _lateUpdaters.Count;

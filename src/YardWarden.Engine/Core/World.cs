@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using YardWarden.Engine.Cameras;
 using YardWarden.Engine.Input;
 using YardWarden.Engine.Navigation;
@@ -128,6 +129,7 @@ public sealed partial class World
     public static void ForgetCurrent() => _current = null;
 
     /// <summary>Runs one frame of <paramref name="unscaledSeconds"/> of host time.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Tick(float unscaledSeconds)
     {
         _current = this;

@@ -112,11 +112,52 @@ public sealed class NavigationSystem
             CloseHoles();
         }
 
-        foreach (var agent in CollectionsMarshal.AsSpan(_agents))
+        var agents = CollectionsMarshal.AsSpan(_agents);
+        for (var i = 0; i < agents.Length; i++)
         {
-            Move(agent!, delta);
+            AskAhead(agents, i);
+            Move(agents[i]!, delta);
         }
     }
+
+    // The agents and what their step touches lie all over the heap: they are asked for a few agents ahead, the
+    // agent first, then its transform and route, then what the transform's change marks, each stage once the one
+    // before it has arrived.
+    private static void AskAhead(Span<NavAgent?> agents, int i)
+    {
+        var count = agents.Length;
+        if (i + AgentAhead < count)
+        {
+            MemoryHint.PrefetchWide(agents[i + AgentAhead]);
+        }
+
+        if (i + TransformAhead < count)
+        {
+            var ahead = agents[i + TransformAhead]!;
+            ahead.Moved?.PrefetchSelf();
+            MemoryHint.Prefetch(ahead.Path);
+        }
+
+        if (i + ListsAhead < count)
+        {
+            agents[i + ListsAhead]!.Moved?.PrefetchChangeLists();
+        }
+
+        if (i + ItemsAhead < count)
+        {
+            agents[i + ItemsAhead]!.Moved?.PrefetchChangeItems();
+        }
+
+        if (i + 1 < count)
+        {
+            agents[i + 1]!.Moved?.PrefetchChangeOwner();
+        }
+    }
+
+    private const int AgentAhead = 8;
+    private const int TransformAhead = 6;
+    private const int ListsAhead = 4;
+    private const int ItemsAhead = 2;
 
     private void RefreshArea()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace YardWarden.Engine.Physics;
 
@@ -106,6 +107,7 @@ public abstract class Collider : Component
     /// <summary>The world shape, rebuilt first if the transform or a shape setting changed.</summary>
     internal ref ColliderShape Shape
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             var version = (_transform ??= Transform).Version;

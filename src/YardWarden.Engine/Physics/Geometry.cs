@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace YardWarden.Engine.Physics;
 
@@ -85,6 +86,7 @@ internal static class Geometry
     /// Closest points between a segment and a box. The squared distance to a convex set is convex along the
     /// segment, so a golden-section search on the segment parameter finds the minimum.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float ClosestSegmentBox(in ColliderShape box, Vector3 a, Vector3 b, out Vector3 onSegment, out Vector3 onBox)
     {
         var h = box.HalfExtents;
@@ -153,6 +155,7 @@ internal static class Geometry
     /// the segment's ends and a lower bound of the distance when those settle it, so the search runs only when
     /// the segment passes near the box.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool SegmentBoxCloserThan(in ColliderShape box, Vector3 a, Vector3 b, float reachSquared)
     {
         var h = box.HalfExtents;

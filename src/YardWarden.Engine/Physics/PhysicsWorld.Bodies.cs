@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace YardWarden.Engine.Physics;
 
@@ -32,6 +33,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _contactCandidates = [];
     private readonly List<Collider> _contactGathered = [];
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void StepBodies(float delta)
     {
         for (var i = 0; i < _bodies.Count; i++)
@@ -44,6 +46,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void StepBody(Rigidbody body, float delta)
     {
         var velocity = body.Velocity;
@@ -99,6 +102,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Moves the body's shapes in substeps, pushing them out of static geometry; returns the total displacement.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Vector3 MoveWithContacts(Rigidbody body, ref Vector3 velocity, float delta, bool freeze)
     {
         var colliders = body.Colliders;
@@ -171,6 +175,7 @@ public sealed partial class PhysicsWorld
     /// The solid colliders without a body that the body's sweep over this step may touch, in id order so the
     /// pushes add up the same way whatever the history of the grid cells.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void GatherContactCandidates(List<Collider> colliders, Vector3 sweep, int gridsEnd)
     {
         _contactCandidates.Clear();
@@ -208,6 +213,7 @@ public sealed partial class PhysicsWorld
     /// contact test's own slack, so the substeps' rounding cannot carry a shape into a candidate the sweep
     /// missed; until a first contact pushes it, a shape never leaves its sweep.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool AnyCandidateNear(List<Collider> colliders, Vector3 sweep)
     {
         if (_contactCandidates.Count == 0)
@@ -266,6 +272,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>One pass over every contact of the body; false when nothing needed more than a hair's push.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool ResolvePass(Rigidbody body, List<Collider> colliders, ref Vector3 velocity, ref Vector3 total, bool freeze,
         ref bool grounded)
     {
@@ -315,6 +322,7 @@ public sealed partial class PhysicsWorld
         return touched;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool TryContact(Collider collider, Collider other, bool freeze, out Vector3 normal, out float depth)
     {
         ref var shape = ref collider.Shape;
@@ -341,13 +349,21 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
+        // Deeper than the body is wide: it is inside that shape (a floor it sank into), not against its side.
+        var halfWidth = MathF.Max(shape.Max.X - shape.Min.X, shape.Max.Z - shape.Min.Z) * 0.5f;
+
+        // The ground under a driving body is such a floor in every step: told without the full search.
+        if (shape.Kind == ShapeKind.Round && fixedShape.Kind == ShapeKind.Box &&
+            ShapeOverlap.SurelyNoGroundPushWithin(shape, fixedShape, halfWidth))
+        {
+            return false;
+        }
+
         if (!ShapeOverlap.TryPenetration(shape, fixedShape, true, out normal, out depth))
         {
             return false;
         }
 
-        // Deeper than the body is wide: it is inside that shape (a floor it sank into), not against its side.
-        var halfWidth = MathF.Max(shape.Max.X - shape.Min.X, shape.Max.Z - shape.Min.Z) * 0.5f;
         return depth <= halfWidth;
     }
 

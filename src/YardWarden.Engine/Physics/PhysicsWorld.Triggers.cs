@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace YardWarden.Engine.Physics;
@@ -12,6 +13,19 @@ public sealed partial class PhysicsWorld
     private ValueList<TriggerPair> _previous = new();
     private ValueList<TriggerPair> _current = new();
 
+    /// <summary>
+    /// At most this many colliders in the grids of moving ones, and each trigger tests them all, one after the other,
+    /// from a flat copy of their cells; a crowd is gathered through the cells instead.
+    /// </summary>
+    private const int FewMoving = 64;
+
+    private readonly Collider[] _fewMoving = new Collider[FewMoving];
+    private readonly CellRange[] _fewMovingCells = new CellRange[FewMoving];
+
+    /// <summary>Covers every cell: a collider too large for cells meets every query.</summary>
+    private static readonly CellRange Everywhere = new(int.MinValue, int.MinValue, int.MaxValue, int.MaxValue);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindOverlaps()
     {
         _current.Clear();
@@ -21,6 +35,7 @@ public sealed partial class PhysicsWorld
         }
 
         var staticVersion = StaticVersion;
+        var few = CopyFewMoving();
         // Nothing below switches colliders on or off, so the lists hold still under these loops.
         foreach (var trigger in CollectionsMarshal.AsSpan(_colliders))
         {
@@ -48,15 +63,40 @@ public sealed partial class PhysicsWorld
                 }
             }
 
-            Gather(first, GridCount, shape.Min, shape.Max, _triggerCandidates, stamp);
+            // The moving colliders a gather of their grids would give: those whose cells meet the trigger's.
+            if (few >= 0)
+            {
+                if (first == StaticGrids)
+                {
+                    Gather(StaticGrids, MovingGrids, shape.Min, shape.Max, _triggerCandidates, stamp);
+                }
+
+                var range = _grids[MovingGrids].RangeOf(shape.Min, shape.Max);
+                for (var i = 0; i < few; i++)
+                {
+                    var cells = _fewMovingCells[i];
+                    if (cells.MinX <= range.MaxX && cells.MaxX >= range.MinX && cells.MinZ <= range.MaxZ && cells.MaxZ >= range.MinZ)
+                    {
+                        _triggerCandidates.Add(_fewMoving[i]);
+                    }
+                }
+            }
+            else
+            {
+                Gather(first, GridCount, shape.Min, shape.Max, _triggerCandidates, stamp);
+            }
+
             foreach (var other in CollectionsMarshal.AsSpan(_triggerCandidates))
             {
-                if (ReferenceEquals(other, trigger) || (triggerStatic && other.GameObject.IsStatic) || SameAttachment(trigger, other))
+                if (ReferenceEquals(other, trigger) || (triggerStatic && other.GameObject.IsStatic))
                 {
                     continue;
                 }
 
-                if (ShapeOverlap.Overlaps(shape, other.Shape))
+                // Bounds first: they turn away most candidates before the hierarchy walk and the exact test.
+                ref var otherShape = ref other.Shape;
+                if (ShapeOverlap.BoundsOverlap(shape, otherShape) && !SameAttachment(trigger, other) &&
+                    ShapeOverlap.Overlaps(shape, otherShape))
                 {
                     _current.Add(new TriggerPair(trigger, other, trigger.Epoch, other.Epoch));
                 }
@@ -64,6 +104,11 @@ public sealed partial class PhysicsWorld
         }
 
         _triggerCandidates.Clear();
+        if (few > 0)
+        {
+            Array.Clear(_fewMoving, 0, few);
+        }
+
         SortPairs(_current);
         BuildEvents();
         var before = _previous;
@@ -71,7 +116,43 @@ public sealed partial class PhysicsWorld
         _current = before;
     }
 
+    /// <summary>
+    /// Copies the colliders of the moving grids and their cells into flat arrays when they are few; returns how
+    /// many, or -1 for a crowd. Every moving grid has the same cell size, so one range of a trigger fits them all.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int CopyFewMoving()
+    {
+        var count = 0;
+        for (var g = MovingGrids; g < GridCount; g++)
+        {
+            var grid = _grids[g];
+            var large = grid.Large;
+            var members = grid.Members;
+            if (count + large.Length + members.Length > FewMoving)
+            {
+                Array.Clear(_fewMoving, 0, count);
+                return -1;
+            }
+
+            foreach (var collider in large)
+            {
+                _fewMoving[count] = collider;
+                _fewMovingCells[count++] = Everywhere;
+            }
+
+            foreach (var collider in members)
+            {
+                _fewMoving[count] = collider;
+                _fewMovingCells[count++] = collider.Cells;
+            }
+        }
+
+        return count;
+    }
+
     /// <summary>A step's pairs come in the order of the colliders' slots, mostly few and mostly in order already.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void SortPairs(ValueList<TriggerPair> list)
     {
         var pairs = list.Items;
@@ -139,6 +220,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Walks both ordered lists of overlaps together: new pairs enter, kept pairs stay, gone pairs exit.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void BuildEvents()
     {
         _events.Clear();
@@ -179,6 +261,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ReportTriggers()
     {
         // Handlers may switch colliders and objects on and off or destroy them: every call re-checks the pair.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace YardWarden.Engine.Physics;
@@ -7,6 +8,11 @@ namespace YardWarden.Engine.Physics;
 /// The physics of a world: bodies, contacts, trigger reports and queries. Each step moves the awake bodies and
 /// pushes them out of static geometry, then finds the overlaps of trigger volumes and reports enter, stay and exit.
 /// </summary>
+/// <remarks>
+/// The step's loops are marked for full optimisation: they run every frame, and their precompiled code would call
+/// the runtime's list and vector helpers instead of inlining them. Marked methods have no precompiled code; the
+/// host compiles them on a thread of its own at start, so the first frame does not wait for them.
+/// </remarks>
 public sealed partial class PhysicsWorld
 {
     /// <summary>Cell edge of the static grid, units: walls are long, so a few large cells.</summary>
@@ -173,6 +179,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step(float delta)
     {
         SyncMoved();
@@ -182,6 +189,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Brings the shape, grid cells and body link of every collider that moved up to date.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SyncMoved()
     {
         // Syncing never queues, so the list does not grow under the loop.
@@ -197,6 +205,7 @@ public sealed partial class PhysicsWorld
         _moved.Clear();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Sync(Collider collider)
     {
         ref var shape = ref collider.Shape;
@@ -272,6 +281,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Adds every collider of the grids <paramref name="first"/> to <paramref name="end"/> (exclusive) whose cells touch the box.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Gather(int first, int end, Vector3 min, Vector3 max, List<Collider> output, int stamp)
     {
         // Grids of one cell size share the box's range of cells: worked out once per size.

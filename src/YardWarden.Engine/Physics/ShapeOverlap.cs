@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace YardWarden.Engine.Physics;
 
@@ -8,6 +9,7 @@ internal static class ShapeOverlap
     private const float AxisEpsilon = 1e-6f;
 
     /// <summary>True when the two shapes share volume (merely touching does not count).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Overlaps(in ColliderShape a, in ColliderShape b)
     {
         if (!BoundsOverlap(a, b))
@@ -81,6 +83,7 @@ internal static class ShapeOverlap
     /// <paramref name="moving"/>), the moving shape must be pushed to stop overlapping. With
     /// <paramref name="horizontalOnly"/> the push stays on the ground plane.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool TryPenetration(in ColliderShape moving, in ColliderShape fixedShape, bool horizontalOnly,
         out Vector3 normal, out float depth)
     {
@@ -137,7 +140,53 @@ internal static class ShapeOverlap
         return true;
     }
 
-    private static bool BoundsOverlap(in ColliderShape a, in ColliderShape b) =>
+    /// <summary>
+    /// True when <see cref="TryPenetration"/> along the ground plane, round shape against box, surely finds no push
+    /// up to <paramref name="limit"/> (no overlap, or a deeper one), answered without the segment-box search.
+    /// </summary>
+    /// <remarks>
+    /// It answers only for an unturned box whose x and z slabs hold the whole segment, with coordinates small
+    /// enough that rounding stays far below the axis threshold: there the search's closest points differ by a
+    /// vertical step only, that axis drops out on the ground plane, and the push is the smaller one along the
+    /// box's own axes, worked out here the same way. Otherwise it answers false and the caller runs the full test.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static bool SurelyNoGroundPushWithin(in ColliderShape round, in ColliderShape box, float limit)
+    {
+        const float bound = 256f;
+        const float margin = 1e-3f;
+        if (box.AxisX != Vector3.UnitX || box.AxisY != Vector3.UnitY || box.AxisZ != Vector3.UnitZ)
+        {
+            return false;
+        }
+
+        var a = round.SegmentA;
+        var b = round.SegmentB;
+        var reach = new Vector3(bound);
+        if (!InBound(a, reach) || !InBound(b, reach) || !InBound(box.Center, reach) || !InBound(box.HalfExtents, reach))
+        {
+            return false;
+        }
+
+        var la = box.ToLocal(a);
+        var lb = box.ToLocal(b);
+        var h = box.HalfExtents;
+        if (!(MathF.Max(MathF.Abs(la.X), MathF.Abs(lb.X)) < h.X - margin && MathF.Max(MathF.Abs(la.Z), MathF.Abs(lb.Z)) < h.Z - margin))
+        {
+            return false;
+        }
+
+        var best = float.MaxValue;
+        var normal = Vector3.Zero;
+        TryAxis(round, box, box.AxisX, true, ref best, ref normal);
+        TryAxis(round, box, box.AxisY, true, ref best, ref normal);
+        TryAxis(round, box, box.AxisZ, true, ref best, ref normal);
+        return best > limit;
+    }
+
+    private static bool InBound(Vector3 v, Vector3 bound) => Vector3.LessThanAll(Vector3.Abs(v), bound);
+
+    public static bool BoundsOverlap(in ColliderShape a, in ColliderShape b) =>
         a.Min.X < b.Max.X && b.Min.X < a.Max.X &&
         a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y &&
         a.Min.Z < b.Max.Z && b.Min.Z < a.Max.Z;
@@ -147,6 +196,7 @@ internal static class ShapeOverlap
     /// With <paramref name="stopWhenApart"/> the axes stop at the first that separates the boxes: the smallest
     /// overlap can then only stay at or below zero, which is all an overlap test needs to know.
     /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BoxBoxAxes(in ColliderShape a, in ColliderShape b, bool horizontalOnly, ref float best, ref Vector3 normal,
         bool stopWhenApart = false)
     {
@@ -197,6 +247,7 @@ internal static class ShapeOverlap
     /// Projects both shapes on an axis and keeps it when its overlap is the smallest so far; the kept normal
     /// points toward the side where <paramref name="moving"/> leaves with the shorter push.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void TryAxis(in ColliderShape moving, in ColliderShape fixedShape, Vector3 axis, bool horizontalOnly,
         ref float best, ref Vector3 normal)
     {

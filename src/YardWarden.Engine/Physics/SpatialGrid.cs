@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace YardWarden.Engine.Physics;
@@ -68,6 +69,7 @@ internal sealed class SpatialGrid(float cellSize)
     }
 
     /// <summary>Puts a collider in the cells of <paramref name="range"/>, moving it if it was elsewhere.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Place(Collider collider, CellRange range)
     {
         Version++;
@@ -122,6 +124,7 @@ internal sealed class SpatialGrid(float cellSize)
     /// Moves a collider to a range of the same size: only the cells it leaves and the ones it enters change, as
     /// a cell keeps its ordinal in any range of that size that holds it.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Shift(Collider collider, CellRange range)
     {
         var from = collider.Cells;
@@ -225,6 +228,7 @@ internal sealed class SpatialGrid(float cellSize)
     }
 
     /// <summary>Adds every collider of the cells of <paramref name="range"/> (and the large ones) not yet stamped with <paramref name="stamp"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Gather(CellRange range, List<Collider> output, int stamp)
     {
         foreach (var collider in CollectionsMarshal.AsSpan(_large))
@@ -293,6 +297,7 @@ internal sealed class SpatialGrid(float cellSize)
     /// Brings the rectangle the members cover up to date, so that gathers until the next change skip the members
     /// when they look elsewhere (a still grid, or one between its changes); a crowded grid is left without one.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RefreshCover()
     {
         if (_coverVersion == Version || _members.Count > MaxCoveredMembers)

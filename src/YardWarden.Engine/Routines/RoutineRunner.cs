@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Runtime.InteropServices;
 
 namespace YardWarden.Engine.Routines;
 
@@ -12,8 +11,13 @@ namespace YardWarden.Engine.Routines;
 public sealed class RoutineRunner
 {
     private readonly World _world;
-    private readonly List<RoutineState> _routines = [];
     private readonly Stack<RoutineState> _free = new();
+
+    // The runs in start order. Ended runs stay in place (not running) until enough of them have gathered to be
+    // worth a pass that closes the gaps, which keeps the order and, in between, touches none of the other runs.
+    private RoutineSlot[] _slots = new RoutineSlot[16];
+    private int _count;
+    private int _ended;
 
     internal RoutineRunner(World world)
     {
@@ -21,22 +25,7 @@ public sealed class RoutineRunner
     }
 
     /// <summary>Routines alive now (for diagnostics and tests).</summary>
-    public int Count
-    {
-        get
-        {
-            var count = 0;
-            for (var i = 0; i < _routines.Count; i++)
-            {
-                if (_routines[i].Running)
-                {
-                    count++;
-                }
-            }
-
-            return count;
-        }
-    }
+    public int Count => _count - _ended;
 
     public Routine Start(Component owner, IEnumerator steps)
     {
@@ -44,9 +33,6 @@ public sealed class RoutineRunner
         var state = _free.Count > 0 ? _free.Pop() : new RoutineState();
         state.Generation++;
         state.Owner = owner;
-        state.Steps = steps;
-        state.WaitRemaining = 0d;
-        state.LastStepFrame = 0;
         var routine = new Routine(state);
         if (!owner.GameObject.ActiveInHierarchy)
         {
@@ -59,8 +45,15 @@ public sealed class RoutineRunner
         state.Running = true;
         owner.Routines ??= [];
         owner.Routines.Add(state);
-        _routines.Add(state);
-        Advance(state);
+        if (_count == _slots.Length)
+        {
+            Array.Resize(ref _slots, _count * 2);
+        }
+
+        var index = _count++;
+        state.Slot = index;
+        _slots[index] = new RoutineSlot { State = state, Steps = steps, Running = true };
+        Advance(index);
         return routine;
     }
 
@@ -68,7 +61,7 @@ public sealed class RoutineRunner
     {
         if (routine?.State is { Running: true } state)
         {
-            state.Running = false;
+            End(state);
             state.Owner.Routines?.Remove(state);
         }
     }
@@ -83,7 +76,7 @@ public sealed class RoutineRunner
 
         for (var i = list.Count - 1; i >= 0; i--)
         {
-            list[i].Running = false;
+            End(list[i]);
         }
 
         list.Clear();
@@ -94,83 +87,110 @@ public sealed class RoutineRunner
         var frame = _world.Time.FrameCount;
         var delta = _world.Time.DeltaTime;
 
-        // Routines started by these steps join the end of the list and wait for the next frame; a start may move
-        // the list to a larger array, but the runs before it stay as they were in the one walked here.
-        foreach (var routine in CollectionsMarshal.AsSpan(_routines))
+        // Routines started by these steps join the end of the list and wait for the next frame. A start may move
+        // the slots to a larger array, so each one is read from the array of the moment.
+        var count = _count;
+        for (var i = 0; i < count; i++)
         {
-            if (!routine.Running || routine.LastStepFrame == frame)
+            ref var slot = ref _slots[i];
+            if (!slot.Running || slot.LastStepFrame == frame)
             {
                 continue;
             }
 
-            if (routine.WaitRemaining > 0d)
+            if (slot.WaitRemaining > 0d)
             {
-                routine.WaitRemaining -= delta;
-                if (routine.WaitRemaining > GameTime.EndTolerance)
+                slot.WaitRemaining -= delta;
+                if (slot.WaitRemaining > GameTime.EndTolerance)
                 {
                     continue;
                 }
 
-                routine.WaitRemaining = 0d;
+                slot.WaitRemaining = 0d;
             }
 
-            Advance(routine);
+            Advance(i);
         }
 
-        // Ended runs leave the list in order and go back to the pool.
-        var kept = 0;
-        var all = CollectionsMarshal.AsSpan(_routines);
-        foreach (var routine in all)
+        if (_ended > 0 && _ended * 8 >= _count)
         {
-            if (routine.Running)
+            Compact();
+        }
+    }
+
+    // Ended runs leave the list in order and go back to the pool.
+    private void Compact()
+    {
+        var slots = _slots;
+        var kept = 0;
+        for (var i = 0; i < _count; i++)
+        {
+            ref var slot = ref slots[i];
+            if (!slot.Running)
             {
-                all[kept++] = routine;
+                Release(slot.State);
+                continue;
             }
-            else
+
+            if (kept != i)
             {
-                Release(routine);
+                slots[kept] = slot;
+                slots[kept].State.Slot = kept;
             }
+
+            kept++;
         }
 
-        _routines.RemoveRange(kept, _routines.Count - kept);
+        Array.Clear(slots, kept, _count - kept);
+        _count = kept;
+        _ended = 0;
+    }
+
+    private void End(RoutineState state)
+    {
+        state.Running = false;
+        _slots[state.Slot].Running = false;
+        _ended++;
     }
 
     private void Release(RoutineState state)
     {
         state.Running = false;
-        state.Steps = null!;
         state.Owner = null!;
+        state.Slot = -1;
         _free.Push(state);
     }
 
-    private void Advance(RoutineState routine)
+    private void Advance(int index)
     {
-        routine.LastStepFrame = _world.Time.FrameCount;
-        var steps = routine.Steps;
-        var owner = routine.Owner;
-        var generation = routine.Generation;
+        ref var slot = ref _slots[index];
+        slot.LastStepFrame = _world.Time.FrameCount;
+        var steps = slot.Steps;
         var more = steps.MoveNext();
 
-        // The step may have stopped this run (and the state may even serve a newer run now): leave it alone.
-        if (routine.Generation != generation || !routine.Running)
+        // The step may have stopped this run (its slot then stays ended), and it may have moved the slots to a
+        // larger array by a start.
+        slot = ref _slots[index];
+        if (!slot.Running)
         {
             return;
         }
 
         if (!more)
         {
-            // Finished runs leave the list at the end of the next step pass.
-            routine.Running = false;
-            owner.Routines?.Remove(routine);
+            // Finished runs leave the list at a later pass.
+            var state = slot.State;
+            End(state);
+            state.Owner.Routines?.Remove(state);
             return;
         }
 
-        routine.WaitRemaining = steps.Current switch
+        slot.WaitRemaining = steps.Current switch
         {
             null => 0d,
             WaitForSeconds wait => wait.Seconds > 0f ? wait.Seconds : 0d,
             _ => throw new InvalidOperationException(
-                $"Routine of '{owner}' yielded {steps.Current.GetType().Name}; yield null or a WaitForSeconds."),
+                $"Routine of '{slot.State.Owner}' yielded {steps.Current.GetType().Name}; yield null or a WaitForSeconds."),
         };
     }
 }

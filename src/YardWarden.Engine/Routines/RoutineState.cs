@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace YardWarden.Engine.Routines;
 
 /// <summary>
@@ -9,9 +7,9 @@ namespace YardWarden.Engine.Routines;
 internal sealed class RoutineState
 {
     public Component Owner = null!;
-    public IEnumerator Steps = null!;
     public int Generation;
     public bool Running;
-    public double WaitRemaining;
-    public int LastStepFrame;
+
+    /// <summary>Index of the run's slot in the runner's list while it is there.</summary>
+    public int Slot = -1;
 }

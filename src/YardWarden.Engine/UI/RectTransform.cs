@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace YardWarden.Engine.UI;
 
@@ -71,6 +72,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The rectangle in canvas units (origin bottom-left of the canvas), before scaling.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public (Vector2 Min, Vector2 Size) CanvasRect()
     {
         var parentMin = Vector2.Zero;
@@ -92,6 +94,7 @@ public sealed class RectTransform : Component
     /// The drawn rectangle in screen pixels (origin bottom-left), with the scales of this element and its
     /// ancestors applied around their pivots; <c>Visible</c> is false when any of them is scaled to zero.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public (Vector2 Min, Vector2 Size, bool Visible) ScreenRect()
     {
         var canvas = CanvasAbove(Transform);
@@ -151,6 +154,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The rectangle of a transform's object, as <c>GetComponent</c> would find it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static RectTransform? RectOf(Transform transform)
     {
         var rect = transform.Rect;

@@ -143,6 +143,23 @@ public sealed class Dollar : Poolable
         return true;
     }
 
+    /// <summary>Asks for what a burst step reads (a memory hint for its spawner's pass).</summary>
+    internal void PrefetchBurst()
+    {
+        MemoryHint.PrefetchWide(_transform);
+        if (_growing)
+        {
+            MemoryHint.Prefetch(_dollarScaler);
+        }
+    }
+
+    /// <summary>Asks for what a flight step reads (a memory hint for its spawner's pass).</summary>
+    internal void PrefetchFlight()
+    {
+        MemoryHint.PrefetchWide(_takable);
+        MemoryHint.PrefetchWide(_transform);
+    }
+
     protected override void Subscribe(Subscriptions on)
     {
         on.Event(_takable, nameof(_takable.Taken), _onTaken);

@@ -97,6 +97,16 @@ public sealed class MoneySpawner : Component
         // Backwards: a dollar done with its burst leaves by a swap with the last one, already stepped.
         for (var i = _bursting.Count - 1; i >= 0; i--)
         {
+            if (i >= DollarAhead)
+            {
+                MemoryHint.Prefetch(_bursting[i - DollarAhead]);
+            }
+
+            if (i >= PartsAhead)
+            {
+                _bursting[i - PartsAhead].PrefetchBurst();
+            }
+
             var dollar = _bursting[i];
             if (dollar.KickFrame != frame && !dollar.StepBurst(delta))
             {
@@ -126,12 +136,27 @@ public sealed class MoneySpawner : Component
         CountDelays(frame, time.DeltaTime);
     }
 
+    // Thousands of bills lie all over the heap and each step waits on memory more than it computes: each bill is
+    // asked for a few places ahead, then, once it is there, the parts its step reads.
+    private const int DollarAhead = 8;
+    private const int PartsAhead = 4;
+
     private void StepFlights(int frame, float delta)
     {
         var count = _flightCount;
         var kept = 0;
         for (var i = 0; i < count; i++)
         {
+            if (i + DollarAhead < count)
+            {
+                MemoryHint.Prefetch(_flights[i + DollarAhead].Dollar);
+            }
+
+            if (i + PartsAhead < count)
+            {
+                _flights[i + PartsAhead].Dollar.PrefetchFlight();
+            }
+
             var entry = _flights[i];
             var dollar = entry.Dollar;
 

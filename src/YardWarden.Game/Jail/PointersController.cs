@@ -1,7 +1,8 @@
+using System.Runtime.CompilerServices;
 using Pooling;
-using YardWarden.Engine;
 using YardWarden.Engine.Routines;
 using YardWarden.Engine.UI;
+using YardWarden.Engine;
 
 namespace Jail;
 
@@ -80,6 +81,7 @@ public sealed class PointersController : Component
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool StepArrows()
     {
         var frame = World.Time.FrameCount;

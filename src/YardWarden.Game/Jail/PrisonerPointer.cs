@@ -1,10 +1,11 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Pooling;
-using YardWarden.Engine;
 using YardWarden.Engine.Cameras;
 using YardWarden.Engine.Routines;
 using YardWarden.Engine.Tweening;
 using YardWarden.Engine.UI;
+using YardWarden.Engine;
 
 namespace Jail;
 
@@ -157,6 +158,7 @@ public sealed class PrisonerPointer : Poolable
         _tween = World.Tweens.Scale(Transform, Vector3.Zero, _showDuration).OnComplete(_onHidden);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Move()
     {
         var angle = MathF.Atan2(_fromPosition.Y - _toPosition.Y, _fromPosition.X - _toPosition.X);
@@ -276,6 +278,7 @@ public sealed class PrisonerPointer : Poolable
         return (Vector2.Zero, CanvasSize());
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool TryProject()
     {
         var camera = _camera is { Exists: true } ? _camera : _camera = World.Cameras.Main;

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using YardWarden.Engine;
+using System.Runtime.CompilerServices;
 using YardWarden.Engine.Physics;
 using YardWarden.Engine.Routines;
+using YardWarden.Engine;
 
 namespace PlayerComponents;
 
@@ -88,6 +89,7 @@ public sealed class PlayerMovement : Component
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void UpdateTransform()
     {
         var heading = _cameraTransform!.EulerAngles.Y;

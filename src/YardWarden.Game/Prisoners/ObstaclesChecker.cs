@@ -1,7 +1,8 @@
 using System.Collections;
-using YardWarden.Engine;
+using System.Runtime.CompilerServices;
 using YardWarden.Engine.Physics;
 using YardWarden.Engine.Routines;
+using YardWarden.Engine;
 
 /// <summary>Casts a short ray straight ahead, one per frame, and reports what it hits.</summary>
 public sealed class ObstaclesChecker : Component
@@ -53,6 +54,7 @@ public sealed class ObstaclesChecker : Component
     }
 
     // One ray a frame, for as long as the routine runs; it keeps no state, so runs never disturb each other.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Shoot()
     {
         if (World.Physics.Raycast(Transform.Position, Transform.Forward, _raycastLength, out var hit, Layers.DefaultRaycastMask))

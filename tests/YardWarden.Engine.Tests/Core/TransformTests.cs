@@ -160,6 +160,48 @@ public class TransformTests
         }
     }
 
+    [Fact]
+    public void ChildrenKeepTheirOrderThroughLeavesFromAnyPlaceAndLaterJoins()
+    {
+        // Two parents trade a crowd of children in a seeded mix (leaves from the front, the back and between, and
+        // joins after them), checked against plain lists; a large crowd makes the children's storage grow and move.
+        var random = new Random(11);
+        var parents = new[] { _world.CreateObject("A").Transform, _world.CreateObject("B").Transform };
+        var expected = new[] { new List<Transform>(), new List<Transform>() };
+        for (var i = 0; i < 300; i++)
+        {
+            var side = random.Next(2);
+            expected[side].Add(_world.CreateObject("C" + i, parents[side]).Transform);
+        }
+
+        for (var step = 0; step < 3000; step++)
+        {
+            var from = random.Next(2);
+            if (expected[from].Count == 0)
+            {
+                continue;
+            }
+
+            // Mostly near the front, as pooled objects leave, sometimes anywhere.
+            var index = random.Next(4) == 0 ? random.Next(expected[from].Count) : random.Next(Math.Min(5, expected[from].Count));
+            var child = expected[from][index];
+            expected[from].RemoveAt(index);
+            expected[1 - from].Add(child);
+            child.SetParent(parents[1 - from]);
+            if (step % 100 == 0 || step == 2999)
+            {
+                for (var side = 0; side < 2; side++)
+                {
+                    Assert.Equal(expected[side], Enumerable.Range(0, parents[side].ChildCount).Select(parents[side].GetChild));
+                    Assert.Equal(expected[side], parents[side].Children);
+                }
+            }
+        }
+
+        _world.DestroyImmediate(expected[0][0].GameObject);
+        Assert.Equal(expected[0].Skip(1), parents[0].Children);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -64,6 +64,32 @@ public sealed class ShapePropertyTests
     }
 
     [Fact]
+    public void TheQuickGroundAnswerNeverHidesAPushTheFullTestFinds()
+    {
+        // Unturned boxes from small to floor-sized, round shapes lying or standing on them, sunk in or floating,
+        // reaching past the sides now and then; the limit falls near the pushes the full test finds.
+        var floor = Gen.Select(Point, Gen.Select(Gen.Float[0.1f, 60f], Gen.Float[0.05f, 3f], Gen.Float[0.1f, 60f],
+            (x, y, z) => new Vector3(x, y, z)), (center, half) => ColliderShape.Box(center, Quaternion.Identity, half));
+        var shift = Gen.Select(Gen.Float[-70f, 70f], Gen.Float[-4f, 4f], Gen.Float[-70f, 70f], (x, y, z) => new Vector3(x, y, z));
+        var answered = 0;
+        Gen.Select(floor, Round, shift, Gen.Float[0f, 80f]).Sample((box, round, offset, limit) =>
+        {
+            round.Translate(new Vector3(box.Center.X, 0f, box.Center.Z) + (offset * new Vector3(box.HalfExtents.X / 60f, 1f, box.HalfExtents.Z / 60f)));
+            var pushed = ShapeOverlap.TryPenetration(round, box, true, out _, out var depth);
+            foreach (var within in new[] { limit, depth, MathF.BitDecrement(depth), MathF.BitIncrement(depth) })
+            {
+                if (ShapeOverlap.SurelyNoGroundPushWithin(round, box, within))
+                {
+                    answered++;
+                    Assert.False(pushed && depth <= within, $"{Describe(round)} on {Describe(box)}: push {depth} within {within}");
+                }
+            }
+        }, iter: 20000);
+
+        Assert.True(answered > 1000, $"only {answered} cases answered quickly");
+    }
+
+    [Fact]
     public void ASphereQueryFindsWhatBruteForceFindsWhereverThingsStandAndMove()
     {
         var scene = Gen.Select(Gen.Int[0, 2], Gen.Float[-40f, 40f], Gen.Float[-40f, 40f], Gen.Float[0.2f, 9f], Gen.Bool)

@@ -44,6 +44,48 @@ public sealed class TriggerReportTests
         Assert.Equal(["enter:Ball"], right.Entries);
     }
 
+    [Theory]
+    [InlineData(6, true)]
+    [InlineData(6, false)]
+    [InlineData(90, true)]
+    [InlineData(90, false)]
+    public void ATriggerHearsOfExactlyTheMoversInsideItWhetherTheyAreFewOrACrowd(int movers, bool zoneStatic)
+    {
+        // A few movers are tested one by one, a crowd through its grid cells: both must find the same.
+        var world = new World();
+        var zone = world.TriggerBox("Zone", new Vector3(0.3f, 0f, 0.2f), new Vector3(4f, 2f, 4f), zoneStatic);
+        var balls = new List<SphereCollider>();
+        for (var i = 0; i < movers; i++)
+        {
+            balls.Add(world.Sphere($"Ball{i}", new Vector3(-6f + (i % 30 * 0.83f), 0f, -4f + (i / 30 * 2.9f)), 0.2f));
+        }
+
+        world.Step();
+        var inside = 0;
+        for (var step = 0; step < 6; step++)
+        {
+            zone.Clear();
+            foreach (var ball in balls)
+            {
+                ball.Transform.Position += new Vector3(1.01f, 0f, 0.77f);
+            }
+
+            world.Step();
+            var box = zone.GetComponent<BoxCollider>()!;
+            float Gap(SphereCollider b) => Vector3.Distance(box.ClosestPoint(b.Transform.Position), b.Transform.Position) - 0.2f;
+            var borderline = balls.Where(b => MathF.Abs(Gap(b)) < 1e-3f).Select(b => b.Name).ToHashSet();
+            var expected = balls.Where(b => Gap(b) < 0f).Select(b => b.Name).Except(borderline).Order(StringComparer.Ordinal);
+            var heard = zone.Entries.Where(e => !e.StartsWith("exit:", StringComparison.Ordinal))
+                .Select(e => e[(e.IndexOf(':') + 1)..])
+                .Except(borderline)
+                .Order(StringComparer.Ordinal);
+            Assert.Equal(expected, heard);
+            inside += expected.Count();
+        }
+
+        Assert.True(inside > 0);
+    }
+
     [Fact]
     public void ReportsGoToEveryEnabledComponentOfTheTriggerObjectOnly()
     {

@@ -1,0 +1,18 @@
+using System.Collections;
+
+namespace YardWarden.Engine.Routines;
+
+/// <summary>
+/// One run's place in the runner's list: what a frame's pass reads of every run, kept side by side in one array
+/// so that a pass over a thousand waiting runs reads that array and touches none of their other objects.
+/// </summary>
+internal struct RoutineSlot
+{
+    public RoutineState State;
+    public IEnumerator Steps;
+    public double WaitRemaining;
+    public int LastStepFrame;
+
+    /// <summary>Mirrors the state's flag; false for good once the run ended or was stopped.</summary>
+    public bool Running;
+}
