@@ -20,6 +20,12 @@ public sealed class Camera : Component
     /// <summary>Colour of the sky behind everything.</summary>
     [SerializeField] private Color _background = new(0.55f, 0.75f, 0.9f);
 
+    private Quaternion _inverseOf = Quaternion.Identity;
+    private Quaternion _inverse = Quaternion.Inverse(Quaternion.Identity);
+    private bool _tangentKnown;
+    private float _tangentOf;
+    private float _tangent;
+
     public float FieldOfView
     {
         get => _fieldOfView;
@@ -41,19 +47,51 @@ public sealed class Camera : Component
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var screen = World.Screen;
-        var local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+        var transform = Transform;
+        var local = Vector3.Transform(world - transform.Position, InverseOf(transform.Rotation));
         var depth = local.Z;
         if (MathF.Abs(depth) < 1e-6f)
         {
             depth = 1e-6f;
         }
 
-        var tan = MathF.Tan(_fieldOfView * 0.5f * MathUtil.Deg2Rad);
+        var tan = HalfViewTangent();
         var halfHeight = screen.Height * 0.5f;
         var x = (screen.Width * 0.5f) + (local.X / (depth * tan) * halfHeight);
         var y = halfHeight + (local.Y / (depth * tan) * halfHeight);
         return new Vector3(x, y, local.Z);
     }
+
+    // A frame projects a thousand points (arrows, labels) through one camera that seldom turns or zooms: the
+    // inverse and the tangent are worked out again only when their input changes, bit for bit.
+    private Quaternion InverseOf(Quaternion rotation)
+    {
+        if (!SameBits(rotation, _inverseOf))
+        {
+            _inverseOf = rotation;
+            _inverse = Quaternion.Inverse(rotation);
+        }
+
+        return _inverse;
+    }
+
+    private float HalfViewTangent()
+    {
+        if (!_tangentKnown || BitConverter.SingleToInt32Bits(_fieldOfView) != BitConverter.SingleToInt32Bits(_tangentOf))
+        {
+            _tangentKnown = true;
+            _tangentOf = _fieldOfView;
+            _tangent = MathF.Tan(_fieldOfView * 0.5f * MathUtil.Deg2Rad);
+        }
+
+        return _tangent;
+    }
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) &&
+        BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     protected internal override void OnEnable() => World.Cameras.Register(this);
 

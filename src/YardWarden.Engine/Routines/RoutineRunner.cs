@@ -15,6 +15,11 @@ public sealed class RoutineRunner
 
     // The runs in start order. Ended runs stay in place (not running) until enough of them have gathered to be
     // worth a pass that closes the gaps, which keeps the order and, in between, touches none of the other runs.
+    private const int StepsAhead = 8;
+    private const int ObjectAhead = 5;
+    private const int TransformAhead = 3;
+    private const int ParentAhead = 1;
+
     private RoutineSlot[] _slots = new RoutineSlot[16];
     private int _count;
     private int _ended;
@@ -52,7 +57,7 @@ public sealed class RoutineRunner
 
         var index = _count++;
         state.Slot = index;
-        _slots[index] = new RoutineSlot { State = state, Steps = steps, Running = true };
+        _slots[index] = new RoutineSlot { State = state, Steps = steps, Owner = owner, Running = true };
         Advance(index);
         return routine;
     }
@@ -92,6 +97,7 @@ public sealed class RoutineRunner
         var count = _count;
         for (var i = 0; i < count; i++)
         {
+            Prefetch(i, count, delta);
             ref var slot = ref _slots[i];
             if (!slot.Running || slot.LastStepFrame == frame)
             {
@@ -117,6 +123,39 @@ public sealed class RoutineRunner
             Compact();
         }
     }
+
+    // The runs a frame steps lie all over the heap, as do their owners, objects and transforms, and the pass waits
+    // on memory more than it works: each of those is asked for a few runs ahead, one level deeper each time it
+    // comes nearer (a level is read only once the one before it has had time to arrive).
+    private void Prefetch(int index, int count, float delta)
+    {
+        var slots = _slots;
+        if (index + StepsAhead < count && IsDue(slots[index + StepsAhead], delta))
+        {
+            ref var ahead = ref slots[index + StepsAhead];
+            MemoryHint.Prefetch(ahead.Steps);
+            MemoryHint.Prefetch(ahead.Owner);
+        }
+
+        if (index + ObjectAhead < count && IsDue(slots[index + ObjectAhead], delta))
+        {
+            ref var ahead = ref slots[index + ObjectAhead];
+            (ahead.Steps as StepRoutine)?.PrefetchStep();
+            MemoryHint.Prefetch(ahead.Owner.GameObject);
+        }
+
+        if (index + TransformAhead < count && IsDue(slots[index + TransformAhead], delta))
+        {
+            MemoryHint.Prefetch(slots[index + TransformAhead].Owner.GameObject?.Transform);
+        }
+
+        if (index + ParentAhead < count && IsDue(slots[index + ParentAhead], delta))
+        {
+            MemoryHint.Prefetch(slots[index + ParentAhead].Owner.GameObject?.Transform.Parent);
+        }
+    }
+
+    private static bool IsDue(in RoutineSlot slot, float delta) => slot.Running && slot.WaitRemaining <= delta;
 
     // Ended runs leave the list in order and go back to the pool.
     private void Compact()
@@ -166,7 +205,8 @@ public sealed class RoutineRunner
         ref var slot = ref _slots[index];
         slot.LastStepFrame = _world.Time.FrameCount;
         var steps = slot.Steps;
-        var more = steps.MoveNext();
+        var body = steps as StepRoutine;
+        var more = body is not null ? body.MoveNext() : steps.MoveNext();
 
         // The step may have stopped this run (its slot then stays ended), and it may have moved the slots to a
         // larger array by a start.
@@ -185,12 +225,18 @@ public sealed class RoutineRunner
             return;
         }
 
+        if (body is not null)
+        {
+            slot.WaitRemaining = body.Wait is { } wait ? (wait.Seconds > 0f ? wait.Seconds : 0d) : 0d;
+            return;
+        }
+
         slot.WaitRemaining = steps.Current switch
         {
             null => 0d,
             WaitForSeconds wait => wait.Seconds > 0f ? wait.Seconds : 0d,
             _ => throw new InvalidOperationException(
-                $"Routine of '{slot.State.Owner}' yielded {steps.Current.GetType().Name}; yield null or a WaitForSeconds."),
+                $"Routine of '{slot.Owner}' yielded {steps.Current.GetType().Name}; yield null or a WaitForSeconds."),
         };
     }
 }

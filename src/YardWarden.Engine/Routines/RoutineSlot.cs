@@ -10,6 +10,7 @@ internal struct RoutineSlot
 {
     public RoutineState State;
     public IEnumerator Steps;
+    public Component Owner;
     public double WaitRemaining;
     public int LastStepFrame;
 

@@ -9,6 +9,11 @@ namespace Jail;
 /// <summary>Gives every spawned prisoner an off-screen arrow on the UI layer.</summary>
 public sealed class PointersController : Component
 {
+    // How far ahead of the arrow being stepped its successors' memory is asked for: first the arrow objects, then
+    // (once those have arrived) the objects they read.
+    private const int ObjectsAhead = 8;
+    private const int PartsAhead = 4;
+
     /// <summary>Spawners whose prisoners get arrows; the level lists every spawner.</summary>
     [SerializeField] private PrisonerSpawner[] _spawners = [];
 
@@ -84,13 +89,27 @@ public sealed class PointersController : Component
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool StepArrows()
     {
-        var frame = World.Time.FrameCount;
+        var world = World;
+        var frame = world.Time.FrameCount;
+        var screen = world.Screen;
         for (var i = _following.Count - 1; i >= 0; i--)
         {
+            // A thousand arrows and their prisoners lie all over the heap: the arrows a few places ahead, and then
+            // what they read, are asked for while this one works.
+            if (i >= ObjectsAhead)
+            {
+                MemoryHint.PrefetchWide(_following[i - ObjectsAhead]);
+            }
+
+            if (i >= PartsAhead)
+            {
+                _following[i - PartsAhead].PrefetchParts();
+            }
+
             var pointer = _following[i];
             if (pointer.InitFrame != frame)
             {
-                pointer.Follow();
+                pointer.Follow(screen);
             }
         }
 

@@ -55,6 +55,7 @@ public sealed class PrisonerPointer : Poolable
     private Vector2 _parentPivot;
     private Vector2 _anchorOffset;
     private RectTransform? _rect;
+    private Transform _self = null!;
     private Tween? _tween;
     private Action _onShown = null!;
     private Action _onHidden = null!;
@@ -162,7 +163,7 @@ public sealed class PrisonerPointer : Poolable
     public void Move()
     {
         var angle = MathF.Atan2(_fromPosition.Y - _toPosition.Y, _fromPosition.X - _toPosition.X);
-        Transform.LocalRotation = MathUtil.Euler(0f, 0f, _rotationOffset + (angle * DegreesPerRadian));
+        _self.LocalRotation = MathUtil.Euler(0f, 0f, _rotationOffset + (angle * DegreesPerRadian));
         var scale = _scale;
         var pixel = new Vector2(
             Clamp(_toPosition.X, (_areaMin.X + _minX) * scale.X, _maxX * scale.X),
@@ -172,6 +173,7 @@ public sealed class PrisonerPointer : Poolable
 
     protected override void Awake()
     {
+        _self = Transform;
         _rect = GetComponent<RectTransform>();
         var size = _rect?.Size ?? Vector2.Zero;
         _minX = _offset + (size.X * 0.5f);
@@ -204,10 +206,13 @@ public sealed class PrisonerPointer : Poolable
 
     private static float Clamp(float value, float min, float max) => Math.Min(Math.Max(value, min), max);
 
-    /// <summary>One frame of following its prisoner (its controller skips the frame of its Init).</summary>
-    internal void Follow()
+    /// <summary>
+    /// One frame of following its prisoner (its controller skips the frame of its Init), on the world's screen
+    /// as the caller read it once for all arrows.
+    /// </summary>
+    internal void Follow(ScreenInfo screen)
     {
-        if (TryProject())
+        if (TryProject(screen))
         {
             if (IsOutOfScreen)
             {
@@ -234,8 +239,16 @@ public sealed class PrisonerPointer : Poolable
             return true;
         }
 
-        Follow();
+        Follow(World.Screen);
         return true;
+    }
+
+    /// <summary>Asks for the objects <see cref="Follow(ScreenInfo)"/> reads, a few arrows ahead of it.</summary>
+    internal void PrefetchParts()
+    {
+        MemoryHint.Prefetch(_target);
+        MemoryHint.Prefetch(_self);
+        MemoryHint.Prefetch(_rect);
     }
 
     // The screen may be resized while the arrow is up, so the bounds and the centre follow it.
@@ -261,9 +274,8 @@ public sealed class PrisonerPointer : Poolable
         }
     }
 
-    private bool ScreenChanged()
+    private bool ScreenChanged(ScreenInfo screen)
     {
-        var screen = World.Screen;
         return screen.Width != _boundsWidth || screen.Height != _boundsHeight || screen.SafeArea != _boundsSafeArea;
     }
 
@@ -279,7 +291,7 @@ public sealed class PrisonerPointer : Poolable
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private bool TryProject()
+    private bool TryProject(ScreenInfo screen)
     {
         var camera = _camera is { Exists: true } ? _camera : _camera = World.Cameras.Main;
         if (camera is null || _target is null)
@@ -287,14 +299,14 @@ public sealed class PrisonerPointer : Poolable
             return false;
         }
 
-        if (ScreenChanged())
+        if (ScreenChanged(screen))
         {
             RefreshBounds();
         }
 
-        var screen = camera.WorldToScreenPoint(_target.Position);
-        _toPosition = new Vector2(screen.X, screen.Y);
-        if (screen.Z <= 0f)
+        var point = camera.WorldToScreenPoint(_target.Position);
+        _toPosition = new Vector2(point.X, point.Y);
+        if (point.Z <= 0f)
         {
             // Behind the camera the projection is mirrored; negating it puts it on the prisoner's side. A point
             // that still lands inside is pushed out along the same direction, so it keeps its arrow.
@@ -303,7 +315,7 @@ public sealed class PrisonerPointer : Poolable
             {
                 var direction = _toPosition - _fromPosition;
                 direction = direction.LengthSquared() > 1e-6f ? Vector2.Normalize(direction) : -Vector2.UnitY;
-                _toPosition = _fromPosition + (direction * (World.Screen.Width + World.Screen.Height));
+                _toPosition = _fromPosition + (direction * (screen.Width + screen.Height));
             }
         }
 

@@ -23,6 +23,10 @@ public sealed class ObstaclesChecker : Component
     private WaitForSeconds _waitingOfRestart = null!;
     private WaitForSeconds _waitingOfShoot = null!;
 
+    // Read by every ray: kept at hand rather than looked up through the object each frame.
+    private Transform _self = null!;
+    private PhysicsWorld _physics = null!;
+
     public ObstaclesChecker()
     {
         _shootingSteps = new StepRoutine(Shoot);
@@ -41,6 +45,8 @@ public sealed class ObstaclesChecker : Component
 
     protected override void Awake()
     {
+        _self = Transform;
+        _physics = World.Physics;
         _waitingOfRestart = new WaitForSeconds(_delayOfRestart);
         _waitingOfShoot = new WaitForSeconds(_delayOfShoot);
     }
@@ -57,7 +63,8 @@ public sealed class ObstaclesChecker : Component
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Shoot()
     {
-        if (World.Physics.Raycast(Transform.Position, Transform.Forward, _raycastLength, out var hit, Layers.DefaultRaycastMask))
+        var self = _self;
+        if (_physics.Raycast(self.Position, self.Forward, _raycastLength, out var hit, Layers.DefaultRaycastMask))
         {
             Collided?.Invoke(hit.Collider);
         }

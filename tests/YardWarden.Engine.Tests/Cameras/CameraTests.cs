@@ -49,6 +49,21 @@ public class CameraTests
         Assert.True(_main.WorldToScreenPoint(new Vector3(15f, 0f, -1f)).X > 270f); // -z is the camera's right
     }
 
+    [Fact]
+    public void AProjectionAfterATurnAndAZoomIsTheSameAsAFreshCameras()
+    {
+        var point = new Vector3(2f, 1f, 12f);
+        _main.WorldToScreenPoint(point);
+        var pose = MathUtil.Euler(10f, 25f, 0f);
+        _main.Transform.SetPositionAndRotation(new Vector3(1f, 2f, -3f), pose);
+        _main.FieldOfView = 40f;
+
+        var fresh = _world.Inactive("Fresh").AddComponent<Camera>().WithFieldOfView(40f);
+        fresh.Transform.SetPositionAndRotation(new Vector3(1f, 2f, -3f), pose);
+
+        Assert.Equal(fresh.WorldToScreenPoint(point), _main.WorldToScreenPoint(point));
+    }
+
     private FollowCamera Follow(string name, Transform target, int priority)
     {
         var go = _world.Inactive(name);

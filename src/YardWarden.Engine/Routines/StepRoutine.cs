@@ -1,10 +1,12 @@
 using System.Collections;
-using YardWarden.Engine.Routines;
+
+namespace YardWarden.Engine.Routines;
 
 /// <summary>
 /// A routine body made once and started again and again, so that a restart allocates no iterator. Each step
 /// calls the owner's step method, which keeps its state in the owner's fields and returns false when the
-/// routine is over; a step may set <see cref="Wait"/> to wait scaled time before the next one.
+/// routine is over; a step may set <see cref="Wait"/> to wait scaled time before the next one. The runner knows
+/// this body and calls it without going through the enumerator's interface.
 /// </summary>
 /// <remarks>
 /// The owner resets its fields before each start, and one run uses the body at a time unless the body keeps no
@@ -33,4 +35,7 @@ public sealed class StepRoutine : IEnumerator
     }
 
     public void Reset() => Wait = null;
+
+    /// <summary>Asks for the step's delegate ahead of the call (the runner does it for runs a few places ahead).</summary>
+    internal void PrefetchStep() => MemoryHint.Prefetch(_step);
 }
