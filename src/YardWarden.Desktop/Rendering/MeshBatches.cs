@@ -46,19 +46,26 @@ public sealed class MeshBatches : IDisposable
     /// <summary>Instanced draw calls the last flush made (one per mesh in use).</summary>
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>
+    /// What an instance carries besides its pose, in the matrix's last row: the colour as 0..1 floats, and 2 added
+    /// to the alpha for an unlit mesh. The same for every frame of a mesh, so worked out once.
+    /// </summary>
+    public static Vector4 Paint(Color color, bool unlit) =>
+        new(color.R / 255f, color.G / 255f, color.B / 255f, (color.A / 255f) + (unlit ? 2f : 0f));
+
     /// <summary>Queues one mesh; <paramref name="scale"/> is the final size in units along its own axes.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Add(MeshShape shape, Vector3 position, Quaternion rotation, Vector3 scale, Color color, bool unlit)
+    public void Add(MeshShape shape, Vector3 position, Quaternion rotation, Vector3 scale, Vector4 paint)
     {
         var small = Math.Max(MathF.Abs(scale.X), Math.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))) <= SmallSize;
         var mesh = shape == MeshShape.Capsule
             ? CapsuleMesh(scale.Y / Math.Max(1e-4f, Math.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z))), small)
             : (small ? _small : _fixed)[Math.Clamp((int)shape, 0, _fixed.Length - 1)];
         var matrix = Mirror.ModelMatrix(position, rotation, scale);
-        matrix.M41 = color.R / 255f;
-        matrix.M42 = color.G / 255f;
-        matrix.M43 = color.B / 255f;
-        matrix.M44 = (color.A / 255f) + (unlit ? 2f : 0f);
+        matrix.M41 = paint.X;
+        matrix.M42 = paint.Y;
+        matrix.M43 = paint.Z;
+        matrix.M44 = paint.W;
         var count = _counts[mesh];
         var buffer = _instances[mesh];
         if (count == buffer.Length)

@@ -21,7 +21,17 @@ public static class Mirror
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Matrix4x4 ModelMatrix(Vector3 position, Quaternion rotation, Vector3 scale)
     {
-        var m = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(Rotation(rotation));
+        // Scale then rotate: the rotation's rows times the scale's, which is what the product of the two makes.
+        var m = Matrix4x4.CreateFromQuaternion(Rotation(rotation));
+        m.M11 *= scale.X;
+        m.M12 *= scale.X;
+        m.M13 *= scale.X;
+        m.M21 *= scale.Y;
+        m.M22 *= scale.Y;
+        m.M23 *= scale.Y;
+        m.M31 *= scale.Z;
+        m.M32 *= scale.Z;
+        m.M33 *= scale.Z;
         m.Translation = Point(position);
         return Matrix4x4.Transpose(m);
     }

@@ -29,12 +29,13 @@ public sealed class SceneWalker
     private float _now;
     private WalkNode[] _nodes = new WalkNode[256];
     private WalkPose[] _poses = new WalkPose[256];
-    private Component[] _parts = new Component[512];
+    private WalkPart[] _parts = new WalkPart[512];
     private int _nodeCount;
     private int _partCount;
     private World? _builtWorld;
     private Scene? _builtScene;
     private int _builtVersion;
+    private int _builtSettings;
     private int _builtSceneRoots;
     private int _builtPersistentRoots;
 
@@ -78,6 +79,12 @@ public sealed class SceneWalker
             _builtVersion = world.StructureVersion;
             _builtSceneRoots = sceneRoots;
             _builtPersistentRoots = persistentRoots;
+            _builtSettings = world.SettingsVersion;
+        }
+        else if (world.SettingsVersion != _builtSettings)
+        {
+            ReadSettings();
+            _builtSettings = world.SettingsVersion;
         }
 
         DrawNodes();
@@ -128,11 +135,22 @@ public sealed class SceneWalker
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if (component is Canvas or Animator or BodyPart or MeshRenderer or SpriteRenderer or ParticleEffect
-                or TrailRenderer or TextLabel)
+            PartKind? kind = component switch
             {
-                AddPart(component);
-                stops |= component is Canvas;
+                Canvas => PartKind.Canvas,
+                Animator => PartKind.Animator,
+                BodyPart => PartKind.Body,
+                MeshRenderer => PartKind.Mesh,
+                SpriteRenderer => PartKind.Sprite,
+                ParticleEffect => PartKind.Particle,
+                TrailRenderer => PartKind.Trail,
+                TextLabel => PartKind.Label,
+                _ => null,
+            };
+            if (kind is { } found)
+            {
+                AddPart(component, found);
+                stops |= found == PartKind.Canvas;
             }
         }
 
@@ -161,14 +179,49 @@ public sealed class SceneWalker
         _nodes[index].End = _nodeCount;
     }
 
-    private void AddPart(Component component)
+    private void AddPart(Component component, PartKind kind)
     {
         if (_partCount == _parts.Length)
         {
             Array.Resize(ref _parts, _parts.Length * 2);
         }
 
-        _parts[_partCount++] = component;
+        ref var part = ref _parts[_partCount++];
+        part = new WalkPart { Component = component, Kind = kind };
+        Read(ref part);
+    }
+
+    // Something was switched on or off, or a mesh's or body part's settings were set: read them all again (the
+    // world does not say which).
+    private void ReadSettings()
+    {
+        for (var i = 0; i < _partCount; i++)
+        {
+            Read(ref _parts[i]);
+        }
+    }
+
+    private static void Read(ref WalkPart part)
+    {
+        switch (part.Kind)
+        {
+            case PartKind.Mesh:
+                var mesh = (MeshRenderer)part.Component;
+                part.Enabled = mesh.Enabled;
+                part.Shape = mesh.Mesh;
+                part.Shadow = mesh.Shadow;
+                part.Alpha = mesh.Color.A;
+                part.Paint = MeshBatches.Paint(RayColor.From(mesh.Color), mesh.Unlit);
+                part.Size = mesh.Size;
+                part.Offset = mesh.Offset;
+                break;
+            case PartKind.Body:
+                var body = (BodyPart)part.Component;
+                part.Enabled = body.Enabled;
+                part.Role = body.Role;
+                part.Figure = body.Figure;
+                break;
+        }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -229,8 +282,14 @@ public sealed class SceneWalker
         var end = Math.Min(node.First + node.Count, node.First + 4);
         for (var i = node.First; i < end; i++)
         {
-            var part = _parts[i];
-            var partAddress = *(byte**)Unsafe.AsPointer(ref part);
+            ref readonly var part = ref _parts[i];
+            if (part.Kind is PartKind.Mesh or PartKind.Body)
+            {
+                continue;
+            }
+
+            var component = part.Component;
+            var partAddress = *(byte**)Unsafe.AsPointer(ref component);
             Sse.Prefetch0(partAddress);
             Sse.Prefetch0(partAddress + 64);
         }
@@ -242,20 +301,26 @@ public sealed class SceneWalker
         FigureState? figure)
     {
         var transform = node.Transform;
-        var components = new ReadOnlySpan<Component>(_parts, node.First, node.Count);
-        BodyPart? part = null;
-        for (var i = 0; i < components.Length; i++)
+        var parts = new ReadOnlySpan<WalkPart>(_parts, node.First, node.Count);
+        var body = -1;
+        for (var i = 0; i < parts.Length; i++)
         {
-            switch (components[i])
+            ref readonly var part = ref parts[i];
+            switch (part.Kind)
             {
-                case Canvas:
+                case PartKind.Canvas:
                     return false;
-                case Animator animator when animator.IsActiveAndEnabled:
-                    figure = _poser.Figure(animator);
-                    figure.Sample(_frame, _deltaTime, transform.Position);
+                case PartKind.Animator:
+                    var animator = Unsafe.As<Animator>(part.Component);
+                    if (animator.IsActiveAndEnabled)
+                    {
+                        figure = _poser.Figure(animator);
+                        figure.Sample(_frame, _deltaTime, transform.Position);
+                    }
+
                     break;
-                case BodyPart bodyPart when bodyPart.Enabled:
-                    part = bodyPart;
+                case PartKind.Body when part.Enabled:
+                    body = i;
                     break;
             }
         }
@@ -263,14 +328,15 @@ public sealed class SceneWalker
         var localPosition = transform.LocalPosition;
         var localRotation = transform.LocalRotation;
         var localScale = transform.LocalScale;
-        if (part is not null && figure is not null)
+        if (body >= 0 && figure is not null)
         {
+            ref readonly var part = ref parts[body];
             if (part.Role == BodyRole.Model)
             {
                 figure.Chosen = part.Figure;
             }
 
-            var pose = Poser.Evaluate(figure, part, localPosition);
+            var pose = Poser.Evaluate(figure, part.Role, localPosition);
             localPosition += pose.Offset;
             localRotation = MathUtil.Compose(localRotation, pose.Rotation);
             localScale *= pose.Scale;
@@ -284,24 +350,41 @@ public sealed class SceneWalker
             return false;
         }
 
-        for (var i = 0; i < components.Length; i++)
+        for (var i = 0; i < parts.Length; i++)
         {
-            switch (components[i])
+            ref readonly var part = ref parts[i];
+            switch (part.Kind)
             {
-                case MeshRenderer mesh when mesh.Enabled:
-                    AddMesh(mesh, position, rotation, scale);
+                case PartKind.Mesh when part.Enabled:
+                    AddMesh(part, position, rotation, scale);
                     break;
-                case SpriteRenderer sprite when sprite.Enabled:
-                    Sprites.Add(new SpriteItem { Renderer = sprite, Position = position, Rotation = rotation, Scale = scale });
+                case PartKind.Sprite:
+                    var sprite = Unsafe.As<SpriteRenderer>(part.Component);
+                    if (sprite.Enabled)
+                    {
+                        Sprites.Add(new SpriteItem { Renderer = sprite, Position = position, Rotation = rotation, Scale = scale });
+                    }
+
                     break;
-                case ParticleEffect effect:
+                case PartKind.Particle:
+                    var effect = Unsafe.As<ParticleEffect>(part.Component);
                     _particles.Track(effect, position, effect.Enabled);
                     break;
-                case TrailRenderer trail when trail.Enabled:
-                    _trails.Track(trail, position, _now);
+                case PartKind.Trail:
+                    var trail = Unsafe.As<TrailRenderer>(part.Component);
+                    if (trail.Enabled)
+                    {
+                        _trails.Track(trail, position, _now);
+                    }
+
                     break;
-                case TextLabel label when label.Enabled:
-                    Labels.Add(new LabelItem { Label = label, Position = position, Scale = MathF.Abs(scale.Y) });
+                case PartKind.Label:
+                    var label = Unsafe.As<TextLabel>(part.Component);
+                    if (label.Enabled)
+                    {
+                        Labels.Add(new LabelItem { Label = label, Position = position, Scale = MathF.Abs(scale.Y) });
+                    }
+
                     break;
             }
         }
@@ -311,7 +394,7 @@ public sealed class SceneWalker
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void AddMesh(MeshRenderer mesh, Vector3 position, Quaternion rotation, Vector3 scale)
+    private void AddMesh(in WalkPart mesh, Vector3 position, Quaternion rotation, Vector3 scale)
     {
         var size = mesh.Size * scale;
         var centre = position + Vector3.Transform(mesh.Offset * scale, rotation);
@@ -324,7 +407,7 @@ public sealed class SceneWalker
             {
                 Position = new Vector3(centre.X, GroundY, centre.Z),
                 Radius = radius * (1f + (0.08f * height)),
-                Alpha = fade * mesh.Color.A,
+                Alpha = fade * mesh.Alpha,
             });
         }
 
@@ -334,6 +417,6 @@ public sealed class SceneWalker
             return;
         }
 
-        _meshes.Add(mesh.Mesh, centre, rotation, size, RayColor.From(mesh.Color), mesh.Unlit);
+        _meshes.Add(mesh.Shape, centre, rotation, size, mesh.Paint);
     }
 }

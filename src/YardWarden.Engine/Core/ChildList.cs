@@ -3,31 +3,47 @@ using System.Collections;
 namespace YardWarden.Engine;
 
 /// <summary>
-/// A transform's children in order. A child taken out closes its gap from the nearer end: pooled objects leave a
-/// parent of thousands by the dozen a frame, mostly from near the front (the longest there), and shifting the
-/// whole rest each time was a copy of the entire list per leave.
+/// A transform's children in order, with one gap where the last child left. Pooled objects leave a parent of
+/// thousands by the dozen a frame, one after another from the same place (the pool's longest-resting one sits
+/// right after the pooled objects that are out; the oldest bill on its way is the first child of its spawner):
+/// each leave next to the gap only widens it, where closing up the list would copy everything after it.
 /// </summary>
 internal sealed class ChildList : IReadOnlyList<Transform>
 {
     private Transform?[] _items = new Transform?[4];
-    private int _start;
     private int _count;
+
+    // The gap: _gapSize free slots at _gapAt; the children after it lie _gapSize slots further on.
+    private int _gapAt;
+    private int _gapSize;
 
     public int Count => _count;
 
     public Transform this[int index] =>
-        (uint)index < (uint)_count ? _items[_start + index]! : throw new ArgumentOutOfRangeException(nameof(index));
+        (uint)index < (uint)_count
+            ? _items[index < _gapAt ? index : index + _gapSize]!
+            : throw new ArgumentOutOfRangeException(nameof(index));
 
-    public ReadOnlySpan<Transform?> AsSpan() => new(_items, _start, _count);
+    /// <summary>The children, contiguous (the gap is closed first).</summary>
+    public ReadOnlySpan<Transform?> AsSpan()
+    {
+        if (_gapSize > 0)
+        {
+            CloseGap();
+        }
+
+        return new ReadOnlySpan<Transform?>(_items, 0, _count);
+    }
 
     public void Add(Transform child)
     {
-        if (_start + _count == _items.Length)
+        if (_count + _gapSize == _items.Length)
         {
             MakeRoom();
         }
 
-        _items[_start + _count++] = child;
+        _items[_count + _gapSize] = child;
+        _count++;
     }
 
     /// <summary>
@@ -37,12 +53,21 @@ internal sealed class ChildList : IReadOnlyList<Transform>
     public bool Remove(Transform child)
     {
         var items = _items;
-        var end = _start + _count;
-        for (var i = _start; i < end; i++)
+        for (var i = 0; i < _gapAt; i++)
         {
             if (ReferenceEquals(items[i], child))
             {
-                RemoveAt(i - _start);
+                RemoveAt(i);
+                return true;
+            }
+        }
+
+        var end = _count + _gapSize;
+        for (var i = _gapAt + _gapSize; i < end; i++)
+        {
+            if (ReferenceEquals(items[i], child))
+            {
+                RemoveAt(i - _gapSize);
                 return true;
             }
         }
@@ -54,7 +79,7 @@ internal sealed class ChildList : IReadOnlyList<Transform>
     {
         for (var i = 0; i < _count; i++)
         {
-            yield return _items[_start + i]!;
+            yield return this[i];
         }
     }
 
@@ -62,41 +87,60 @@ internal sealed class ChildList : IReadOnlyList<Transform>
 
     private void RemoveAt(int index)
     {
-        if (index < _count / 2)
+        if (_gapSize == 0)
         {
-            // The ones before it move one place up.
-            Array.Copy(_items, _start, _items, _start + 1, index);
-            _items[_start] = null;
-            _start++;
+            _gapAt = index;
         }
-        else
+        else if (index < _gapAt)
         {
-            Array.Copy(_items, _start + index + 1, _items, _start + index, _count - index - 1);
-            _items[_start + _count - 1] = null;
+            // The children between it and the gap move up to the gap's end.
+            var moved = _gapAt - index - 1;
+            Array.Copy(_items, index + 1, _items, index + 1 + _gapSize, moved);
+            Array.Clear(_items, index, Math.Min(_gapSize + 1, moved + 1));
+            _gapAt = index;
+        }
+        else if (index > _gapAt)
+        {
+            // The children between the gap and it move down to the gap's start.
+            var moved = index - _gapAt;
+            Array.Copy(_items, _gapAt + _gapSize, _items, _gapAt, moved);
+            _gapAt += moved;
+            Array.Clear(_items, _gapAt, _gapSize);
         }
 
+        _items[index + _gapSize] = null;
+        _gapSize++;
         _count--;
-        if (_count == 0)
+        if (_count == _gapAt)
         {
-            _start = 0;
+            // Nothing after the gap: it is free room at the end.
+            _gapSize = 0;
         }
     }
 
-    // At the end of the array: the children move back to its start when at least half of it is free there, else
-    // the array doubles.
+    private void CloseGap()
+    {
+        var after = _count - _gapAt;
+        Array.Copy(_items, _gapAt + _gapSize, _items, _gapAt, after);
+        Array.Clear(_items, _count, _gapSize);
+        _gapAt = 0;
+        _gapSize = 0;
+    }
+
+    // At the end of the array: a wide gap is closed to make room, else the array doubles.
     private void MakeRoom()
     {
-        if (_start > 0 && _start >= _items.Length / 2)
+        if (_gapSize >= _items.Length / 4)
         {
-            Array.Copy(_items, _start, _items, 0, _count);
-            Array.Clear(_items, _count, _start);
-            _start = 0;
+            CloseGap();
             return;
         }
 
         var larger = new Transform?[_items.Length * 2];
-        Array.Copy(_items, _start, larger, 0, _count);
+        Array.Copy(_items, 0, larger, 0, _gapAt);
+        Array.Copy(_items, _gapAt + _gapSize, larger, _gapAt, _count - _gapAt);
         _items = larger;
-        _start = 0;
+        _gapAt = 0;
+        _gapSize = 0;
     }
 }

@@ -57,6 +57,7 @@ public sealed partial class World
 
     internal void OnComponentEnabledChanged(Component component)
     {
+        SettingsChanged();
         var gameObject = component.GameObject;
         if (gameObject.Dormant || !gameObject.ActiveInHierarchy || !component.Awoken || component.IsDestroyed)
         {

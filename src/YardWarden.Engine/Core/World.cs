@@ -79,6 +79,12 @@ public sealed partial class World
     /// </summary>
     public int StructureVersion { get; private set; }
 
+    /// <summary>
+    /// Bumped whenever a component is switched on or off, or a drawn component's settings are changed by code: a
+    /// renderer that keeps those settings with its flattened trees reads them again when it moves.
+    /// </summary>
+    public int SettingsVersion { get; private set; }
+
     public PhysicsWorld Physics { get; }
 
     public NavigationSystem Navigation { get; }
@@ -241,6 +247,9 @@ public sealed partial class World
     }
 
     internal void StructureChanged() => StructureVersion++;
+
+    /// <summary>Moves <see cref="SettingsVersion"/>: for drawn components whose settings code may change.</summary>
+    public void SettingsChanged() => SettingsVersion++;
 
     internal void AddRoot(GameObject root) => Scenes.AddRoot(root);
 

@@ -65,6 +65,12 @@ public sealed class NavAgent : Component
     internal Vector2 HeadingVelocity;
     internal float HeadingYaw;
 
+    // The last facing and heading yaws and turn step that called for no turn.
+    internal bool HasStraight;
+    internal float StraightFacing;
+    internal float StraightHeading;
+    internal float StraightTurn;
+
     public Vector3 Destination { get; private set; }
 
     public bool HasDestination { get; private set; }

@@ -340,13 +340,27 @@ public sealed class NavigationSystem
 
         var current = agent.FacingYaw;
         var target = agent.HeadingYaw;
-        var yaw = MathUtil.MoveTowardsAngle(current, target, MathF.Max(0f, agent.AngularSpeed) * delta);
+        var maxTurn = MathF.Max(0f, agent.AngularSpeed) * delta;
+
+        // Facing its heading, an agent walking straight on asks the same question every frame: its answer (no
+        // turn) is kept for the same angles, bit for bit, and the two angle remainders are not worked out again.
+        if (agent.HasStraight && SameBits(agent.StraightFacing, current) && SameBits(agent.StraightHeading, target) &&
+            SameBits(agent.StraightTurn, maxTurn))
+        {
+            return false;
+        }
+
+        var yaw = MathUtil.MoveTowardsAngle(current, target, maxTurn);
         if (MathF.Abs(MathUtil.DeltaAngle(current, yaw)) > 1e-4f)
         {
             rotation = MathUtil.Euler(0f, yaw, 0f);
             return true;
         }
 
+        agent.StraightFacing = current;
+        agent.StraightHeading = target;
+        agent.StraightTurn = maxTurn;
+        agent.HasStraight = true;
         return false;
     }
 
@@ -355,6 +369,8 @@ public sealed class NavigationSystem
         BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
         BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) &&
         BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
+
+    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
     private static bool SameBits(Vector2 a, Vector2 b) =>
         BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&

@@ -34,10 +34,37 @@ internal static class ShapeOverlap
             return Geometry.SegmentBoxCloserThan(a, b.SegmentA, b.SegmentB, b.Radius * b.Radius);
         }
 
+        // A box whose centre lies well inside the other overlaps it on every axis the search would try.
+        if (CentreDeepInside(a, b) || CentreDeepInside(b, a))
+        {
+            return true;
+        }
+
         var best = float.MaxValue;
         var normal = Vector3.Zero;
         BoxBoxAxes(a, b, horizontalOnly: false, ref best, ref normal, stopWhenApart: true);
         return best > 0f && best != float.MaxValue;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="inner"/>'s centre lies inside <paramref name="box"/> by more than rounding could ever
+    /// blur. Then the box holds a ball around that centre, so on any axis its interval reaches past the centre's
+    /// projection by the ball's radius on both sides, while the inner shape's interval holds that projection: every
+    /// axis of the separating-axis search finds an overlap of at least the radius, far above its rounding.
+    /// </summary>
+    private static bool CentreDeepInside(in ColliderShape inner, in ColliderShape box)
+    {
+        const float bound = 256f;
+        const float margin = 4e-3f;
+        var reach = new Vector3(bound);
+        if (!InBound(inner.Center, reach) || !InBound(inner.HalfExtents, reach) || !InBound(box.Center, reach) ||
+            !InBound(box.HalfExtents, reach))
+        {
+            return false;
+        }
+
+        var room = box.HalfExtents - Vector3.Abs(box.ToLocal(inner.Center));
+        return MathF.Min(room.X, MathF.Min(room.Y, room.Z)) > margin;
     }
 
     /// <summary>True when a sphere touches or overlaps the shape (queries count touching).</summary>

@@ -26,28 +26,47 @@ public sealed class MeshRenderer : Component
     public MeshShape Mesh
     {
         get => _mesh;
-        set => _mesh = value;
+        set
+        {
+            _mesh = value;
+            Changed();
+        }
     }
 
     public Color Color
     {
         get => _color;
-        set => _color = value;
+        set
+        {
+            _color = value;
+            Changed();
+        }
     }
 
     public Vector3 Size
     {
         get => _size;
-        set => _size = value;
+        set
+        {
+            _size = value;
+            Changed();
+        }
     }
 
     public Vector3 Offset
     {
         get => _offset;
-        set => _offset = value;
+        set
+        {
+            _offset = value;
+            Changed();
+        }
     }
 
     public bool Shadow => _shadow;
 
     public bool Unlit => _unlit;
+
+    // Renderers keep these settings while the world says nothing changed.
+    private void Changed() => GameObject?.World.SettingsChanged();
 }

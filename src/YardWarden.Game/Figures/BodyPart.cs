@@ -22,13 +22,21 @@ public sealed class BodyPart : Component
     public string RoleName
     {
         get => _role;
-        set => _role = value ?? "";
+        set
+        {
+            _role = value ?? "";
+            GameObject?.World.SettingsChanged();
+        }
     }
 
     public FigureKind Figure
     {
         get => _figure;
-        set => _figure = value;
+        set
+        {
+            _figure = value;
+            GameObject?.World.SettingsChanged();
+        }
     }
 
     /// <summary>The role, parsed once per distinct role name.</summary>

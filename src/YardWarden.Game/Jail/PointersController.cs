@@ -1,9 +1,9 @@
 using System.Runtime.CompilerServices;
 using Pooling;
-using YardWarden.Engine.Routines;
-using YardWarden.Engine.UI;
 using YardWarden.Engine;
 using YardWarden.Engine.Cameras;
+using YardWarden.Engine.Routines;
+using YardWarden.Engine.UI;
 
 namespace Jail;
 

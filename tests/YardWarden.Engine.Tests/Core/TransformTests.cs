@@ -163,8 +163,9 @@ public class TransformTests
     [Fact]
     public void ChildrenKeepTheirOrderThroughLeavesFromAnyPlaceAndLaterJoins()
     {
-        // Two parents trade a crowd of children in a seeded mix (leaves from the front, the back and between, and
-        // joins after them), checked against plain lists; a large crowd makes the children's storage grow and move.
+        // Two parents trade a crowd of children in a seeded mix (runs of leaves from one place, as pools see them,
+        // leaves on either side of the last one, at the ends and anywhere, joins at the end; lookups and moves of
+        // the parent walk the children in between), checked against plain lists.
         var random = new Random(11);
         var parents = new[] { _world.CreateObject("A").Transform, _world.CreateObject("B").Transform };
         var expected = new[] { new List<Transform>(), new List<Transform>() };
@@ -174,21 +175,45 @@ public class TransformTests
             expected[side].Add(_world.CreateObject("C" + i, parents[side]).Transform);
         }
 
-        for (var step = 0; step < 3000; step++)
+        var last = new[] { 0, 0 };
+        for (var step = 0; step < 4000; step++)
         {
             var from = random.Next(2);
-            if (expected[from].Count == 0)
+            var children = expected[from];
+            if (children.Count == 0)
             {
                 continue;
             }
 
-            // Mostly near the front, as pooled objects leave, sometimes anywhere.
-            var index = random.Next(4) == 0 ? random.Next(expected[from].Count) : random.Next(Math.Min(5, expected[from].Count));
-            var child = expected[from][index];
-            expected[from].RemoveAt(index);
+            var index = random.Next(6) switch
+            {
+                0 => random.Next(children.Count),
+                1 => 0,
+                2 => children.Count - 1,
+                3 => last[from] - 1 - random.Next(3),
+                4 => last[from] + 1 + random.Next(3),
+                _ => last[from],
+            };
+            index = Math.Clamp(index, 0, children.Count - 1);
+            last[from] = index;
+            var child = children[index];
+            children.RemoveAt(index);
             expected[1 - from].Add(child);
             child.SetParent(parents[1 - from]);
-            if (step % 100 == 0 || step == 2999)
+            if (step % 50 == 0)
+            {
+                var side = random.Next(2);
+                if (expected[side].Count > 0)
+                {
+                    var sought = expected[side][random.Next(expected[side].Count)];
+                    Assert.Same(sought, parents[side].Find(sought.Name));
+                }
+
+                _ = expected[side].Count > 0 ? expected[side][0].Position : default;
+                parents[side].LocalPosition = new Vector3(step, 0f, 0f);
+            }
+
+            if (step % 100 == 0 || step == 3999)
             {
                 for (var side = 0; side < 2; side++)
                 {
@@ -200,6 +225,7 @@ public class TransformTests
 
         _world.DestroyImmediate(expected[0][0].GameObject);
         Assert.Equal(expected[0].Skip(1), parents[0].Children);
+        Assert.All(expected[0].Skip(1), c => Assert.Equal(parents[0].Position + c.LocalPosition, c.Position));
     }
 
     [Theory]

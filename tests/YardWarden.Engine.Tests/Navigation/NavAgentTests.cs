@@ -74,6 +74,20 @@ public sealed class NavAgentTests
         world.Step(20);
         Assert.Equal(90f, agent.Transform.EulerAngles.Y, 1);
         Assert.Equal(0f, agent.Transform.EulerAngles.X, 3);
+
+        // Walking straight on, turned away by code: it turns back to its heading.
+        world.Step(2);
+        agent.Transform.Rotation = Quaternion.Identity;
+        world.Step(6);
+        Assert.Equal(36f, agent.Transform.EulerAngles.Y, 1);
+        world.Step(20);
+
+        // Walking straight on, then sent off to one side: the new heading turns it, its facing alone does not
+        // hold it.
+        var position = agent.Transform.Position;
+        agent.SetDestination(position + new Vector3(0f, 0f, 20f));
+        world.Step(6);
+        Assert.InRange(agent.Transform.EulerAngles.Y, 40f, 75f);
     }
 
     [Fact]

@@ -45,6 +45,22 @@ public sealed class ShapePropertyTests
     }
 
     [Fact]
+    public void BoxesOverlapExactlyWhenTheFullAxisSearchSaysSo()
+    {
+        // Boxes turned any way, often one inside the other or reaching just past it: every answer, quick or not,
+        // is the answer of the search over all fifteen axes.
+        var inside = Gen.Select(Box, Turn, Extent, Gen.Float[-1.2f, 1.2f], Gen.Float[-1.2f, 1.2f], Gen.Float[-1.2f, 1.2f],
+            (outer, turn, extent, x, y, z) => (outer, ColliderShape.Box(
+                outer.FromLocal(outer.HalfExtents * new Vector3(x, y, z)), turn, extent * 0.5f)));
+        Gen.OneOf(inside, Gen.Select(Box, Box)).Sample(pair =>
+        {
+            var (a, b) = pair;
+            Assert.Equal(SearchSaysOverlap(a, b), ShapeOverlap.Overlaps(a, b));
+            Assert.Equal(SearchSaysOverlap(b, a), ShapeOverlap.Overlaps(b, a));
+        }, iter: 20000);
+    }
+
+    [Fact]
     public void TheQuickSegmentBoxAnswerIsTheSearchAnswer()
     {
         // The shortcuts must agree with the full search everywhere, including right at the reach.
@@ -141,6 +157,34 @@ public sealed class ShapePropertyTests
         var capsule = go.AddComponent<CapsuleCollider>();
         capsule.Height = height;
         return capsule;
+    }
+
+    // All fifteen separating axes, as the overlap test tries them (faces of each, then edge pairs).
+    private static bool SearchSaysOverlap(in ColliderShape a, in ColliderShape b)
+    {
+        if (!(a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y && a.Min.Z < b.Max.Z && b.Min.Z < a.Max.Z))
+        {
+            return false;
+        }
+
+        Vector3[] axesA = [a.AxisX, a.AxisY, a.AxisZ];
+        Vector3[] axesB = [b.AxisX, b.AxisY, b.AxisZ];
+        var axes = axesA.Concat(axesB).Concat(axesA.SelectMany(x => axesB.Select(y => Vector3.Cross(x, y))));
+        var best = float.MaxValue;
+        foreach (var raw in axes)
+        {
+            if (raw.LengthSquared() < 1e-6f)
+            {
+                continue;
+            }
+
+            var axis = raw / MathF.Sqrt(raw.LengthSquared());
+            a.Project(axis, out var minA, out var maxA);
+            b.Project(axis, out var minB, out var maxB);
+            best = MathF.Min(best, MathF.Min(maxB - minA, maxA - minB));
+        }
+
+        return best > 0f && best != float.MaxValue;
     }
 
     // Inside with a margin, so that rounding at the surface decides nothing.

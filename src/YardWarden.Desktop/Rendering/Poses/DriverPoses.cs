@@ -20,11 +20,11 @@ public static class DriverPoses
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static PartPose Evaluate(FigureState f, BodyRole role)
     {
-        switch (f.State)
+        switch (f.Move)
         {
-            case Leap:
+            case FigureMove.Leap:
                 return Flying(role, f.StateTime);
-            case Landing:
+            case FigureMove.Landing:
                 return Squash(role, f.Normalized, f.Kind == FigureKind.Guard);
             default:
                 return f.Kind == FigureKind.Guard

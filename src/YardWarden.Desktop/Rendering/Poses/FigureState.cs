@@ -35,6 +35,7 @@ public sealed class FigureState
         _hasPosition = false;
         Chosen = FigureKind.Auto;
         State = "";
+        Move = FigureMove.None;
         Normalized = 0f;
         StateTime = 0f;
         Speed = 0f;
@@ -52,6 +53,9 @@ public sealed class FigureState
     public FigureKind Chosen { get; set; }
 
     public string State { get; private set; } = "";
+
+    /// <summary>The <see cref="State"/> as the poses read it.</summary>
+    public FigureMove Move { get; private set; }
 
     public float Normalized { get; private set; }
 
@@ -82,8 +86,14 @@ public sealed class FigureState
         }
 
         _frame = frame;
-        State = Animator.CurrentStateName;
-        _guessed = Guess(State, _guessed);
+        var state = Animator.CurrentStateName;
+        if (!ReferenceEquals(state, State))
+        {
+            State = state;
+            Move = MoveOf(state);
+        }
+
+        _guessed = Guess(Move, _guessed);
         Normalized = Animator.NormalizedTime;
         StateTime = Animator.StateTime;
         WalkType = Animator.GetFloat("WalkType");
@@ -121,7 +131,7 @@ public sealed class FigureState
                 return 2f;
             default:
                 var stride = Math.Clamp(Speed / 2.4f, 0.75f, 1.8f) * 1.7f;
-                if (State == PrisonerPoses.Fear)
+                if (Move == FigureMove.Fear)
                 {
                     stride *= 1.25f;
                 }
@@ -131,11 +141,29 @@ public sealed class FigureState
     }
 
     /// <summary>Driver states make a driver, the runner's states a prisoner; a shared state ("Idle") keeps the last guess.</summary>
-    private static FigureKind Guess(string state, FigureKind previous) => state switch
+    private static FigureKind Guess(FigureMove move, FigureKind previous) => move switch
     {
-        DriverPoses.Seated or DriverPoses.Leap or DriverPoses.Landing => FigureKind.Driver,
-        PrisonerPoses.Idle or "" => previous,
+        FigureMove.Seated or FigureMove.Leap or FigureMove.Landing => FigureKind.Driver,
+        FigureMove.Idle or FigureMove.None => previous,
         _ => FigureKind.Prisoner,
+    };
+
+    private static FigureMove MoveOf(string state) => state switch
+    {
+        "" => FigureMove.None,
+        PrisonerPoses.Idle => FigureMove.Idle,
+        PrisonerPoses.Run => FigureMove.Run,
+        PrisonerPoses.Fear => FigureMove.Fear,
+        PrisonerPoses.BreakWall => FigureMove.BreakWall,
+        PrisonerPoses.ComeDown => FigureMove.ComeDown,
+        PrisonerPoses.Climb => FigureMove.Climb,
+        PrisonerPoses.Stumble => FigureMove.Stumble,
+        PrisonerPoses.StandUp => FigureMove.StandUp,
+        PrisonerPoses.Caught => FigureMove.Caught,
+        DriverPoses.Seated => FigureMove.Seated,
+        DriverPoses.Leap => FigureMove.Leap,
+        DriverPoses.Landing => FigureMove.Landing,
+        _ => FigureMove.Other,
     };
 
     private static float Hash(Vector3 p)

@@ -43,9 +43,8 @@ public sealed class Poser
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static PartPose Evaluate(FigureState figure, BodyPart part, System.Numerics.Vector3 localPosition)
+    public static PartPose Evaluate(FigureState figure, BodyRole role, System.Numerics.Vector3 localPosition)
     {
-        var role = part.Role;
         if (role == BodyRole.Rubble)
         {
             return RubblePoses.Evaluate(figure.MotionTime, localPosition);

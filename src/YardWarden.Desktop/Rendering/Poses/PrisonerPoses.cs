@@ -24,23 +24,23 @@ public static class PrisonerPoses
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static PartPose Evaluate(FigureState f, BodyRole role)
     {
-        switch (f.State)
+        switch (f.Move)
         {
-            case Run:
+            case FigureMove.Run:
                 return f.WalkType < 0.5f ? Limp(role, f.Phase) : Gait.Run(role, f.Phase, Stride(f));
-            case Fear:
+            case FigureMove.Fear:
                 return Scared(role, f);
-            case BreakWall:
+            case FigureMove.BreakWall:
                 return Burst(role, f.Phase);
-            case ComeDown:
+            case FigureMove.ComeDown:
                 return Drop(role, f.StateTime);
-            case Climb:
+            case FigureMove.Climb:
                 return Climbing(role, f.StateTime);
-            case Stumble:
+            case FigureMove.Stumble:
                 return Fall(role, Gait.Ease(f.Normalized));
-            case StandUp:
+            case FigureMove.StandUp:
                 return Fall(role, 1f - Gait.Ease(f.Normalized));
-            case Caught:
+            case FigureMove.Caught:
                 return Carried(role, f.StateTime);
             default:
                 return Gait.Stand(role, f.StateTime + (f.Seed * 5f));
