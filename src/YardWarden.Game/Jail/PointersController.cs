@@ -1,8 +1,8 @@
 using System.Runtime.CompilerServices;
 using Pooling;
+using YardWarden.Engine;
 using YardWarden.Engine.Routines;
 using YardWarden.Engine.UI;
-using YardWarden.Engine;
 
 namespace Jail;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Pooling;
+using YardWarden.Engine;
 using YardWarden.Engine.Cameras;
 using YardWarden.Engine.Routines;
 using YardWarden.Engine.Tweening;
 using YardWarden.Engine.UI;
-using YardWarden.Engine;
 
 namespace Jail;
 
