@@ -1,14 +1,14 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Finance;
-using Jail.Traps;
 using Jail;
+using Jail.Traps;
 using PlayerComponents;
 using Pooling;
 using YardWarden.Desktop.Hosting;
+using YardWarden.Engine;
 using YardWarden.Engine.Physics;
 using YardWarden.Engine.UI;
-using YardWarden.Engine;
 
 namespace YardWarden.Desktop.Autoplay;
 

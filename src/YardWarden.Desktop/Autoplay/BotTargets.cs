@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using PlayerComponents;
-using YardWarden.Engine.UI;
 using YardWarden.Engine;
+using YardWarden.Engine.UI;
 
 namespace YardWarden.Desktop.Autoplay;
 

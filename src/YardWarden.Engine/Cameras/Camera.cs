@@ -44,22 +44,14 @@ public sealed class Camera : Component
     /// Screen position in pixels (origin bottom-left) of a world point; z is the depth in front of the camera,
     /// negative for points behind it (whose x, y are then meaningless).
     /// </summary>
-    public Vector3 WorldToScreenPoint(Vector3 world)
+    public Vector3 WorldToScreenPoint(Vector3 world) => Projection().Project(world);
+
+    /// <summary>The projection of <see cref="WorldToScreenPoint"/> as the camera and the screen stand now.</summary>
+    public ScreenProjection Projection()
     {
         var screen = World.Screen;
         var transform = Transform;
-        var local = Vector3.Transform(world - transform.Position, InverseOf(transform.Rotation));
-        var depth = local.Z;
-        if (MathF.Abs(depth) < 1e-6f)
-        {
-            depth = 1e-6f;
-        }
-
-        var tan = HalfViewTangent();
-        var halfHeight = screen.Height * 0.5f;
-        var x = (screen.Width * 0.5f) + (local.X / (depth * tan) * halfHeight);
-        var y = halfHeight + (local.Y / (depth * tan) * halfHeight);
-        return new Vector3(x, y, local.Z);
+        return new ScreenProjection(transform.Position, InverseOf(transform.Rotation), HalfViewTangent(), screen.Width, screen.Height);
     }
 
     // A frame projects a thousand points (arrows, labels) through one camera that seldom turns or zooms: the

@@ -134,6 +134,7 @@ public sealed class Transform : Component
     /// World position and rotation and local scale in one change: the same pose as the three setters one after
     /// the other, with one mark of the change instead of three (things moved every frame, by the hundred).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetPose(Vector3 position, Quaternion rotation, Vector3 localScale)
     {
         if (_parent is null)
@@ -224,6 +225,7 @@ public sealed class Transform : Component
         return _worldPosition + Vector3.Transform(localPoint * _worldScale, _worldRotation);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector3 InverseTransformPoint(Vector3 worldPoint)
     {
         Refresh();

@@ -101,6 +101,9 @@ public abstract class Collider : Component
         return t >= 0f ? t : null;
     }
 
+    /// <summary>The transform as last looked up (null before the first use): read without a search.</summary>
+    internal Transform? KnownTransform => _transform;
+
     /// <summary>Counts shape rebuilds, so the physics world knows when to move the collider in its grid.</summary>
     internal int ShapeBuild => _shapeBuild;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace YardWarden.Engine.Physics;
 
@@ -12,6 +13,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _queryResults = [];
 
     /// <summary>The first collider a ray hits within <paramref name="maxDistance"/> on the layers of <paramref name="layerMask"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit,
         int layerMask = Layers.DefaultRaycastMask, bool hitTriggers = true)
     {
@@ -90,6 +92,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Visits the cells of one grid under the ray in order (a 2D walk on x, z) until the best hit lies behind the cell.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void WalkRay(SpatialGrid grid, in RayProbe ray, ref RayBest best)
     {
         foreach (var collider in grid.Large)
@@ -190,6 +193,7 @@ public sealed partial class PhysicsWorld
         return tStart <= tEnd;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void TestRay(Collider collider, in RayProbe ray, ref RayBest best)
     {
         if (collider.Stamp == ray.Stamp)

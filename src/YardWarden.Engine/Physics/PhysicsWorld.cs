@@ -44,6 +44,9 @@ public sealed partial class PhysicsWorld
 
     private int _stamp;
 
+    /// <summary>How many colliders ahead a walk over moved ones asks for their memory.</summary>
+    private const int PrefetchAhead = 8;
+
     private readonly World _world;
     private readonly Stack<List<Collider>> _spareColliderLists = new();
 
@@ -192,9 +195,22 @@ public sealed partial class PhysicsWorld
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SyncMoved()
     {
-        // Syncing never queues, so the list does not grow under the loop.
-        foreach (var collider in CollectionsMarshal.AsSpan(_moved))
+        // Syncing never queues, so the list does not grow under the loop. A crowd's colliders lie all over the heap:
+        // each is asked for a few places ahead, its transform (read through it) a little later.
+        var moved = CollectionsMarshal.AsSpan(_moved);
+        for (var i = 0; i < moved.Length; i++)
         {
+            if (i + PrefetchAhead < moved.Length)
+            {
+                MemoryHint.PrefetchWide(moved[i + PrefetchAhead]);
+            }
+
+            if (i + (PrefetchAhead / 2) < moved.Length)
+            {
+                MemoryHint.Prefetch(moved[i + (PrefetchAhead / 2)].KnownTransform);
+            }
+
+            var collider = moved[i];
             collider.Queued = false;
             if (collider.Slot >= 0)
             {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace YardWarden.Engine.Physics;
 
@@ -6,6 +7,7 @@ namespace YardWarden.Engine.Physics;
 internal static class ShapeRay
 {
     /// <summary>Distance along a unit direction to the first surface point, or −1 when missed or started inside.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Cast(in ColliderShape shape, Vector3 origin, Vector3 direction, float maxDistance, out Vector3 normal)
     {
         normal = Vector3.Zero;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace YardWarden.Engine.UI;
 
 /// <summary>
@@ -19,6 +21,7 @@ public sealed class Canvas : Component
     /// <summary>Screen pixels per canvas unit.</summary>
     public float ScaleFactor
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             var screen = World.Screen;
@@ -31,6 +34,7 @@ public sealed class Canvas : Component
     /// <summary>The canvas area in canvas units (origin bottom-left).</summary>
     public System.Numerics.Vector2 Size
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             var scale = ScaleFactor;

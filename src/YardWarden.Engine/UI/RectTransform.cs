@@ -139,6 +139,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The canvas on this transform's object or the nearest above it, as <c>GetComponentInParent</c> would find it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Canvas? CanvasAbove(Transform transform)
     {
         for (var t = transform; t is not null; t = t.Parent)
@@ -161,6 +162,7 @@ public sealed class RectTransform : Component
         return rect is null || !rect.IsDestroyed ? rect : transform.GameObject.GetComponent<RectTransform>();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Vector2 ParentSize()
     {
         var parent = ParentRect;

@@ -1,8 +1,9 @@
 using System.Runtime.CompilerServices;
 using Pooling;
+using YardWarden.Engine;
+using YardWarden.Engine.Cameras;
 using YardWarden.Engine.Routines;
 using YardWarden.Engine.UI;
-using YardWarden.Engine;
 
 namespace Jail;
 
@@ -92,6 +93,10 @@ public sealed class PointersController : Component
         var world = World;
         var frame = world.Time.FrameCount;
         var screen = world.Screen;
+
+        // Nothing here moves the camera or resizes the screen: one projection serves every arrow of the frame.
+        var camera = world.Cameras.Main;
+        var projection = camera?.Projection() ?? default;
         for (var i = _following.Count - 1; i >= 0; i--)
         {
             // A thousand arrows and their prisoners lie all over the heap: the arrows a few places ahead, and then
@@ -109,7 +114,7 @@ public sealed class PointersController : Component
             var pointer = _following[i];
             if (pointer.InitFrame != frame)
             {
-                pointer.Follow(screen);
+                pointer.Follow(screen, camera, projection);
             }
         }
 

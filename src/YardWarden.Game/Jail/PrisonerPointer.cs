@@ -1,11 +1,11 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Pooling;
+using YardWarden.Engine;
 using YardWarden.Engine.Cameras;
 using YardWarden.Engine.Routines;
 using YardWarden.Engine.Tweening;
 using YardWarden.Engine.UI;
-using YardWarden.Engine;
 
 namespace Jail;
 
@@ -210,9 +210,15 @@ public sealed class PrisonerPointer : Poolable
     /// One frame of following its prisoner (its controller skips the frame of its Init), on the world's screen
     /// as the caller read it once for all arrows.
     /// </summary>
-    internal void Follow(ScreenInfo screen)
+    internal void Follow(ScreenInfo screen) => Follow(screen, null, default);
+
+    /// <summary>
+    /// As <see cref="Follow(ScreenInfo)"/>, with the projection of <paramref name="projected"/> taken once by the
+    /// caller for all arrows (used when it is this arrow's camera).
+    /// </summary>
+    internal void Follow(ScreenInfo screen, Camera? projected, in ScreenProjection projection)
     {
-        if (TryProject(screen))
+        if (TryProject(screen, projected, projection))
         {
             if (IsOutOfScreen)
             {
@@ -291,7 +297,7 @@ public sealed class PrisonerPointer : Poolable
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private bool TryProject(ScreenInfo screen)
+    private bool TryProject(ScreenInfo screen, Camera? projected, in ScreenProjection projection)
     {
         var camera = _camera is { Exists: true } ? _camera : _camera = World.Cameras.Main;
         if (camera is null || _target is null)
@@ -304,7 +310,7 @@ public sealed class PrisonerPointer : Poolable
             RefreshBounds();
         }
 
-        var point = camera.WorldToScreenPoint(_target.Position);
+        var point = camera == projected ? projection.Project(_target.Position) : camera.WorldToScreenPoint(_target.Position);
         _toPosition = new Vector2(point.X, point.Y);
         if (point.Z <= 0f)
         {

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using YardWarden.Engine;
 using YardWarden.Engine.Physics;
 using YardWarden.Engine.Routines;
-using YardWarden.Engine;
 
 namespace PlayerComponents;
 

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Runtime.CompilerServices;
+using YardWarden.Engine;
 using YardWarden.Engine.Physics;
 using YardWarden.Engine.Routines;
-using YardWarden.Engine;
 
 /// <summary>Casts a short ray straight ahead, one per frame, and reports what it hits.</summary>
 public sealed class ObstaclesChecker : Component

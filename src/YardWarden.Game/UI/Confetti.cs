@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using YardWarden.Engine;
 using YardWarden.Engine.UI;
 
@@ -35,6 +36,7 @@ public sealed class Confetti : Component
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         _time += World.Time.UnscaledDeltaTime;
