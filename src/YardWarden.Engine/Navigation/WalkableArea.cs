@@ -57,6 +57,7 @@ internal sealed class WalkableArea
 
         Min = min;
         Max = max;
+        MergeIntoOne();
         if (_intervalStarts.Length < _rectCount)
         {
             _intervalStarts = new float[_rectCount];
@@ -65,6 +66,54 @@ internal sealed class WalkableArea
 
         Version++;
     }
+
+    /// <summary>
+    /// Rectangles that tile one rectangle (ground drawn in parts) become that rectangle: it is convex, so agents
+    /// head straight for their goal without a route. Every answer is the same as the parts', bit for bit: the
+    /// nearest point of the parts is the nearest point of the whole (clamps only pick coordinates or bounds), and
+    /// their edges with slack cover the same ground. Only a whole area is merged, never some of its parts.
+    /// </summary>
+    private void MergeIntoOne()
+    {
+        if (_rectCount < 2)
+        {
+            return;
+        }
+
+        var whole = new Vector4(Min.X, Min.Y, Max.X, Max.Y);
+        var area = 0d;
+        for (var i = 0; i < _rectCount; i++)
+        {
+            var r = _rects[i];
+
+            // A bound of -0 could make a clamp of the parts give -0 where the whole gives +0.
+            if (IsNegativeZero(r.X) || IsNegativeZero(r.Y) || IsNegativeZero(r.Z) || IsNegativeZero(r.W))
+            {
+                return;
+            }
+
+            for (var j = 0; j < i; j++)
+            {
+                var o = _rects[j];
+                if (r.X < o.Z && o.X < r.Z && r.Y < o.W && o.Y < r.W)
+                {
+                    return;
+                }
+            }
+
+            area += ((double)r.Z - r.X) * ((double)r.W - r.Y);
+        }
+
+        // Parts inside their bounds that do not overlap and add up to the bounds' area fill them (float bounds
+        // give exact differences and products in doubles).
+        if (area == ((double)whole.Z - whole.X) * ((double)whole.W - whole.Y))
+        {
+            _rects[0] = whole;
+            _rectCount = 1;
+        }
+    }
+
+    private static bool IsNegativeZero(float value) => BitConverter.SingleToInt32Bits(value) == int.MinValue;
 
     public bool Contains(Vector2 point)
     {

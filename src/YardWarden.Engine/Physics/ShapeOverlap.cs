@@ -40,11 +40,59 @@ internal static class ShapeOverlap
             return true;
         }
 
+        if (UprightBoxesOverlap(a, b) is { } upright)
+        {
+            return upright;
+        }
+
         var best = float.MaxValue;
         var normal = Vector3.Zero;
         BoxBoxAxes(a, b, horizontalOnly: false, ref best, ref normal, stopWhenApart: true);
         return best > 0f && best != float.MaxValue;
     }
+
+    /// <summary>
+    /// The answer for two boxes turned about the vertical only (a floor plate, the load of a body turning as it
+    /// drives), or null when it takes the full search. The face axes are tried as the search tries them first; for
+    /// such boxes every edge pair gives either no axis, the vertical or a face axis over again (computed another
+    /// way, so equal but for rounding). A face axis without overlap answers no, as in the search; an overlap on
+    /// every face axis by far more than rounding answers yes; anything closer is left to the search.
+    /// </summary>
+    private static bool? UprightBoxesOverlap(in ColliderShape a, in ColliderShape b)
+    {
+        const float bound = 256f;
+        const float margin = 1e-3f;
+        var reach = new Vector3(bound);
+        if (!Upright(a) || !Upright(b) || !InBound(a.Center, reach) || !InBound(a.HalfExtents, reach) ||
+            !InBound(b.Center, reach) || !InBound(b.HalfExtents, reach))
+        {
+            return null;
+        }
+
+        var best = float.MaxValue;
+        var normal = Vector3.Zero;
+        for (var i = 0; i < 3; i++)
+        {
+            TryAxis(a, b, Axis(a, i), false, ref best, ref normal);
+            if (best <= 0f)
+            {
+                return false;
+            }
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            TryAxis(a, b, Axis(b, i), false, ref best, ref normal);
+            if (best <= 0f)
+            {
+                return false;
+            }
+        }
+
+        return best > margin ? true : null;
+    }
+
+    private static bool Upright(in ColliderShape box) => box.AxisY == Vector3.UnitY && box.AxisX.Y == 0f && box.AxisZ.Y == 0f;
 
     /// <summary>
     /// Whether <paramref name="inner"/>'s centre lies inside <paramref name="box"/> by more than rounding could ever

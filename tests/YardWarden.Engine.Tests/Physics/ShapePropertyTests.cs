@@ -52,7 +52,13 @@ public sealed class ShapePropertyTests
         var inside = Gen.Select(Box, Turn, Extent, Gen.Float[-1.2f, 1.2f], Gen.Float[-1.2f, 1.2f], Gen.Float[-1.2f, 1.2f],
             (outer, turn, extent, x, y, z) => (outer, ColliderShape.Box(
                 outer.FromLocal(outer.HalfExtents * new Vector3(x, y, z)), turn, extent * 0.5f)));
-        Gen.OneOf(inside, Gen.Select(Box, Box)).Sample(pair =>
+        // Boxes turned about the vertical only, side by side, edges crossing or just apart.
+        var yaw = Gen.Float[-180f, 180f].Select(angle => MathUtil.Euler(0f, angle, 0f));
+        var upright = Gen.Select(Point, yaw, Extent);
+        var side = Gen.Select(upright, upright, Gen.Float[0f, 1f], (a, b, pull) => (
+            ColliderShape.Box(a.Item1, a.Item2, a.Item3),
+            ColliderShape.Box(Vector3.Lerp(b.Item1, a.Item1, pull), b.Item2, b.Item3)));
+        Gen.OneOf(inside, Gen.Select(Box, Box), side).Sample(pair =>
         {
             var (a, b) = pair;
             Assert.Equal(SearchSaysOverlap(a, b), ShapeOverlap.Overlaps(a, b));
