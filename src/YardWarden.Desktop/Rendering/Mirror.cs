@@ -18,7 +18,7 @@ public static class Mirror
     /// A raylib model matrix (raylib stores the transpose of System.Numerics' row-vector form) for a pose given
     /// in engine space. Conjugating by the mirror keeps the winding of symmetric meshes.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Matrix4x4 ModelMatrix(Vector3 position, Quaternion rotation, Vector3 scale)
     {
         // Scale then rotate: the rotation's rows times the scale's, which is what the product of the two makes.

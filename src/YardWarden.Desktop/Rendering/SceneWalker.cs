@@ -219,7 +219,7 @@ public sealed class SceneWalker
                 var body = (BodyPart)part.Component;
                 part.Enabled = body.Enabled;
                 part.Role = body.Role;
-                part.Figure = body.Figure;
+                part.FigureKind = body.Figure;
                 break;
         }
     }
@@ -301,11 +301,11 @@ public sealed class SceneWalker
         FigureState? figure)
     {
         var transform = node.Transform;
-        var parts = new ReadOnlySpan<WalkPart>(_parts, node.First, node.Count);
+        var parts = new Span<WalkPart>(_parts, node.First, node.Count);
         var body = -1;
         for (var i = 0; i < parts.Length; i++)
         {
-            ref readonly var part = ref parts[i];
+            ref var part = ref parts[i];
             switch (part.Kind)
             {
                 case PartKind.Canvas:
@@ -314,7 +314,9 @@ public sealed class SceneWalker
                     var animator = Unsafe.As<Animator>(part.Component);
                     if (animator.IsActiveAndEnabled)
                     {
-                        figure = _poser.Figure(animator);
+                        // The poser keeps a figure's state while its animator exists, and these trees hold only
+                        // existing ones: the state found once serves every frame until the next flatten.
+                        figure = part.Figure ??= _poser.Figure(animator);
                         figure.Sample(_frame, _deltaTime, transform.Position);
                     }
 
@@ -333,7 +335,7 @@ public sealed class SceneWalker
             ref readonly var part = ref parts[body];
             if (part.Role == BodyRole.Model)
             {
-                figure.Chosen = part.Figure;
+                figure.Chosen = part.FigureKind;
             }
 
             var pose = Poser.Evaluate(figure, part.Role, localPosition);

@@ -18,6 +18,10 @@ public sealed class UiPass
 {
     private readonly TextPainter _text;
     private readonly UiLayout _layout = new();
+
+    // Sprite names are content strings: each one's shape is found once, by reference (the names' own lookup
+    // ignores case, and hashing the text every frame for every image cost more than the rest of the image).
+    private readonly Dictionary<string, UiSprite> _sprites = new(ReferenceEqualityComparer.Instance);
     private int _screenHeight;
     private bool _search;
 
@@ -169,7 +173,7 @@ public sealed class UiPass
             return;
         }
 
-        var sprite = UiShapes.Classify(image.Sprite);
+        var sprite = Classify(image.Sprite);
         var fill = image.FillAmount;
         if (image.FillMethod == FillMethod.None || fill >= 0.999f)
         {
@@ -202,6 +206,29 @@ public sealed class UiPass
 
         GlTime.Leave();
     }
+
+    private UiSprite Classify(string? name)
+    {
+        if (name is null)
+        {
+            return UiSprite.Rounded;
+        }
+
+        if (!_sprites.TryGetValue(name, out var sprite))
+        {
+            if (_sprites.Count >= MaxSpriteNames)
+            {
+                _sprites.Clear();
+            }
+
+            sprite = UiShapes.Classify(name);
+            _sprites[name] = sprite;
+        }
+
+        return sprite;
+    }
+
+    private const int MaxSpriteNames = 256;
 
     private static void Clipped(UiSprite sprite, Rectangle box, Rectangle clip, float rotation, float scaleFactor, RayColorValue color)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Figures;
+using YardWarden.Desktop.Rendering.Poses;
 using YardWarden.Engine;
 using YardWarden.Engine.Rendering;
 
@@ -12,12 +13,16 @@ namespace YardWarden.Desktop.Rendering;
 internal struct WalkPart
 {
     public Component Component;
+
+    /// <summary>An animator's figure state, found on its first frame in these trees.</summary>
+    public FigureState? Figure;
+
     public PartKind Kind;
     public bool Enabled;
     public bool Shadow;
     public MeshShape Shape;
     public BodyRole Role;
-    public FigureKind Figure;
+    public FigureKind FigureKind;
 
     /// <summary>The mesh colour's alpha (its shadow fades with it).</summary>
     public float Alpha;
