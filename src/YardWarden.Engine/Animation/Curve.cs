@@ -7,13 +7,28 @@ namespace YardWarden.Engine.Animation;
 /// </summary>
 public sealed class Curve
 {
+    // Answers kept by the bits of their time: a content curve is shared by every copy of its object, and bills by
+    // the hundred follow it at the same few times a frame (their flights all advance by the same frame time).
+    // Each entry is one 64-bit word (time bits, value bits), so a reader on another thread sees a whole entry,
+    // never half of two; a NaN time is never kept, so the empty entries' time bits (a NaN) never match.
+    private const int AnswerBits = 5;
+    private const ulong NoAnswer = ulong.MaxValue;
     private readonly Keyframe[] _keys;
+    private readonly ulong[]? _answers;
 
     public Curve(params Keyframe[] keys)
     {
         // A clone, not a spread: the spread goes through a generic copy compiled at run time for this struct.
         _keys = (Keyframe[])keys.Clone();
         SortByTime(_keys);
+        if (_keys.Length > 1)
+        {
+            _answers = new ulong[1 << AnswerBits];
+            for (var i = 0; i < _answers.Length; i++)
+            {
+                _answers[i] = NoAnswer;
+            }
+        }
     }
 
     public IReadOnlyList<Keyframe> Keys => _keys;
@@ -48,6 +63,27 @@ public sealed class Curve
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Evaluate(float time)
+    {
+        var answers = _answers;
+        if (answers is null || float.IsNaN(time))
+        {
+            return Compute(time);
+        }
+
+        var bits = (uint)BitConverter.SingleToInt32Bits(time);
+        ref var answer = ref answers[(int)((bits * 0x9E3779B1u) >> (32 - AnswerBits))];
+        var kept = answer;
+        if ((uint)(kept >> 32) == bits)
+        {
+            return BitConverter.Int32BitsToSingle((int)(uint)kept);
+        }
+
+        var value = Compute(time);
+        answer = ((ulong)bits << 32) | (uint)BitConverter.SingleToInt32Bits(value);
+        return value;
+    }
+
+    private float Compute(float time)
     {
         var keys = _keys;
         if (keys.Length == 0)

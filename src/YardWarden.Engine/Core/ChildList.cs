@@ -47,27 +47,29 @@ internal sealed class ChildList : IReadOnlyList<Transform>
     }
 
     /// <summary>
-    /// Takes <paramref name="child"/> out; false when it is not here. Found by reference: an equality call would
-    /// touch every sibling object on the way.
+    /// Takes <paramref name="child"/> out; false when it is not here. Looked for from the gap outward (the next
+    /// leaver is usually right next to it), and by reference: an equality call would touch every sibling object on
+    /// the way.
     /// </summary>
     public bool Remove(Transform child)
     {
         var items = _items;
-        for (var i = 0; i < _gapAt; i++)
-        {
-            if (ReferenceEquals(items[i], child))
-            {
-                RemoveAt(i);
-                return true;
-            }
-        }
-
+        var after = _gapAt + _gapSize;
         var end = _count + _gapSize;
-        for (var i = _gapAt + _gapSize; i < end; i++)
+        for (var i = after; i < end; i++)
         {
             if (ReferenceEquals(items[i], child))
             {
                 RemoveAt(i - _gapSize);
+                return true;
+            }
+        }
+
+        for (var i = _gapAt - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(items[i], child))
+            {
+                RemoveAt(i);
                 return true;
             }
         }

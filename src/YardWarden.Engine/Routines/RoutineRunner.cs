@@ -24,6 +24,9 @@ public sealed class RoutineRunner
     private int _count;
     private int _ended;
 
+    // The indices of the runs due in the frame being stepped.
+    private int[] _due = new int[16];
+
     internal RoutineRunner(World world)
     {
         _world = world;
@@ -92,13 +95,21 @@ public sealed class RoutineRunner
         var frame = _world.Time.FrameCount;
         var delta = _world.Time.DeltaTime;
 
-        // Routines started by these steps join the end of the list and wait for the next frame. A start may move
-        // the slots to a larger array, so each one is read from the array of the moment.
+        // First the waits are counted down and the runs due now listed, in order. No step can change another run's
+        // wait or step frame, so counting them all before the first step gives the same waits as counting each
+        // just before its turn (a run stopped meanwhile is skipped below, and its wait is never read again).
         var count = _count;
+        if (_due.Length < count)
+        {
+            _due = new int[_slots.Length];
+        }
+
+        var due = _due;
+        var dueCount = 0;
+        var slots = _slots;
         for (var i = 0; i < count; i++)
         {
-            Prefetch(i, count, delta);
-            ref var slot = ref _slots[i];
+            ref var slot = ref slots[i];
             if (!slot.Running || slot.LastStepFrame == frame)
             {
                 continue;
@@ -115,7 +126,19 @@ public sealed class RoutineRunner
                 slot.WaitRemaining = 0d;
             }
 
-            Advance(i);
+            due[dueCount++] = i;
+        }
+
+        // Routines started by these steps join the end of the list and wait for the next frame. A start may move
+        // the slots to a larger array, so each one is read from the array of the moment.
+        for (var d = 0; d < dueCount; d++)
+        {
+            Prefetch(due, d, dueCount);
+            var index = due[d];
+            if (_slots[index].Running)
+            {
+                Advance(index);
+            }
         }
 
         if (_ended > 0 && _ended * 8 >= _count)
@@ -127,35 +150,33 @@ public sealed class RoutineRunner
     // The runs a frame steps lie all over the heap, as do their owners, objects and transforms, and the pass waits
     // on memory more than it works: each of those is asked for a few runs ahead, one level deeper each time it
     // comes nearer (a level is read only once the one before it has had time to arrive).
-    private void Prefetch(int index, int count, float delta)
+    private void Prefetch(int[] due, int at, int dueCount)
     {
         var slots = _slots;
-        if (index + StepsAhead < count && IsDue(slots[index + StepsAhead], delta))
+        if (at + StepsAhead < dueCount)
         {
-            ref var ahead = ref slots[index + StepsAhead];
+            ref var ahead = ref slots[due[at + StepsAhead]];
             MemoryHint.Prefetch(ahead.Steps);
             MemoryHint.Prefetch(ahead.Owner);
         }
 
-        if (index + ObjectAhead < count && IsDue(slots[index + ObjectAhead], delta))
+        if (at + ObjectAhead < dueCount)
         {
-            ref var ahead = ref slots[index + ObjectAhead];
+            ref var ahead = ref slots[due[at + ObjectAhead]];
             (ahead.Steps as StepRoutine)?.PrefetchStep();
             MemoryHint.Prefetch(ahead.Owner.GameObject);
         }
 
-        if (index + TransformAhead < count && IsDue(slots[index + TransformAhead], delta))
+        if (at + TransformAhead < dueCount)
         {
-            MemoryHint.Prefetch(slots[index + TransformAhead].Owner.GameObject?.Transform);
+            MemoryHint.Prefetch(slots[due[at + TransformAhead]].Owner.GameObject?.Transform);
         }
 
-        if (index + ParentAhead < count && IsDue(slots[index + ParentAhead], delta))
+        if (at + ParentAhead < dueCount)
         {
-            MemoryHint.Prefetch(slots[index + ParentAhead].Owner.GameObject?.Transform.Parent);
+            MemoryHint.Prefetch(slots[due[at + ParentAhead]].Owner.GameObject?.Transform.Parent);
         }
     }
-
-    private static bool IsDue(in RoutineSlot slot, float delta) => slot.Running && slot.WaitRemaining <= delta;
 
     // Ended runs leave the list in order and go back to the pool.
     private void Compact()

@@ -64,4 +64,38 @@ public class CurveTests
 
         Assert.Equal(expected, curve.Evaluate(time), 5);
     }
+
+    [Fact]
+    public void AnswersKeptForRepeatedTimesAreTheComputedOnesBitForBit()
+    {
+        // One curve asked again and again (kept answers, slots shared by many times) against a fresh curve per
+        // question (always computed): the flights of many bills ask the same times each frame.
+        Keyframe[] keys = [new(0f, 0f, 0f, 2f), new(0.5f, 1f), new(1f, 0f, -2f, 0f)];
+        var shared = new Curve(keys);
+        var random = new Random(9);
+        // Random times, each followed by near twins that differ in a single higher bit: a kept answer must be the
+        // one of the very same time, not of a time that merely looks alike.
+        var times = new List<float>();
+        for (var i = 0; i < 1000; i++)
+        {
+            var time = (float)((random.NextDouble() * 1.4) - 0.2);
+            times.Add(time);
+            for (var bit = 12; bit < 23; bit += 2)
+            {
+                times.Add(BitConverter.Int32BitsToSingle(BitConverter.SingleToInt32Bits(time) ^ (1 << bit)));
+            }
+        }
+
+        times.AddRange([0f, -0f, 1f, float.NaN, float.PositiveInfinity, float.Epsilon]);
+        for (var round = 0; round < 3; round++)
+        {
+            foreach (var time in times)
+            {
+                var expected = new Curve(keys).Evaluate(time);
+                Assert.Equal(BitConverter.SingleToInt32Bits(expected), BitConverter.SingleToInt32Bits(shared.Evaluate(time)));
+            }
+
+            times.Reverse();
+        }
+    }
 }

@@ -149,6 +149,25 @@ public class RoutineTests
     }
 
     [Fact]
+    public void ARunStoppedByAnEarlierRunsStepTakesNoStepThatFrame()
+    {
+        Routine? later = null;
+        IEnumerator StopsTheLaterOne()
+        {
+            yield return null;
+            _owner.StopRoutine(later);
+            _log.Add("stopped");
+        }
+
+        _owner.StartRoutine(StopsTheLaterOne());
+        later = _owner.StartRoutine(Steps("later", 3));
+        _world.Step(2);
+
+        Assert.Equal(["later0", "stopped"], _log.Where(entry => !entry.StartsWith("Owner", StringComparison.Ordinal)));
+        Assert.False(later.Value.IsRunning);
+    }
+
+    [Fact]
     public void AHandleKeptAfterItsRunEndedNeverStopsALaterRun()
     {
         // Guards the pooled run states: the state of an ended run serves the next start, the old handle must not reach it.
