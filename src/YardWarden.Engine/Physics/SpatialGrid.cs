@@ -59,9 +59,11 @@ internal sealed class SpatialGrid(float cellSize)
     /// <summary>Holds no collider at all (most grids of a quiet scene).</summary>
     public bool IsEmpty => _members.Count == 0 && _large.Count == 0;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public CellRange RangeOf(Vector3 min, Vector3 max) =>
         new(CellIndex(min.X - Margin), CellIndex(min.Z - Margin), CellIndex(max.X + Margin), CellIndex(max.Z + Margin));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int CellIndex(float coordinate)
     {
         var cell = MathF.Floor(_exactReciprocal ? coordinate * _reciprocal : coordinate / CellSize);
