@@ -22,6 +22,9 @@ public sealed class GroundPass
         Directions(new Vector2[ArcSegments + 1], ArcSegments, 360f / ArcSegments * (MathF.PI / 180f));
 
     private readonly Vector2[] _partial = new Vector2[ArcSegments + 1];
+
+    // The arcs of the last frame, in the order drawn (the walk's order stands while the trees do).
+    private readonly List<ArcMemo> _arcs = [];
     private readonly SpriteTextures _textures;
     private readonly QuadWriter _quads;
 
@@ -49,6 +52,7 @@ public sealed class GroundPass
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DrawSprites(List<SpriteItem> sprites, in ViewFrustum view)
     {
+        var arcs = 0;
         for (var i = 0; i < sprites.Count; i++)
         {
             var item = sprites[i];
@@ -77,7 +81,23 @@ public sealed class GroundPass
             if (string.Equals(renderer.Sprite, "arc", StringComparison.OrdinalIgnoreCase))
             {
                 var sweep = renderer.Material.GetFloat(Arc2Id, 360f);
-                DrawArc(centre, halfU, halfV, sweep, color);
+                if (arcs == _arcs.Count)
+                {
+                    _arcs.Add(new ArcMemo());
+                }
+
+                var memo = _arcs[arcs++];
+                if (memo.Matches(renderer, centre, halfU, halfV, sweep, color))
+                {
+                    _quads.Replay(memo.Quads);
+                }
+                else
+                {
+                    var from = _quads.Count;
+                    DrawArc(centre, halfU, halfV, sweep, color);
+                    _quads.Keep(from, memo.Quads);
+                    memo.Remember(renderer, centre, halfU, halfV, sweep, color);
+                }
             }
             else
             {

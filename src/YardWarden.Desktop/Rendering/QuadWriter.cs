@@ -12,7 +12,7 @@ namespace YardWarden.Desktop.Rendering;
 public sealed class QuadWriter
 {
     private Vector3[] _corners = new Vector3[256 * 4];
-    private Entry[] _entries = new Entry[256];
+    private QuadEntry[] _entries = new QuadEntry[256];
     private int _count;
 
     /// <summary>
@@ -26,6 +26,40 @@ public sealed class QuadWriter
     /// <summary>An untextured quad from four corners (in order around it).</summary>
     public void Flat(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color) =>
         Add(0, textured: false, a, b, c, d, color);
+
+    /// <summary>Quads written since the last submit.</summary>
+    public int Count => _count;
+
+    /// <summary>Copies the quads written from <paramref name="from"/> on into <paramref name="run"/>.</summary>
+    public void Keep(int from, QuadRun run)
+    {
+        var count = _count - from;
+        if (run.Entries.Length < count)
+        {
+            var length = Math.Max(count, run.Entries.Length * 2);
+            run.Entries = new QuadEntry[length];
+            run.Corners = new Vector3[length * 4];
+        }
+
+        Array.Copy(_entries, from, run.Entries, 0, count);
+        Array.Copy(_corners, from * 4, run.Corners, 0, count * 4);
+        run.Count = count;
+    }
+
+    /// <summary>Writes a kept run of quads again, as they were.</summary>
+    public void Replay(QuadRun run)
+    {
+        var count = run.Count;
+        while (_count + count > _entries.Length)
+        {
+            Array.Resize(ref _entries, _entries.Length * 2);
+            Array.Resize(ref _corners, _entries.Length * 4);
+        }
+
+        Array.Copy(run.Entries, 0, _entries, _count, count);
+        Array.Copy(run.Corners, 0, _corners, _count * 4, count * 4);
+        _count += count;
+    }
 
     /// <summary>Draws the quads written since the last submit and forgets them.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -67,7 +101,7 @@ public sealed class QuadWriter
             Array.Resize(ref _corners, _count * 8);
         }
 
-        _entries[_count] = new Entry { Texture = texture, Textured = textured, Color = color };
+        _entries[_count] = new QuadEntry { Texture = texture, Textured = textured, Color = color };
         var corner = _count * 4;
         _corners[corner] = a;
         _corners[corner + 1] = b;
@@ -80,12 +114,5 @@ public sealed class QuadWriter
     {
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(-engine.X, engine.Y, engine.Z);
-    }
-
-    private struct Entry
-    {
-        public uint Texture;
-        public bool Textured;
-        public Color Color;
     }
 }

@@ -261,13 +261,19 @@ public sealed class GameObject
         }
     }
 
-    internal void OnParentChanged()
+    internal void OnParentChanged(bool wasRoot)
     {
         Physics.PhysicsWorld.HierarchyChanged(Transform);
         var parent = Transform.Parent;
         if (parent is not null)
         {
-            World.RemoveRoot(this);
+            // Only an object without a parent is a root: one moved between parents (a pooled object, by the dozen
+            // a frame) has no place among the roots to look for.
+            if (wasRoot)
+            {
+                World.RemoveRoot(this);
+            }
+
             SetSceneRecursive(parent.GameObject.Scene);
         }
         else if (!Dormant && !IsDestroyed)

@@ -173,6 +173,7 @@ public sealed class Transform : Component
         var scale = LossyScale;
 
         // Leaves its old parent's count; it joins the new parent dirty (marked just below).
+        var wasRoot = _parent is null;
         SetDirtyFlag();
         _parent?._children.Remove(this);
         _parent = parent;
@@ -200,7 +201,7 @@ public sealed class Transform : Component
         }
 
         MarkDirty();
-        GameObject.OnParentChanged();
+        GameObject.OnParentChanged(wasRoot);
     }
 
     /// <summary>Turns the forward axis toward a world point, keeping world up (no roll).</summary>

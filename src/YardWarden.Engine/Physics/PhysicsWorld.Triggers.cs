@@ -29,13 +29,15 @@ public sealed partial class PhysicsWorld
     private void FindOverlaps()
     {
         _current.Clear();
-        for (var g = 0; g < GridCount; g++)
+        var few = CopyFewMoving();
+
+        // A few moving colliders are tested from their copy, so their grids' covers would go unused.
+        for (var g = 0; g < (few >= 0 ? MovingGrids : GridCount); g++)
         {
             _grids[g].RefreshCover();
         }
 
         var staticVersion = StaticVersion;
-        var few = CopyFewMoving();
         // Nothing below switches colliders on or off, so the lists hold still under these loops.
         foreach (var trigger in CollectionsMarshal.AsSpan(_colliders))
         {

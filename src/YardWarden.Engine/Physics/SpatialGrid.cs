@@ -40,6 +40,11 @@ internal sealed class SpatialGrid(float cellSize)
 
     public float CellSize { get; } = cellSize;
 
+    // A power-of-two cell size has an exact reciprocal, and a product with it rounds exactly as the quotient does
+    // (both are the same real number, rounded once): a multiplication then stands in for the slower division.
+    private readonly float _reciprocal = 1f / cellSize;
+    private readonly bool _exactReciprocal = IsPowerOfTwo(cellSize);
+
     /// <summary>Moves on every placing and removal: what the grid holds, or where, may have changed.</summary>
     public int Version { get; private set; }
 
@@ -54,18 +59,27 @@ internal sealed class SpatialGrid(float cellSize)
     /// <summary>Holds no collider at all (most grids of a quiet scene).</summary>
     public bool IsEmpty => _members.Count == 0 && _large.Count == 0;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public CellRange RangeOf(Vector3 min, Vector3 max) =>
         new(CellIndex(min.X - Margin), CellIndex(min.Z - Margin), CellIndex(max.X + Margin), CellIndex(max.Z + Margin));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int CellIndex(float coordinate)
     {
-        var cell = MathF.Floor(coordinate / CellSize);
+        var cell = MathF.Floor(_exactReciprocal ? coordinate * _reciprocal : coordinate / CellSize);
         if (!(cell > -CoordinateLimit))
         {
             return -CoordinateLimit;
         }
 
         return cell > CoordinateLimit ? CoordinateLimit : (int)cell;
+    }
+
+    private static bool IsPowerOfTwo(float value)
+    {
+        var bits = BitConverter.SingleToInt32Bits(value);
+        var exponent = (bits >> 23) & 0xFF;
+        return value > 0f && (bits & 0x7FFFFF) == 0 && exponent is > 0 and < 0xFF && float.IsNormal(1f / value);
     }
 
     /// <summary>Puts a collider in the cells of <paramref name="range"/>, moving it if it was elsewhere.</summary>

@@ -161,6 +161,25 @@ public class TransformTests
     }
 
     [Fact]
+    public void AnObjectIsARootExactlyWhileItHasNoParent()
+    {
+        var roots = _world.Scenes.ActiveScene.Roots;
+        var a = _world.CreateObject("A").Transform;
+        var b = _world.CreateObject("B").Transform;
+        var moved = _world.CreateObject("Moved").Transform;
+        Assert.Contains(moved.GameObject, roots);
+
+        moved.SetParent(a);
+        Assert.DoesNotContain(moved.GameObject, roots);
+        moved.SetParent(b);
+        moved.SetParent(null);
+        Assert.Single(roots, r => r == moved.GameObject);
+        moved.SetParent(b);
+        Assert.DoesNotContain(moved.GameObject, roots);
+        Assert.Equal([a.GameObject, b.GameObject], roots);
+    }
+
+    [Fact]
     public void ChildrenKeepTheirOrderThroughLeavesFromAnyPlaceAndLaterJoins()
     {
         // Two parents trade a crowd of children in a seeded mix (runs of leaves from one place, as pools see them,

@@ -33,6 +33,27 @@ public sealed class BroadPhaseTests
         Assert.Same(child, hit.Collider);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(4f)]
+    [InlineData(0.25f)]
+    [InlineData(3f)]
+    [InlineData(0.1f)]
+    public void ACoordinateFallsInTheCellItsQuotientByTheCellSizeNames(float size)
+    {
+        // Power-of-two sizes multiply by the reciprocal instead of dividing: the cells must be the same.
+        var grid = new SpatialGrid(size);
+        var random = new Random(5);
+        for (var i = 0; i < 20000; i++)
+        {
+            var x = i % 4 == 0 ? BitConverter.Int32BitsToSingle(random.Next()) * (random.Next(2) == 0 ? -1f : 1f)
+                : ((float)random.NextDouble() - 0.5f) * MathF.Pow(10f, random.Next(-8, 8));
+            var cell = MathF.Floor(x / size);
+            var expected = !(cell > -1_000_000) ? -1_000_000 : cell > 1_000_000 ? 1_000_000 : (int)cell;
+            Assert.Equal(expected, grid.CellIndex(x));
+        }
+    }
+
     [Fact]
     public void AShapeChangeAloneMovesTheColliderInTheGrid()
     {
