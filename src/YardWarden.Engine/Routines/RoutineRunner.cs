@@ -13,13 +13,14 @@ public sealed class RoutineRunner
     private readonly World _world;
     private readonly Stack<RoutineState> _free = new();
 
-    // The runs in start order. Ended runs stay in place (not running) until enough of them have gathered to be
-    // worth a pass that closes the gaps, which keeps the order and, in between, touches none of the other runs.
+    // How many due runs ahead of the one stepped each level of a run's memory is asked for (see Prefetch).
     private const int StepsAhead = 8;
     private const int ObjectAhead = 5;
     private const int TransformAhead = 3;
     private const int ParentAhead = 1;
 
+    // The runs in start order. Ended runs stay in place (not running) until enough of them have gathered to be
+    // worth a pass that closes the gaps, which keeps the order and, in between, touches none of the other runs.
     private RoutineSlot[] _slots = new RoutineSlot[16];
     private int _count;
     private int _ended;
