@@ -24,12 +24,16 @@ public sealed class MoneySpawner : Component
 
     // The dollars waiting for their flight, in drop order, each with what is left of its delay: counted here in
     // one pass over a flat array, as a routine's wait would count it, rather than by a routine per dollar.
+    // Delays end and flights arrive mostly in the order they began: those that end before any still running only
+    // move the start on, instead of every later entry moving down a place each frame.
     private CollectingDelay[] _waiting = new CollectingDelay[16];
+    private int _waitingStart;
     private int _waitingCount;
 
     // The flights under way, in the order they started (a restarted one joins the end, as a restarted routine
     // did): their arrivals are credited in that order.
     private FlightEntry[] _flights = new FlightEntry[16];
+    private int _flightStart;
     private int _flightCount;
 
     /// <summary>
@@ -144,8 +148,9 @@ public sealed class MoneySpawner : Component
     private void StepFlights(int frame, float delta)
     {
         var count = _flightCount;
-        var kept = 0;
-        for (var i = 0; i < count; i++)
+        var start = _flightStart;
+        var kept = start;
+        for (var i = start; i < count; i++)
         {
             if (i + DollarAhead < count)
             {
@@ -161,21 +166,30 @@ public sealed class MoneySpawner : Component
             var dollar = entry.Dollar;
 
             // A flight restarted since, or ended (arrived, or its dollar put away), is no longer this entry's.
-            if (dollar.Flight != entry.Flight || !dollar.IsFlying)
+            var over = dollar.Flight != entry.Flight || !dollar.IsFlying;
+            if (!over && dollar.FlightFrame != frame)
             {
+                dollar.FlightFrame = frame;
+                over = !dollar.StepFlight(delta);
+            }
+
+            if (over)
+            {
+                if (kept == start)
+                {
+                    _flights[i] = default;
+                    start = kept = i + 1;
+                }
+
                 continue;
             }
 
-            if (dollar.FlightFrame != frame)
+            if (kept != i)
             {
-                dollar.FlightFrame = frame;
-                if (!dollar.StepFlight(delta))
-                {
-                    continue;
-                }
+                _flights[kept] = entry;
             }
 
-            _flights[kept++] = entry;
+            kept++;
         }
 
         // Flights started by the arrivals' listeners joined the end meanwhile.
@@ -185,14 +199,15 @@ public sealed class MoneySpawner : Component
         }
 
         Array.Clear(_flights, kept, _flightCount - kept);
-        _flightCount = kept;
+        Settle(_flights, start, kept, out _flightStart, out _flightCount);
     }
 
     private void CountDelays(int frame, float delta)
     {
         var count = _waitingCount;
-        var kept = 0;
-        for (var i = 0; i < count; i++)
+        var start = _waitingStart;
+        var kept = start;
+        for (var i = start; i < count; i++)
         {
             ref var entry = ref _waiting[i];
             if (entry.Frame != frame)
@@ -208,6 +223,11 @@ public sealed class MoneySpawner : Component
                     var dollar = entry.Dollar;
                     var drop = entry.Drop;
                     entry = default;
+                    if (kept == start)
+                    {
+                        start = kept = i + 1;
+                    }
+
                     if (dollar.Drop == drop && dollar.IsActiveAndEnabled)
                     {
                         dollar.Fly();
@@ -217,7 +237,12 @@ public sealed class MoneySpawner : Component
                 }
             }
 
-            _waiting[kept++] = entry;
+            if (kept != i)
+            {
+                _waiting[kept] = entry;
+            }
+
+            kept++;
         }
 
         // Drops made by a flight's listeners joined the end meanwhile.
@@ -227,7 +252,24 @@ public sealed class MoneySpawner : Component
         }
 
         Array.Clear(_waiting, kept, _waitingCount - kept);
-        _waitingCount = kept;
+        Settle(_waiting, start, kept, out _waitingStart, out _waitingCount);
+    }
+
+    // The entries run from start to end: none left, both go back to the front; a start a quarter of the way along
+    // moves them to the front (the array then never grows for room the start left behind).
+    private static void Settle(Array entries, int start, int end, out int newStart, out int newEnd)
+    {
+        if (start == end || start >= entries.Length / 4)
+        {
+            Array.Copy(entries, start, entries, 0, end - start);
+            Array.Clear(entries, end - start, start);
+            newStart = 0;
+            newEnd = end - start;
+            return;
+        }
+
+        newStart = start;
+        newEnd = end;
     }
 
     // A spawner switched off leaves its bursts where they are; its dollars still fly when their delay ends.
