@@ -4,7 +4,7 @@ using System.Runtime.CompilerServices;
 namespace YardWarden.Desktop.Hosting;
 
 /// <summary>
-/// Compiles, on a thread of its own from the first moment of a run, the engine's methods marked for full
+/// Compiles, on threads of their own from the first moment of a run, the engine's methods marked for full
 /// optimisation. Such methods have no precompiled code: they are the few hot loops of every frame (the physics
 /// step), where the precompiled code is slowest — it cannot inline the runtime's own small methods. Compiled here
 /// they are ready, fully optimised, before the level is built; the main thread waits only if it gets to one of
@@ -15,24 +15,48 @@ internal static class HotCodeWarmUp
     private const BindingFlags Declared =
         BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
 
+    // The compiling is shared by a few threads (it takes ~0.1 s of one core), so that it is done before the level
+    // is built and the first frame runs.
+    private static readonly int Workers = Math.Clamp(Environment.ProcessorCount / 4, 1, 3);
+
+    private static RuntimeMethodHandle[] _hot = [];
+    private static int _next = -1;
+
     public static void Begin()
     {
-        var thread = new Thread(CompileAll) { IsBackground = true, Name = "hot code warm-up" };
+        var thread = new Thread(FindAndCompile) { IsBackground = true, Name = "hot code warm-up" };
         thread.Start();
     }
 
-    private static void CompileAll()
+    private static void FindAndCompile()
     {
-        Compile(typeof(Engine.World).Assembly);
-        Compile(typeof(General.LevelLoader).Assembly);
+        var hot = new List<RuntimeMethodHandle>();
+        Find(typeof(Engine.World).Assembly, hot);
+        Find(typeof(General.LevelLoader).Assembly, hot);
 
         // Of the host only the bot runs every frame; looking through all the host's classes would load the report
         // libraries they use.
-        Compile(typeof(Autoplay.AutoplayBot));
-        Compile(typeof(Autoplay.BotTargets));
+        Find(typeof(Autoplay.AutoplayBot), hot);
+        Find(typeof(Autoplay.BotTargets), hot);
+        _hot = [.. hot];
+        for (var i = 1; i < Workers; i++)
+        {
+            new Thread(CompileNext) { IsBackground = true, Name = "hot code warm-up" }.Start();
+        }
+
+        CompileNext();
     }
 
-    private static void Compile(Assembly assembly)
+    private static void CompileNext()
+    {
+        int next;
+        while ((next = Interlocked.Increment(ref _next)) < _hot.Length)
+        {
+            RuntimeHelpers.PrepareMethod(_hot[next]);
+        }
+    }
+
+    private static void Find(Assembly assembly, List<RuntimeMethodHandle> hot)
     {
         Type[] types;
         try
@@ -49,19 +73,19 @@ internal static class HotCodeWarmUp
         {
             if (!type.IsGenericTypeDefinition)
             {
-                Compile(type);
+                Find(type, hot);
             }
         }
     }
 
-    private static void Compile(Type type)
+    private static void Find(Type type, List<RuntimeMethodHandle> hot)
     {
         foreach (var method in type.GetMethods(Declared))
         {
             if ((method.MethodImplementationFlags & MethodImplAttributes.AggressiveOptimization) != 0 &&
                 !method.IsGenericMethodDefinition && !method.IsAbstract)
             {
-                RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                hot.Add(method.MethodHandle);
             }
         }
     }

@@ -94,7 +94,11 @@ public sealed class UiPass
         }
 
         var q = transform.LocalRotation;
-        rotation += 2f * MathF.Atan2(q.Z, q.W) * MathUtil.Rad2Deg;
+        // Nearly every element is unturned, and then the angle adds exactly nothing.
+        if (!(q.Z == 0f && q.W > 0f))
+        {
+            rotation += 2f * MathF.Atan2(q.Z, q.W) * MathUtil.Rad2Deg;
+        }
         RectTransform? rect = null;
         Button? button = null;
         var components = gameObject.Components;
@@ -145,8 +149,21 @@ public sealed class UiPass
             }
         }
 
-        for (var i = 0; i < transform.ChildCount; i++)
+        // The interface's objects are touched by nothing else in a frame and come cold: ask for all the children
+        // at once, and for each next child's object while the one before is drawn.
+        var children = transform.ChildCount;
+        for (var i = 0; i < children; i++)
         {
+            MemoryHint.PrefetchWide(transform.GetChild(i));
+        }
+
+        for (var i = 0; i < children; i++)
+        {
+            if (i + 1 < children)
+            {
+                MemoryHint.Prefetch(transform.GetChild(i + 1).GameObject);
+            }
+
             Visit(transform.GetChild(i), canvas, depth + 1, alpha, rotation);
         }
     }
