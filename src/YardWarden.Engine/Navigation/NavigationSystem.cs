@@ -69,22 +69,6 @@ public sealed class NavigationSystem
         agent.Slot = -1;
     }
 
-    private void CloseHoles()
-    {
-        var kept = 0;
-        for (var i = 0; i < _agents.Count; i++)
-        {
-            if (_agents[i] is { } agent)
-            {
-                agent.Slot = kept;
-                _agents[kept++] = agent;
-            }
-        }
-
-        _agents.RemoveRange(kept, _agents.Count - kept);
-        _holes = 0;
-    }
-
     internal void Register(NavArea area)
     {
         if (!_areas.Contains(area))
@@ -107,17 +91,41 @@ public sealed class NavigationSystem
     internal void Step(float delta)
     {
         RefreshArea();
-        if (_holes > 0)
+        var agents = CollectionsMarshal.AsSpan(_agents);
+        if (_holes == 0)
         {
-            CloseHoles();
+            for (var i = 0; i < agents.Length; i++)
+            {
+                AskAhead(agents, i);
+                Move(agents[i]!, delta);
+            }
+
+            return;
         }
 
-        var agents = CollectionsMarshal.AsSpan(_agents);
+        // The holes of agents that left are closed up on the way, in the same order (every agent is visited anyway),
+        // rather than in a pass of their own over every agent.
+        var kept = 0;
         for (var i = 0; i < agents.Length; i++)
         {
             AskAhead(agents, i);
-            Move(agents[i]!, delta);
+            if (agents[i] is not { } agent)
+            {
+                continue;
+            }
+
+            if (kept != i)
+            {
+                agents[kept] = agent;
+                agent.Slot = kept;
+            }
+
+            kept++;
+            Move(agent, delta);
         }
+
+        _agents.RemoveRange(kept, _agents.Count - kept);
+        _holes = 0;
     }
 
     // The agents and what their step touches lie all over the heap: they are asked for a few agents ahead, the
@@ -131,26 +139,25 @@ public sealed class NavigationSystem
             MemoryHint.PrefetchWide(agents[i + AgentAhead]);
         }
 
-        if (i + TransformAhead < count)
+        if (i + TransformAhead < count && agents[i + TransformAhead] is { } ahead)
         {
-            var ahead = agents[i + TransformAhead]!;
             ahead.Moved?.PrefetchSelf();
             MemoryHint.Prefetch(ahead.Path);
         }
 
         if (i + ListsAhead < count)
         {
-            agents[i + ListsAhead]!.Moved?.PrefetchChangeLists();
+            agents[i + ListsAhead]?.Moved?.PrefetchChangeLists();
         }
 
         if (i + ItemsAhead < count)
         {
-            agents[i + ItemsAhead]!.Moved?.PrefetchChangeItems();
+            agents[i + ItemsAhead]?.Moved?.PrefetchChangeItems();
         }
 
         if (i + 1 < count)
         {
-            agents[i + 1]!.Moved?.PrefetchChangeOwner();
+            agents[i + 1]?.Moved?.PrefetchChangeOwner();
         }
     }
 

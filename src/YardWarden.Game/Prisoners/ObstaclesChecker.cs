@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Runtime.CompilerServices;
 using YardWarden.Engine;
 using YardWarden.Engine.Physics;
@@ -16,8 +15,10 @@ public sealed class ObstaclesChecker : Component
     /// <summary>Kept for the content; the ray is cast every frame, not every this many seconds. Default 0.</summary>
     [SerializeField] private float _delayOfShoot;
 
-    // Made once: the ray starts with every spawned prisoner's run and after every pause.
+    // Made once: the ray starts with every spawned prisoner's run and after every pause, and pauses at every stumble.
     private readonly StepRoutine _shootingSteps;
+    private readonly StepRoutine _restartingSteps;
+    private bool _restartBegun;
     private Routine? _shooting;
     private Routine? _restarting;
     private WaitForSeconds _waitingOfRestart = null!;
@@ -30,6 +31,7 @@ public sealed class ObstaclesChecker : Component
     public ObstaclesChecker()
     {
         _shootingSteps = new StepRoutine(Shoot);
+        _restartingSteps = new StepRoutine(Restart);
     }
 
     public event Action<Collider>? Collided;
@@ -40,7 +42,8 @@ public sealed class ObstaclesChecker : Component
         StopRoutine(_shooting);
         // Only one restart at a time, or two ray routines would run after it.
         StopRoutine(_restarting);
-        _restarting = StartRoutine(Restarting());
+        _restartBegun = false;
+        _restarting = StartRoutine(_restartingSteps);
     }
 
     protected override void Awake()
@@ -72,9 +75,17 @@ public sealed class ObstaclesChecker : Component
         return true;
     }
 
-    private IEnumerator Restarting()
+    // Waits out the pause, then starts the ray again.
+    private bool Restart()
     {
-        yield return _waitingOfRestart;
+        if (!_restartBegun)
+        {
+            _restartBegun = true;
+            _restartingSteps.Wait = _waitingOfRestart;
+            return true;
+        }
+
         _shooting = StartRoutine(_shootingSteps);
+        return false;
     }
 }

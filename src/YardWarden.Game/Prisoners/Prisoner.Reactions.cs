@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using YardWarden.Engine.Animation;
 using YardWarden.Engine.Physics;
@@ -8,6 +7,15 @@ public sealed partial class Prisoner
 {
     private ShackleContainer? _shackleContainer;
     private bool _isShacklesAdded;
+
+    // The throw of a stumble, stepped by the body made once in the constructor.
+    private Curve _throwDistance = null!;
+    private Curve _throwHeight = null!;
+    private float _throwLength;
+    private Vector3 _throwStart;
+    private float _throwElapsed;
+    private float _throwProgress;
+    private bool _throwBegun;
 
     public event Action? Reached;
 
@@ -37,7 +45,11 @@ public sealed partial class Prisoner
         StopRoutine(_currentRoutine);
         _obstaclesChecker?.RestartShooting();
         Stumbled?.Invoke();
-        _currentRoutine = StartRoutine(Translating(distance, height, animationLength));
+        _throwDistance = distance;
+        _throwHeight = height;
+        _throwLength = animationLength;
+        _throwBegun = false;
+        _currentRoutine = StartRoutine(_translating);
     }
 
     /// <summary>Called by the end of the stand-up animation: a prisoner still in play runs on.</summary>
@@ -103,23 +115,30 @@ public sealed partial class Prisoner
 
     // The routine owns the position while the prisoner is thrown. Pointing the agent at the spot just set keeps
     // it from pulling the prisoner back toward its old destination (or turning it) between two steps.
-    private IEnumerator Translating(Curve distance, Curve height, float animationLength)
+    private bool Translate()
     {
-        var start = Transform.Position;
-        var elapsed = 0f;
-        var progress = 0f;
-        while (progress < 1f)
+        if (!_throwBegun)
         {
-            elapsed += World.Time.DeltaTime;
-            progress = animationLength > 0f ? elapsed / animationLength : 1f;
-            var position = new Vector3(start.X, start.Y + height.Evaluate(progress), start.Z - distance.Evaluate(progress));
+            _throwBegun = true;
+            _throwStart = Transform.Position;
+            _throwElapsed = 0f;
+            _throwProgress = 0f;
+        }
+
+        if (_throwProgress < 1f)
+        {
+            _throwElapsed += World.Time.DeltaTime;
+            _throwProgress = _throwLength > 0f ? _throwElapsed / _throwLength : 1f;
+            var start = _throwStart;
+            var position = new Vector3(start.X, start.Y + _throwHeight.Evaluate(_throwProgress), start.Z - _throwDistance.Evaluate(_throwProgress));
             Transform.Position = position;
             _agent.SetDestination(position);
-            yield return null;
+            return true;
         }
 
         _agent.SetDestination(Transform.Position);
         StandingUp?.Invoke();
+        return false;
     }
 
     private void TryRemoveShackle()

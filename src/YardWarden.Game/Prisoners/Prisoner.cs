@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Pooling;
 using YardWarden.Engine;
@@ -48,10 +47,11 @@ public sealed partial class Prisoner : Poolable
     private readonly Action _onTaken;
     private readonly Action<float> _decreaseSpeed;
 
-    // Made once: every spawn enters, runs and may walk in fear; fresh iterators each time would allocate.
+    // Made once: every spawn enters, runs, may walk in fear and stumble; fresh iterators each time would allocate.
     private readonly StepRoutine _entering;
     private readonly StepRoutine _walking;
     private readonly StepRoutine _walkingInFear;
+    private readonly StepRoutine _translating;
     private Vector3 _entranceTarget;
     private float _entranceSpeed;
     private Vector3 _walkTarget;
@@ -71,6 +71,7 @@ public sealed partial class Prisoner : Poolable
         _entering = new StepRoutine(Enter);
         _walking = new StepRoutine(Walk);
         _walkingInFear = new StepRoutine(WalkInFear);
+        _translating = new StepRoutine(Translate);
     }
 
     // Each spawn is subscribed to by the registrator, the arrow and the dog traps: lists that only grow.

@@ -127,6 +127,36 @@ public sealed class NavAgentTests
     }
 
     [Fact]
+    public void AgentsSwitchedOffAmongOthersStandStillWhileTheRestWalkOn()
+    {
+        // A crowd loses agents from its middle, one frame after another (an agent that left moves the later ones
+        // up a place), and one comes back: exactly the switched-off ones stand still.
+        var world = new World();
+        var agents = Enumerable.Range(0, 8).Select(i => Agent(world, new Vector3(i * 2f, 0f, 0f))).ToList();
+        foreach (var agent in agents)
+        {
+            agent.SetDestination(agent.Transform.Position + new Vector3(0f, 0f, 50f));
+        }
+
+        world.Step(5);
+        agents[2].Enabled = false;
+        agents[3].Enabled = false;
+        world.Step();
+        agents[6].Enabled = false;
+        world.Step();
+        agents[2].Enabled = true;
+        agents[7].Enabled = false;
+        var before = agents.Select(a => a.Transform.Position.Z).ToList();
+        world.Step(3);
+
+        bool[] off = [false, false, false, true, false, false, true, true];
+        for (var i = 0; i < agents.Count; i++)
+        {
+            Assert.True(off[i] == (agents[i].Transform.Position.Z == before[i]), $"agent {i}");
+        }
+    }
+
+    [Fact]
     public void AnAgentMovesOnFromWhereverCodePutIt()
     {
         // The stumble routine places the prisoner itself while the agent keeps its destination.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using YardWarden.Engine;
 using YardWarden.Engine.Animation;
+using YardWarden.Engine.Physics;
 using YardWarden.Game.Tests.Jail;
 
 namespace YardWarden.Game.Tests.Prisoners;
@@ -63,6 +64,28 @@ public sealed class PrisonerReactionTests
         world.StepEighths();
         Assert.Equal(["Stumbled", "StandingUp"], rig.Events);
         PrisonerTests.AssertNear(new Vector3(1f, 1f, -2f), rig.Position);
+    }
+
+    [Fact]
+    public void AFenceAheadThrowsThePrisonerAndItsRayPausesForTheRestartDelay()
+    {
+        var world = EighthFrames.NewWorld();
+        var rig = PrisonerRig.Create(world, delayOfRestart: 0.5f).Run(Vector3.Zero, targetZ: -10f);
+        world.StepEighths();
+        var fence = world.CreateObject("Fence");
+        fence.Transform.Position = new Vector3(0f, 1f, -1.2f);
+        fence.AddComponent<BoxCollider>().WithSize(new Vector3(4f, 4f, 0.2f));
+        fence.AddComponent<Fence>().WithAnimationLength(0.25f);
+
+        var stumbles = new List<int>();
+        for (var i = 0; i < 5; i++)
+        {
+            world.StepEighths();
+            stumbles.Add(rig.Events.Count(e => e == "Stumbled"));
+        }
+
+        // The ray meets the fence, is off for four eighths, then meets it again.
+        Assert.Equal([1, 1, 1, 1, 2], stumbles);
     }
 
     [Fact]
