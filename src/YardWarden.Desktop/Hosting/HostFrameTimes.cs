@@ -5,7 +5,9 @@ namespace YardWarden.Desktop.Hosting;
 /// <summary>
 /// The host's side of a frame, beside the world's own phases: building the draw (our code: walking the scene
 /// into instance lists, laying out the interface and labels, writing batches; and the raylib/GL calls it makes
-/// on the way) and presenting it (the GL driver flushing and swapping).
+/// on the way) and presenting it (the GL driver flushing and swapping). The totals leave out the first few frames,
+/// which compile the drawing code and make what is made once (the first alone takes tens of milliseconds): they
+/// are what a running frame costs. The first frame's own drawing is kept apart.
 /// </summary>
 public sealed class HostFrameTimes
 {
@@ -44,17 +46,28 @@ public sealed class HostFrameTimes
 
     public double LastSimulationSeconds { get; private set; }
 
+    /// <summary>Our own drawing code in the window's first frame (left out of the totals).</summary>
+    public double FirstOwnDrawSeconds { get; private set; }
+
+    private bool Counted => Frames >= WarmFrames;
+
     public void AddSimulation(double seconds)
     {
         LastSimulationSeconds = seconds;
-        TotalSimulationSeconds += seconds;
+        if (Counted)
+        {
+            TotalSimulationSeconds += seconds;
+        }
     }
 
     /// <summary>The part of the draw spent walking the scene into instance lists (no GL call in it).</summary>
     public void AddWalk(double seconds)
     {
         LastWalkSeconds = seconds;
-        TotalWalkSeconds += seconds;
+        if (Counted)
+        {
+            TotalWalkSeconds += seconds;
+        }
     }
 
     /// <summary>Bytes the frames allocated on the main thread outside drawing (simulation, input, the content watcher).</summary>
@@ -70,7 +83,7 @@ public sealed class HostFrameTimes
 
     private long _bytesMark;
 
-    /// <summary>Frames whose allocated bytes are counted (all but the first few).</summary>
+    /// <summary>Frames whose times and allocated bytes are counted (all but the first few).</summary>
     public int CountedFrames => Math.Max(0, Frames - WarmFrames);
 
     public void BeginDraw()
@@ -90,9 +103,18 @@ public sealed class HostFrameTimes
     {
         var now = Stopwatch.GetTimestamp();
         LastDrawSeconds = Stopwatch.GetElapsedTime(_mark, now).TotalSeconds;
-        TotalDrawSeconds += LastDrawSeconds;
         LastDrawGlSeconds = Math.Min(glSeconds, LastDrawSeconds);
-        TotalDrawGlSeconds += LastDrawGlSeconds;
+        if (Frames == 0)
+        {
+            FirstOwnDrawSeconds = LastOwnDrawSeconds;
+        }
+
+        if (Counted)
+        {
+            TotalDrawSeconds += LastDrawSeconds;
+            TotalDrawGlSeconds += LastDrawGlSeconds;
+        }
+
         _mark = now;
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         if (Frames >= WarmFrames)
@@ -106,7 +128,11 @@ public sealed class HostFrameTimes
     public void EndPresent()
     {
         LastPresentSeconds = Stopwatch.GetElapsedTime(_mark).TotalSeconds;
-        TotalPresentSeconds += LastPresentSeconds;
+        if (Counted)
+        {
+            TotalPresentSeconds += LastPresentSeconds;
+        }
+
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         if (Frames >= WarmFrames)
         {

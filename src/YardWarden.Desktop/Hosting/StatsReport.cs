@@ -61,8 +61,8 @@ public static class StatsReport
         lines.Add($"  scene loads {Seconds(FramePhase.SceneLoad) * 1e6:0.0} us");
         if (host is { Frames: > 0 })
         {
-            var hostFrames = Math.Max(1, host.Frames);
-            double Host(double total, double last) => average ? total / hostFrames : last;
+            var counted = host.CountedFrames;
+            double Host(double total, double last) => average && counted > 0 ? total / counted : last;
             var own = Host(host.TotalOwnDrawSeconds, host.LastOwnDrawSeconds);
             var walk = Host(host.TotalWalkSeconds, host.LastWalkSeconds);
             var gl = Host(host.TotalDrawGlSeconds, host.LastDrawGlSeconds);
@@ -73,11 +73,11 @@ public static class StatsReport
             lines.Add($"drawing, our code {own * 1e6:0.0} us (scene walk {walk * 1e6:0.0} us)");
             lines.Add($"drawing, raylib/GL calls {gl * 1e6:0.0} us, draw calls {drawCalls}");
             lines.Add($"present {driver * 1e6:0.0} us");
-            if (average && host.CountedFrames > 0)
+            if (average && counted > 0)
             {
-                var counted = (double)host.CountedFrames;
                 lines.Add(
-                    $"allocated per frame: drawing {host.TotalDrawBytes / counted:0.0} B, present {host.TotalPresentBytes / counted:0.0} B, the rest {host.TotalFrameBytes / counted:0.0} B");
+                    $"allocated per frame: drawing {host.TotalDrawBytes / (double)counted:0.0} B, present {host.TotalPresentBytes / (double)counted:0.0} B, the rest {host.TotalFrameBytes / (double)counted:0.0} B");
+                lines.Add($"first frame, our drawing {host.FirstOwnDrawSeconds * 1e6:0.0} us (compiling, first uses); the averages leave out the first {host.Frames - counted} frames");
             }
         }
 

@@ -61,6 +61,8 @@ public static class Overview
             Up = Vector3.UnitZ,
             TanY = tanY,
             TanX = tanX,
+            SlackY = ViewFrustum.Slack(tanY),
+            SlackX = ViewFrustum.Slack(tanX),
             Far = height + 50f,
             Valid = true,
         };

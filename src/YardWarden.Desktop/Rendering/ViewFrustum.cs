@@ -17,6 +17,10 @@ public struct ViewFrustum
     public float Far;
     public bool Valid;
 
+    /// <summary>How far a sphere may stick out of the side planes per unit of radius: sqrt(1 + tan²), each way.</summary>
+    public float SlackX;
+    public float SlackY;
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static ViewFrustum From(Camera camera, float aspect)
     {
@@ -30,10 +34,15 @@ public struct ViewFrustum
             Up = Vector3.Transform(Vector3.UnitY, rotation),
             TanY = tanY,
             TanX = tanY * aspect,
+            SlackY = Slack(tanY),
+            SlackX = Slack(tanY * aspect),
             Far = camera.Far,
             Valid = true,
         };
     }
+
+    /// <summary>The slack of a side plane whose half-angle has tangent <paramref name="tan"/>, worked out once per view.</summary>
+    public static float Slack(float tan) => MathF.Sqrt(1f + (tan * tan));
 
     /// <summary>Whether a sphere may be seen (conservative).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -51,8 +60,8 @@ public struct ViewFrustum
             return false;
         }
 
-        var slackY = radius * MathF.Sqrt(1f + (TanY * TanY));
-        var slackX = radius * MathF.Sqrt(1f + (TanX * TanX));
+        var slackY = radius * SlackY;
+        var slackX = radius * SlackX;
         return MathF.Abs(Vector3.Dot(d, Up)) <= (z * TanY) + slackY &&
                MathF.Abs(Vector3.Dot(d, Right)) <= (z * TanX) + slackX;
     }

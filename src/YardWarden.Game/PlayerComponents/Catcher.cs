@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using YardWarden.Engine;
 using YardWarden.Engine.Rendering;
@@ -27,6 +26,19 @@ public class Catcher : Component
     private Routine? _flyRoutine;
     private bool _isLeaping;
 
+    // The leap in hand, stepped by the body made once below (every catch leaps; a fresh iterator each time would
+    // allocate). A leap's outcome may start the next leap from inside its last step, which sets these afresh.
+    private readonly StepRoutine _flying;
+    private Prisoner _leapTarget = null!;
+    private Vector3 _leapStart;
+    private float _leapProgress;
+    private bool _leapBegun;
+
+    public Catcher()
+    {
+        _flying = new StepRoutine(Fly);
+    }
+
     public event Action? CatchingStarted;
 
     public event Action<Prisoner>? Failed;
@@ -46,7 +58,9 @@ public class Catcher : Component
         CatchingStarted?.Invoke();
         // A leap that fails on its first step may already have started the next one from its outcome: that one
         // is the leap in hand, not this finished one.
-        var routine = StartRoutine(Fly(prisoner));
+        _leapTarget = prisoner;
+        _leapBegun = false;
+        var routine = StartRoutine(_flying);
         if (routine.IsRunning)
         {
             _flyRoutine = routine;
@@ -64,13 +78,21 @@ public class Catcher : Component
 
     private static bool InPlay(Prisoner prisoner) => prisoner.IsActiveAndEnabled;
 
-    private IEnumerator Fly(Prisoner prisoner)
+    private bool Fly()
     {
-        var progress = 0f;
-        var start = Transform.Position;
-        while (progress < 1f && InPlay(prisoner))
+        var prisoner = _leapTarget;
+        if (!_leapBegun)
         {
-            progress += World.Time.DeltaTime / _flyTime;
+            _leapBegun = true;
+            _leapProgress = 0f;
+            _leapStart = Transform.Position;
+        }
+
+        if (_leapProgress < 1f && InPlay(prisoner))
+        {
+            _leapProgress += World.Time.DeltaTime / _flyTime;
+            var progress = _leapProgress;
+            var start = _leapStart;
             var target = prisoner.Transform.Position;
             var toPrisoner = target - Transform.Position;
             toPrisoner.Y = 0f;
@@ -78,13 +100,15 @@ public class Catcher : Component
             var landing = target - (_stopingDistance * direction);
             Transform.Position = start + ((landing - start) * MathUtil.Clamp01(progress));
             YawTurn.Apply(Transform, direction, _rotationSpeed * World.Time.DeltaTime);
-            yield return null;
+            return true;
         }
 
         SetTrails(false);
         _isLeaping = false;
         _flyRoutine = null;
-        if (progress >= 1f && InPlay(prisoner))
+
+        // The outcome may start the next leap: nothing of this one is touched after it.
+        if (_leapProgress >= 1f && InPlay(prisoner))
         {
             Succsess?.Invoke(prisoner);
         }
@@ -92,6 +116,8 @@ public class Catcher : Component
         {
             Failed?.Invoke(prisoner);
         }
+
+        return false;
     }
 
     private void SetTrails(bool emitting)

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Jail;
 using YardWarden.Engine;
@@ -27,6 +26,19 @@ public sealed class Dog : Component
     private Transform? _retreatmentPoint;
     private Prisoner? _target;
     private Routine? _routine;
+
+    // Made once: every prisoner the dog meets starts a chase, every empty trap a run home; one runs at a time.
+    private readonly StepRoutine _chasing;
+    private readonly StepRoutine _returning;
+    private Prisoner _chased = null!;
+    private Quaternion _homeRotation;
+    private bool _returnBegun;
+
+    public Dog()
+    {
+        _chasing = new StepRoutine(Chase);
+        _returning = new StepRoutine(ReturnHome);
+    }
 
     public event Action? Walked;
 
@@ -86,44 +98,46 @@ public sealed class Dog : Component
 
         StopRoutine(_routine);
         Walked?.Invoke();
-        _routine = StartRoutine(Chasing(prisoner));
+        _chased = prisoner;
+        _routine = StartRoutine(_chasing);
     }
 
     private void Return()
     {
         StopRoutine(_routine);
         _target = null;
-        _routine = StartRoutine(Returning());
+        _returnBegun = false;
+        _routine = StartRoutine(_returning);
     }
 
-    private IEnumerator Chasing(Prisoner prisoner)
+    private bool Chase()
     {
-        while (true)
-        {
-            var goal = prisoner.Transform.Position;
-            TurnTowards(LookRotationOr(goal - Transform.Position, Transform.Rotation));
-            Transform.Position = MathUtil.MoveTowards(Transform.Position, goal, _speed * World.Time.DeltaTime);
-            yield return null;
-        }
+        var goal = _chased.Transform.Position;
+        TurnTowards(LookRotationOr(goal - Transform.Position, Transform.Rotation));
+        Transform.Position = MathUtil.MoveTowards(Transform.Position, goal, _speed * World.Time.DeltaTime);
+        return true;
     }
 
-    private IEnumerator Returning()
+    private bool ReturnHome()
     {
-        var homeRotation = LookRotationOr(Home - Transform.Position, Transform.Rotation);
-        while (true)
+        if (!_returnBegun)
         {
-            var home = Home;
-            if (Vector3.Distance(Transform.Position, home) < HomeDistance)
-            {
-                _routine = null;
-                Stoped?.Invoke();
-                yield break;
-            }
-
-            TurnTowards(homeRotation);
-            Transform.Position = MathUtil.MoveTowards(Transform.Position, home, _speed * World.Time.DeltaTime);
-            yield return null;
+            _returnBegun = true;
+            _homeRotation = LookRotationOr(Home - Transform.Position, Transform.Rotation);
         }
+
+        var home = Home;
+        if (Vector3.Distance(Transform.Position, home) < HomeDistance)
+        {
+            // Home: a listener may send the dog out again, and nothing of this run is touched after it.
+            _routine = null;
+            Stoped?.Invoke();
+            return false;
+        }
+
+        TurnTowards(_homeRotation);
+        Transform.Position = MathUtil.MoveTowards(Transform.Position, home, _speed * World.Time.DeltaTime);
+        return true;
     }
 
     // With nothing to look along (the dog on its goal), it keeps facing the way it faces.
