@@ -164,7 +164,7 @@ public class TransformTests
     [InlineData(0f, 1f, 1f, 1f)]
     [InlineData(3f, 1f, 1f, 1f)]
     [InlineData(0f, 2f, 0.5f, 4f)]
-    public void AnUnturnedParentPlacesItsChildrenExactlyAsTheFullInverseDoes(float px, float sx, float sy, float sz)
+    public void AnUnturnedParentPlacesItsChildrenExactlyAsTheFullTurnsDo(float px, float sx, float sy, float sz)
     {
         // The short way for unturned parents must give the bits of the full inverse turn for every mix of signs,
         // zeros (both), tiny, huge and endless values.
@@ -184,6 +184,11 @@ public class TransformTests
                     var expected = new Vector3(turned.X / sx, turned.Y / sy, turned.Z / sz);
                     child.Position = point;
                     Assert.True(SameBits(expected, child.LocalPosition), $"{point}: {child.LocalPosition}, full inverse {expected}");
+
+                    // And back: a child placed locally is where the full turn puts it.
+                    child.LocalPosition = point;
+                    var placed = parent.Position + Vector3.Transform(point * parent.LossyScale, parent.Rotation);
+                    Assert.True(SameBits(placed, child.Position), $"{point}: at {child.Position}, full turn {placed}");
                 }
             }
         }
