@@ -230,7 +230,10 @@ public sealed class Transform : Component
     public Vector3 InverseTransformPoint(Vector3 worldPoint)
     {
         Refresh();
-        var local = Vector3.Transform(worldPoint - _worldPosition, InverseOf(_worldRotation));
+        var offset = worldPoint - _worldPosition;
+        var local = IsUnturned(_worldRotation) && IsFinite(offset)
+            ? offset + Vector3.Zero
+            : Vector3.Transform(offset, InverseOf(_worldRotation));
         return new Vector3(
             SafeDivide(local.X, _worldScale.X),
             SafeDivide(local.Y, _worldScale.Y),
@@ -320,6 +323,14 @@ public sealed class Transform : Component
     // no change (both exactly: the same bits as the full operation), which saves divisions on every child's move.
     private static float SafeDivide(float a, float b) => b == 1f ? a : MathF.Abs(b) < 1e-12f ? 0f : a / b;
 
+    // Turning a finite point by exactly (+0, +0, +0, 1) or by its inverse only makes its zeros +0 (every product
+    // is by an exact 1 or 0), which adding +0 does at once: the same bits for every mix of signs and sizes, tested.
+    private static bool IsUnturned(Quaternion rotation) =>
+        BitConverter.SingleToInt32Bits(rotation.X) == 0 && BitConverter.SingleToInt32Bits(rotation.Y) == 0 &&
+        BitConverter.SingleToInt32Bits(rotation.Z) == 0 && BitConverter.SingleToInt32Bits(rotation.W) == 0x3F800000;
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
     private static Quaternion InverseOf(Quaternion rotation) =>
         rotation.X == 0f && rotation.Y == 0f && rotation.Z == 0f && rotation.W == 1f
             ? Quaternion.Conjugate(rotation)
@@ -387,7 +398,9 @@ public sealed class Transform : Component
         else
         {
             _parent.Refresh();
-            _worldPosition = _parent._worldPosition + Vector3.Transform(_localPosition * _parent._worldScale, _parent._worldRotation);
+            var scaled = _localPosition * _parent._worldScale;
+            _worldPosition = _parent._worldPosition +
+                             (IsUnturned(_parent._worldRotation) && IsFinite(scaled) ? scaled + Vector3.Zero : Vector3.Transform(scaled, _parent._worldRotation));
             _worldRotation = MathUtil.Compose(_parent._worldRotation, _localRotation);
             _worldScale = _parent._worldScale * _localScale;
         }

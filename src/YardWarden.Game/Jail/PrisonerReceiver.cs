@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Finance;
 using PlayerComponents;
@@ -28,6 +27,15 @@ public sealed class PrisonerReceiver : Component
 
     private bool _isAvailable = true;
     private WaitForSeconds _waitingOfCooldown = null!;
+
+    // Made once: every hand-in starts the cooldown, and the next hand-in waits for its end, so one runs at a time.
+    private readonly StepRoutine _coolingDown;
+    private bool _coolingBegun;
+
+    public PrisonerReceiver()
+    {
+        _coolingDown = new StepRoutine(CoolDown);
+    }
 
     /// <summary>The one of the current world (it registers itself in Awake).</summary>
     public static PrisonerReceiver? Instance => World.CurrentOrNull?.Services.Get<PrisonerReceiver>();
@@ -72,15 +80,23 @@ public sealed class PrisonerReceiver : Component
         prisoner.Fly(Transform, Vector3.Zero, true);
         _isAvailable = false;
         _moneySpawner?.DropMoney(_dollarlsCount);
-        StartRoutine(SettingAvailable());
+        _coolingBegun = false;
+        StartRoutine(_coolingDown);
         Recived?.Invoke();
         PrisonerReceived?.Invoke(prisoner);
     }
 
     // Scaled time: the cooldown stands still while the game is paused.
-    private IEnumerator SettingAvailable()
+    private bool CoolDown()
     {
-        yield return _waitingOfCooldown;
+        if (!_coolingBegun)
+        {
+            _coolingBegun = true;
+            _coolingDown.Wait = _waitingOfCooldown;
+            return true;
+        }
+
         SetAvailable();
+        return false;
     }
 }

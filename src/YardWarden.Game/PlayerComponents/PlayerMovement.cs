@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using YardWarden.Engine;
@@ -24,6 +23,16 @@ public sealed class PlayerMovement : Component
     private Rigidbody? _rigidbody;
     private Routine? _transformUpdating;
     private Transform? _cameraTransform;
+
+    // Made once: every touch starts the drive; its only state is whether its first step (the one that reports the
+    // move) has been taken.
+    private readonly StepRoutine _updatingSteps;
+    private bool _updatingBegun;
+
+    public PlayerMovement()
+    {
+        _updatingSteps = new StepRoutine(UpdateStep);
+    }
 
     public event Action<float>? SpeedChanged;
 
@@ -57,7 +66,8 @@ public sealed class PlayerMovement : Component
     private void OnTouchStarted()
     {
         StopRoutine(_transformUpdating);
-        _transformUpdating = StartRoutine(TransformUpdating());
+        _updatingBegun = false;
+        _transformUpdating = StartRoutine(_updatingSteps);
     }
 
     private void OnTouchFinished()
@@ -75,18 +85,20 @@ public sealed class PlayerMovement : Component
 
     private bool CameraExists => _cameraTransform is { Exists: true };
 
-    private IEnumerator TransformUpdating()
+    private bool UpdateStep()
     {
-        Moved?.Invoke();
-        while (true)
+        if (!_updatingBegun)
         {
-            if (CameraExists)
-            {
-                UpdateTransform();
-            }
-
-            yield return null;
+            _updatingBegun = true;
+            Moved?.Invoke();
         }
+
+        if (CameraExists)
+        {
+            UpdateTransform();
+        }
+
+        return true;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -1,4 +1,3 @@
-using System.Collections;
 using Pooling;
 using YardWarden.Engine;
 using YardWarden.Engine.Physics;
@@ -34,6 +33,17 @@ public sealed class VehicleGun : Component
     private Routine? _checking;
     private Routine? _reloading;
 
+    // Made once: the look-out starts at every stop and the reload at every shot; each start stops the run before.
+    private readonly StepRoutine _checkingSteps;
+    private readonly StepRoutine _reloadingSteps;
+    private float _reloadTime;
+
+    public VehicleGun()
+    {
+        _checkingSteps = new StepRoutine(CheckStep);
+        _reloadingSteps = new StepRoutine(ReloadStep);
+    }
+
     public event Action<float>? ReloadProgressChanged;
 
     protected override void Awake()
@@ -60,7 +70,7 @@ public sealed class VehicleGun : Component
     private void Check()
     {
         StopRoutine(_checking);
-        _checking = StartRoutine(Checking());
+        _checking = StartRoutine(_checkingSteps);
     }
 
     private void StopCheck()
@@ -69,17 +79,15 @@ public sealed class VehicleGun : Component
         _checking = null;
     }
 
-    private IEnumerator Checking()
+    // Keeps no state of its own: a look every frame for as long as the run lasts.
+    private bool CheckStep()
     {
-        while (true)
+        if (_isReady && GetSlowables() > 0)
         {
-            if (_isReady && GetSlowables() > 0)
-            {
-                Shoot(_targets[0]);
-            }
-
-            yield return null;
+            Shoot(_targets[0]);
         }
+
+        return true;
     }
 
     /// <summary>Fills the target list: enabled shackle receivers in reach and inside the cone, in query order.</summary>
@@ -117,20 +125,21 @@ public sealed class VehicleGun : Component
         slowable.Slow(container);
         _isReady = false;
         StopRoutine(_reloading);
-        _reloading = StartRoutine(Reload());
+        _reloadTime = 0f;
+        _reloading = StartRoutine(_reloadingSteps);
     }
 
-    private IEnumerator Reload()
+    private bool ReloadStep()
     {
-        var time = 0f;
-        while (time < _cooldown)
+        if (_reloadTime < _cooldown)
         {
-            time += World.Time.DeltaTime;
-            ReloadProgressChanged?.Invoke(time / _cooldown);
-            yield return null;
+            _reloadTime += World.Time.DeltaTime;
+            ReloadProgressChanged?.Invoke(_reloadTime / _cooldown);
+            return true;
         }
 
         _isReady = true;
         _reloading = null;
+        return false;
     }
 }

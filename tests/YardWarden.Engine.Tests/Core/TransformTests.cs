@@ -160,6 +160,45 @@ public class TransformTests
         }
     }
 
+    [Theory]
+    [InlineData(0f, 1f, 1f, 1f)]
+    [InlineData(3f, 1f, 1f, 1f)]
+    [InlineData(0f, 2f, 0.5f, 4f)]
+    public void AnUnturnedParentPlacesItsChildrenExactlyAsTheFullTurnsDo(float px, float sx, float sy, float sz)
+    {
+        // The short way for unturned parents must give the bits of the full inverse turn for every mix of signs,
+        // zeros (both), tiny, huge and endless values.
+        var parent = _world.CreateObject("P").Transform;
+        parent.Position = new Vector3(px, -0.4f * px, -3f * px);
+        parent.LocalScale = new Vector3(sx, sy, sz);
+        var child = _world.CreateObject("C", parent).Transform;
+        float[] values = [0f, -0f, 3f, -0.4f, -9f, 2.5f, -3.25f, 1e-40f, -1e-40f, 3e38f, float.PositiveInfinity, float.NaN];
+        foreach (var x in values)
+        {
+            foreach (var y in values)
+            {
+                foreach (var z in values)
+                {
+                    var point = new Vector3(x, y, z);
+                    var turned = Vector3.Transform(point - parent.Position, Quaternion.Inverse(parent.Rotation));
+                    var expected = new Vector3(turned.X / sx, turned.Y / sy, turned.Z / sz);
+                    child.Position = point;
+                    Assert.True(SameBits(expected, child.LocalPosition), $"{point}: {child.LocalPosition}, full inverse {expected}");
+
+                    // And back: a child placed locally is where the full turn puts it.
+                    child.LocalPosition = point;
+                    var placed = parent.Position + Vector3.Transform(point * parent.LossyScale, parent.Rotation);
+                    Assert.True(SameBits(placed, child.Position), $"{point}: at {child.Position}, full turn {placed}");
+                }
+            }
+        }
+    }
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
     [Fact]
     public void AnObjectIsARootExactlyWhileItHasNoParent()
     {

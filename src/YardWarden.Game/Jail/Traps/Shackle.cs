@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using YardWarden.Engine;
 using YardWarden.Engine.Animation;
@@ -19,6 +18,22 @@ public sealed class Shackle : Component
     private Routine? _flying;
     private Routine? _following;
 
+    // Made once: every shackle thrown flies and then rides along; one flight and one ride run at a time.
+    private readonly StepRoutine _flyingSteps;
+    private readonly StepRoutine _followingSteps;
+    private Transform _flightTarget = null!;
+    private Transform _followTarget = null!;
+    private float _flightElapsed;
+    private Vector3 _flightStartPosition;
+    private Quaternion _flightStartRotation;
+    private bool _flightBegun;
+
+    public Shackle()
+    {
+        _flyingSteps = new StepRoutine(FlyStep);
+        _followingSteps = new StepRoutine(FollowStep);
+    }
+
     public event Action? Reached;
 
     public void Fly(Transform target)
@@ -26,13 +41,16 @@ public sealed class Shackle : Component
         StopRoutine(_flying);
         // A shackle sent anew stops riding its old target, or the two would fight over its pose.
         StopRoutine(_following);
-        _flying = StartRoutine(Flying(target));
+        _flightTarget = target;
+        _flightBegun = false;
+        _flying = StartRoutine(_flyingSteps);
     }
 
     public void Follow(Transform target)
     {
         StopRoutine(_following);
-        _following = StartRoutine(Following(target));
+        _followTarget = target;
+        _following = StartRoutine(_followingSteps);
     }
 
     protected override void OnDisable()
@@ -41,21 +59,29 @@ public sealed class Shackle : Component
         StopRoutine(_following);
     }
 
-    private IEnumerator Flying(Transform target)
+    private bool FlyStep()
     {
-        var elapsed = 0f;
-        var startPosition = Transform.Position;
-        var startRotation = Transform.Rotation;
-        while (elapsed <= _animationTime)
+        var target = _flightTarget;
+        if (!_flightBegun)
         {
-            elapsed += World.Time.DeltaTime;
-            var progress = _animationTime > 0f ? elapsed / _animationTime : 1f;
-            Move(progress, target, startPosition, startRotation);
-            yield return null;
+            _flightBegun = true;
+            _flightElapsed = 0f;
+            _flightStartPosition = Transform.Position;
+            _flightStartRotation = Transform.Rotation;
         }
 
+        if (_flightElapsed <= _animationTime)
+        {
+            _flightElapsed += World.Time.DeltaTime;
+            var progress = _animationTime > 0f ? _flightElapsed / _animationTime : 1f;
+            Move(progress, target, _flightStartPosition, _flightStartRotation);
+            return true;
+        }
+
+        // A listener may send the shackle off again: this flight's fields are not read after it.
         Reached?.Invoke();
         Follow(target);
+        return false;
     }
 
     private void Move(float progress, Transform target, Vector3 startPosition, Quaternion startRotation)
@@ -67,12 +93,10 @@ public sealed class Shackle : Component
         Transform.Rotation = MathUtil.Nlerp(startRotation, target.Rotation, share);
     }
 
-    private IEnumerator Following(Transform target)
+    private bool FollowStep()
     {
-        while (true)
-        {
-            Transform.SetPositionAndRotation(target.Position, target.Rotation);
-            yield return null;
-        }
+        var target = _followTarget;
+        Transform.SetPositionAndRotation(target.Position, target.Rotation);
+        return true;
     }
 }
