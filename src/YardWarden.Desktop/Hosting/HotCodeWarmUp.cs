@@ -19,6 +19,19 @@ internal static class HotCodeWarmUp
     // is built and the first frame runs.
     private static readonly int Workers = Math.Clamp(Environment.ProcessorCount / 4, 1, 3);
 
+    // The drawing's classes with marked methods (a window only). Named, not searched for: looking through all the
+    // host's classes would load the report libraries they use.
+    private static readonly Type[] DrawingTypes =
+    [
+        typeof(Rendering.SceneRenderer), typeof(Rendering.SceneWalker), typeof(Rendering.MeshBatches),
+        typeof(Rendering.ViewFrustum), typeof(Rendering.GroundPass), typeof(Rendering.QuadWriter),
+        typeof(Rendering.ParticlePass), typeof(Rendering.ParticleEmitter), typeof(Rendering.TrailPass),
+        typeof(Rendering.TrailRibbon), typeof(Rendering.LabelPass), typeof(Rendering.LabelLayout),
+        typeof(Rendering.UiPass), typeof(Rendering.UiLayout), typeof(Rendering.UiShapes), typeof(Rendering.TextPainter),
+        typeof(Rendering.Poses.Poser), typeof(Rendering.Poses.FigureState), typeof(Rendering.Poses.PrisonerPoses),
+        typeof(Rendering.Poses.DriverPoses), typeof(Rendering.Poses.RubblePoses), typeof(Rendering.Poses.Gait),
+    ];
+
     private static RuntimeMethodHandle[] _hot = [];
     private static int _next = -1;
 
@@ -26,6 +39,39 @@ internal static class HotCodeWarmUp
     {
         var thread = new Thread(FindAndCompile) { IsBackground = true, Name = "hot code warm-up" };
         thread.Start();
+    }
+
+    /// <summary>
+    /// In a window, the drawing's marked methods as well (the scene walk, the poses, the passes), on a thread of their
+    /// own while the window opens: the first frame compiled them itself, 60-85 ms of its drawing.
+    /// </summary>
+    public static void BeginDrawing()
+    {
+        var thread = new Thread(CompileDrawing) { IsBackground = true, Name = "drawing warm-up" };
+        thread.Start();
+    }
+
+    /// <summary>The drawing's marked methods, as <see cref="BeginDrawing"/> compiles them.</summary>
+    internal static RuntimeMethodHandle[] DrawingMethods()
+    {
+        var hot = new List<RuntimeMethodHandle>();
+        foreach (var type in DrawingTypes)
+        {
+            Find(type, hot);
+        }
+
+        return [.. hot];
+    }
+
+    /// <summary>The classes <see cref="DrawingMethods"/> looks through.</summary>
+    internal static IReadOnlyList<Type> DrawingClasses => DrawingTypes;
+
+    private static void CompileDrawing()
+    {
+        foreach (var handle in DrawingMethods())
+        {
+            RuntimeHelpers.PrepareMethod(handle);
+        }
     }
 
     /// <summary>The marked methods, found the way the warm-up finds them (a failure to compile one would end the run).</summary>

@@ -41,6 +41,7 @@ public static class WindowRunner
             return NoDisplayExitCode;
         }
 
+        HotCodeWarmUp.BeginDrawing();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
         if (options.VSync)

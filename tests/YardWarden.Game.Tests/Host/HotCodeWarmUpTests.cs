@@ -17,4 +17,23 @@ public sealed class HotCodeWarmUpTests
             RuntimeHelpers.PrepareMethod(handle);
         }
     }
+
+    [Fact]
+    public void TheDrawingWarmUpNamesEveryDrawingClassWithMarkedMethodsAndCompilesThem()
+    {
+        const System.Reflection.BindingFlags declared = System.Reflection.BindingFlags.DeclaredOnly |
+            System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic |
+            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static;
+        var marked = typeof(HotCodeWarmUp).Assembly.GetTypes()
+            .Where(t => t.Namespace?.StartsWith("YardWarden.Desktop.Rendering", StringComparison.Ordinal) == true)
+            .Where(t => t.GetMethods(declared).Any(m =>
+                (m.MethodImplementationFlags & System.Reflection.MethodImplAttributes.AggressiveOptimization) != 0))
+            .ToList();
+
+        Assert.Empty(marked.Except(HotCodeWarmUp.DrawingClasses));
+        foreach (var handle in HotCodeWarmUp.DrawingMethods())
+        {
+            RuntimeHelpers.PrepareMethod(handle);
+        }
+    }
 }
