@@ -28,7 +28,8 @@ internal static class HotCodeWarmUp
         thread.Start();
     }
 
-    private static void FindAndCompile()
+    /// <summary>The marked methods, found the way the warm-up finds them (a failure to compile one would end the run).</summary>
+    internal static RuntimeMethodHandle[] HotMethods()
     {
         var hot = new List<RuntimeMethodHandle>();
         Find(typeof(Engine.World).Assembly, hot);
@@ -38,7 +39,12 @@ internal static class HotCodeWarmUp
         // libraries they use.
         Find(typeof(Autoplay.AutoplayBot), hot);
         Find(typeof(Autoplay.BotTargets), hot);
-        _hot = [.. hot];
+        return [.. hot];
+    }
+
+    private static void FindAndCompile()
+    {
+        _hot = HotMethods();
         for (var i = 1; i < Workers; i++)
         {
             new Thread(CompileNext) { IsBackground = true, Name = "hot code warm-up" }.Start();

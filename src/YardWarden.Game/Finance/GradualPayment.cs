@@ -1,4 +1,3 @@
-using System.Collections;
 using PlayerComponents;
 using YardWarden.Engine;
 using YardWarden.Engine.Physics;
@@ -26,6 +25,12 @@ public sealed class GradualPayment
     private bool _isClosed;
     private Routine? _spending;
 
+    // Made once: every stay starts a run, and a run starts only when none runs.
+    private readonly StepRoutine _spendingSteps;
+    private Account _spendAccount = null!;
+    private float _spendTime;
+    private bool _spendBegun;
+
     /// <summary>The waits are made here, once, from the values the owner has on creation.</summary>
     public GradualPayment(Component owner, Price price, float delay, float timeBetweenDecreaseAccount, int minDecreaseCount)
     {
@@ -35,6 +40,7 @@ public sealed class GradualPayment
         _minDecreaseCount = minDecreaseCount;
         _waitingBeforeSpend = new WaitForSeconds(delay);
         _waitingBetweenDecreaseAccount = new WaitForSeconds(timeBetweenDecreaseAccount);
+        _spendingSteps = new StepRoutine(SpendStep);
     }
 
     /// <summary>
@@ -62,7 +68,9 @@ public sealed class GradualPayment
         }
 
         _isRunning = true;
-        _spending = _owner.StartRoutine(Spend(account));
+        _spendAccount = account;
+        _spendBegun = false;
+        _spending = _owner.StartRoutine(_spendingSteps);
     }
 
     /// <summary>A collider left the volume: a vehicle leaving stops the run; nothing is refunded.</summary>
@@ -88,23 +96,30 @@ public sealed class GradualPayment
         _isRunning = false;
     }
 
-    private IEnumerator Spend(Account account)
+    // The delay first, then one installment per step. The step's wait is set last: a purchase completed by the
+    // installment may stop this run, and the runner then reads nothing of it.
+    private bool SpendStep()
     {
-        yield return _waitingBeforeSpend;
-        var t = 0f;
-        while (true)
+        if (!_spendBegun)
         {
-            if (account.Balance <= 0 || _price.Value == 0)
-            {
-                _isRunning = false;
-                yield break;
-            }
-
-            t += _timeBetweenDecreaseAccount;
-            var amount = InstallmentFor(t, _minDecreaseCount, _price.Value, account.Balance);
-            account.Decrease(amount);
-            _price.Decrease(amount);
-            yield return _waitingBetweenDecreaseAccount;
+            _spendBegun = true;
+            _spendTime = 0f;
+            _spendingSteps.Wait = _waitingBeforeSpend;
+            return true;
         }
+
+        var account = _spendAccount;
+        if (account.Balance <= 0 || _price.Value == 0)
+        {
+            _isRunning = false;
+            return false;
+        }
+
+        _spendTime += _timeBetweenDecreaseAccount;
+        var amount = InstallmentFor(_spendTime, _minDecreaseCount, _price.Value, account.Balance);
+        account.Decrease(amount);
+        _price.Decrease(amount);
+        _spendingSteps.Wait = _waitingBetweenDecreaseAccount;
+        return true;
     }
 }
