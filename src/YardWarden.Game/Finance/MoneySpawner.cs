@@ -140,8 +140,8 @@ public sealed class MoneySpawner : Component
         CountDelays(frame, time.DeltaTime);
     }
 
-    // Thousands of bills lie all over the heap and each step waits on memory more than it computes: each bill is
-    // asked for a few places ahead, then, once it is there, the parts its step reads.
+    // Thousands of bills lie all over the heap and their steps wait on memory: each bill is asked for a few places
+    // ahead, then, once it is there, the parts its step reads.
     private const int DollarAhead = 8;
     private const int PartsAhead = 4;
 
