@@ -101,6 +101,18 @@ if (args.Length >= 2 && args[0] == "window")
         Console.WriteLine("  " + line);
     }
 
+    // The same yard ticked on at once without a window: its frames run hot, where each window frame starts cold
+    // after the ~15 ms of GL calls and present since the last one.
+    const int hotFrames = 600;
+    var hot = 0d;
+    for (var i = 0; i < hotFrames; i++)
+    {
+        yard.Tick();
+        hot += world.Stats.LastFrameSeconds;
+    }
+
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"  the same yard right after, without the window: simulation {hot / hotFrames * 1e6:0.0} us a frame"));
     return;
 }
 
