@@ -140,6 +140,20 @@ public sealed class KeyValueStore
         _dirty = false;
     }
 
+    /// <summary>
+    /// Runs a save's writing once on a throwaway store, in memory only, so that the first real save (it comes as
+    /// the game starts) finds the code it needs ready: a start-up thread calls it. Writes no file.
+    /// </summary>
+    public static void PrepareSaving()
+    {
+        var store = InMemory();
+        store.SetInt("b", 1);
+        store.SetInt("a", 2);
+        store.SetString("d", "+01:00");
+        store.SetString("c", "text");
+        _ = store.Serialize();
+    }
+
     // Written straight to UTF-8 with the keys in ordinal order; the document model and the serializer cost a few
     // milliseconds to set up, and the first save comes as the game starts.
     private ArrayBufferWriter<byte> Serialize()
