@@ -94,6 +94,9 @@ public sealed class GameSession : IDisposable
         MakeDataFolder(options.DataDirectory);
         var folderLock = TakeFolder(options.DataDirectory, warnings, out var heldElsewhere);
         var prefs = OpenPrefs(options.DataDirectory, readOnly: heldElsewhere, warnings);
+        // The first save comes in the first frame (the session count): its flush to disk must not hold the frame.
+        // Dispose's flush waits for it before the folder is given up.
+        prefs.SaveInBackground();
 
         var clock = options.Clock ?? new SystemClock();
         var world = new World(options.Seed, clock, prefs);
@@ -144,11 +147,13 @@ public sealed class GameSession : IDisposable
         if (Startup.FirstFrameDone)
         {
             World.Tick(seconds);
+            World.Prefs.ReportBackgroundSaves();
             return;
         }
 
         Startup.MarkFirstFrameStarted();
         World.Tick(seconds);
+        World.Prefs.ReportBackgroundSaves();
         Startup.MarkFirstFrameEnded();
     }
 

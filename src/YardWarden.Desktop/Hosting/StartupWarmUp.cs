@@ -11,7 +11,9 @@ namespace YardWarden.Desktop.Hosting;
 /// First uses the start path is bound to make, begun on another core while the main thread reads the command line
 /// and opens the console: loading the game's classes (the content library looks through all of them for
 /// components), the JSON reader's own start, the components' serialized fields, then the runtime's generic code the level's load and first frame
-/// compile at their first call (it has no precompiled code for our uses of it). Nothing here changes what the game
+/// compile at their first call (it has no precompiled code for our uses of it), and what the first frame's Starts
+/// would otherwise set up themselves: the store's save code, the level list, the accessors of the events they
+/// subscribe to. Nothing here changes what the game
 /// does — it writes no file and touches no game state —; the main thread only finds the work done (or waits for
 /// the part it reaches first).
 /// </summary>
@@ -48,6 +50,7 @@ internal static class StartupWarmUp
         CompileLoadCollections();
         CompileRecordWriting();
         CompileFirstFrameValues();
+        PrepareFirstFrame();
     }
 
     // Content lists of vectors (the walkable rectangles), filled through IList as the content reader does; the
@@ -102,7 +105,33 @@ internal static class StartupWarmUp
 
         // The events' texts: composite formats of boxed numbers and strings, and the records' enum names.
         _ = string.Format(CultureInfo.InvariantCulture, "{{\"level\":\"{0}\", \"name\":\"{1}\"}}", [1, "x"]);
+        // Text parameters are escaped on their own first (through UTF-8, another search than the writer's).
+        _ = JsonEncodedText.Encode("01/01/2000", JavaScriptEncoder.UnsafeRelaxedJsonEscaping).Value;
         _ = Platform.ProgressionStatus.Start.ToString() + Platform.ResourceFlow.Sink.ToString();
+    }
+
+    // What the level's Starts meet first in the first frame: the store's save, the level list, the accessors of
+    // the events the components subscribe to.
+    private static void PrepareFirstFrame()
+    {
+        Engine.Storage.KeyValueStore.PrepareSaving();
+        var levels = General.LevelLoader.LevelsOf(new List<string> { "Menu", "Level" });
+        _ = levels.Contains("Level");
+        _ = new List<string>(levels);
+        try
+        {
+            foreach (var type in typeof(General.LevelLoader).Assembly.GetTypes())
+            {
+                if (type.IsSubclassOf(typeof(Engine.Component)) && !type.IsAbstract && !type.IsGenericTypeDefinition)
+                {
+                    Engine.Subscriptions.PrepareEvents(type);
+                }
+            }
+        }
+        catch (System.Reflection.ReflectionTypeLoadException)
+        {
+            // The main thread meets the same trouble and reports it.
+        }
     }
 
     // Values of the runtime's generic types over vectors, and events with several handlers, as play makes them.

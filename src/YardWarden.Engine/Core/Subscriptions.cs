@@ -62,7 +62,31 @@ public sealed class Subscriptions
         _made.Clear();
     }
 
-    private EventAccess AccessOf(Type type, string eventName)
+    /// <summary>
+    /// Makes, ahead of the first subscription, the accessors of the events of <paramref name="type"/> that
+    /// subscriptions find by name: a start-up thread calls it so that the first frame's Starts find them made.
+    /// Safe from any thread; an event whose accessor cannot be made is left for the subscription to report.
+    /// </summary>
+    public static void PrepareEvents(Type type)
+    {
+        foreach (var info in type.GetEvents(EventFlags))
+        {
+            try
+            {
+                _ = AccessOf(type, info.Name, owner: null);
+            }
+            catch (Exception e) when (e is InvalidOperationException or ArgumentException or AmbiguousMatchException or NotSupportedException)
+            {
+                // The subscription meets the same trouble and reports it.
+            }
+        }
+    }
+
+    private const BindingFlags EventFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    private EventAccess AccessOf(Type type, string eventName) => AccessOf(type, eventName, _owner);
+
+    private static EventAccess AccessOf(Type type, string eventName, Component? owner)
     {
         var ofType = Accessors.GetOrAdd(type, static _ => new ConcurrentDictionary<string, EventAccess>(StringComparer.Ordinal));
         if (ofType.TryGetValue(eventName, out var access))
@@ -70,8 +94,8 @@ public sealed class Subscriptions
             return access;
         }
 
-        var info = type.GetEvent(eventName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
-                   ?? throw new InvalidOperationException($"{_owner}: {type.Name} has no event '{eventName}'");
+        var info = type.GetEvent(eventName, EventFlags)
+                   ?? throw new InvalidOperationException($"{owner}: {type.Name} has no event '{eventName}'");
         // Made by a parameterless constructor, not a reflection call of a generic method: such a call compiles an
         // invoke stub for every event at its first subscription.
         var accessor = (EventAccess)Activator.CreateInstance(

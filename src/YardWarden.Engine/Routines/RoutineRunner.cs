@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace YardWarden.Engine.Routines;
 
@@ -91,6 +92,7 @@ public sealed class RoutineRunner
         list.Clear();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step()
     {
         var frame = _world.Time.FrameCount;
@@ -151,6 +153,7 @@ public sealed class RoutineRunner
     // The runs a frame steps lie all over the heap, as do their owners, objects and transforms, and the pass waits
     // on memory more than it works: each of those is asked for a few runs ahead, one level deeper each time it
     // comes nearer (a level is read only once the one before it has had time to arrive).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Prefetch(int[] due, int at, int dueCount)
     {
         var slots = _slots;
@@ -222,6 +225,7 @@ public sealed class RoutineRunner
         _free.Push(state);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Advance(int index)
     {
         ref var slot = ref _slots[index];

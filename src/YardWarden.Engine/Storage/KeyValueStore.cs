@@ -23,6 +23,7 @@ public sealed class KeyValueStore
     private bool _dirty;
     private bool _isReadOnly;
     private bool _saveFailureReported;
+    private WriteBehind? _writer;
 
     private KeyValueStore(string? path, bool readOnly)
     {
@@ -95,7 +96,35 @@ public sealed class KeyValueStore
         _dirty = true;
     }
 
-    /// <summary>Writes the values to storage now (atomically).</summary>
+    /// <summary>
+    /// From now on a save hands the writing of the file (the same atomic write: temporary file, flushed to disk,
+    /// renamed over the old one) to a thread of its own and returns at once: the game's own store, whose first save
+    /// comes in the first frame, where the flush to disk alone took 1-9 ms. <see cref="Flush"/> waits for the writing;
+    /// a write that failed is reported, on the caller's thread, by the next <see cref="ReportBackgroundSaves"/>, save or
+    /// flush, and its values count as unsaved again.
+    /// </summary>
+    public void SaveInBackground() => _writer ??= new WriteBehind(bytes => TryWrite(bytes));
+
+    /// <summary>
+    /// Raises <see cref="SaveFailed"/> for a background save that could not be written since the last call (cheap when
+    /// there is none: the host calls it every frame).
+    /// </summary>
+    public void ReportBackgroundSaves()
+    {
+        if (_writer is not { HasNews: true } writer)
+        {
+            return;
+        }
+
+        if (writer.TakeFailure(out var newestFailed) is { } problem)
+        {
+            // The next flush tries again, as after a save that failed at once.
+            _dirty |= newestFailed;
+            ReportFailure(problem);
+        }
+    }
+
+    /// <summary>Writes the values to storage now (atomically), or hands them to the writing thread (<see cref="SaveInBackground"/>).</summary>
     public void Save()
     {
         if (_path is null || _isReadOnly)
@@ -105,11 +134,33 @@ public sealed class KeyValueStore
         }
 
         var bytes = Serialize();
+        if (_writer is not null)
+        {
+            ReportBackgroundSaves();
+            _writer.Hand(bytes.WrittenSpan.ToArray());
+            _dirty = false;
+            return;
+        }
+
+        if (TryWrite(bytes.WrittenSpan) is { } problem)
+        {
+            // The values stay in memory, and dirty, so the next save tries again.
+            ReportFailure(problem);
+            return;
+        }
+
+        _dirty = false;
+    }
+
+    // The atomic write of the whole file; null when done, else why not. Safe from the writing thread: it reads only
+    // the path.
+    private string? TryWrite(ReadOnlySpan<byte> bytes)
+    {
         // A temporary name of its own, so two copies saving at once never write into one temporary file.
         var temporary = $"{_path}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
         try
         {
-            var directory = Path.GetDirectoryName(Path.GetFullPath(_path));
+            var directory = Path.GetDirectoryName(Path.GetFullPath(_path!));
             if (!string.IsNullOrEmpty(directory))
             {
                 Directory.CreateDirectory(directory);
@@ -117,27 +168,42 @@ public sealed class KeyValueStore
 
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                stream.Write(bytes.WrittenSpan);
+                stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
 
-            File.Move(temporary, _path, overwrite: true);
+            File.Move(temporary, _path!, overwrite: true);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A full disk or a read-only folder must not stop the game: the values stay in memory (and dirty, so
-            // the next save tries again) and the old file is left as it was.
+            // A full disk or a read-only folder must not stop the game; the old file is left as it was.
             TryDelete(temporary);
-            if (!_saveFailureReported)
-            {
-                _saveFailureReported = true;
-                SaveFailed?.Invoke($"{_path} could not be written ({e.Message}); progress is kept in memory while the game runs");
-            }
-
-            return;
+            return e.Message;
         }
+    }
 
-        _dirty = false;
+    private void ReportFailure(string problem)
+    {
+        if (!_saveFailureReported)
+        {
+            _saveFailureReported = true;
+            SaveFailed?.Invoke($"{_path} could not be written ({problem}); progress is kept in memory while the game runs");
+        }
+    }
+
+    /// <summary>
+    /// Runs a save's writing once on a throwaway store, in memory only, so that the first real save (it comes as
+    /// the game starts) finds the code it needs ready: a start-up thread calls it. Writes no file.
+    /// </summary>
+    public static void PrepareSaving()
+    {
+        var store = InMemory();
+        store.SetInt("b", 1);
+        store.SetInt("a", 2);
+        store.SetString("d", "+01:00");
+        store.SetString("c", "text");
+        _ = store.Serialize();
     }
 
     // Written straight to UTF-8 with the keys in ordinal order; the document model and the serializer cost a few
@@ -191,12 +257,30 @@ public sealed class KeyValueStore
         }
     }
 
-    /// <summary>Saves only when something changed since the last save (the clean-exit flush).</summary>
+    /// <summary>
+    /// Saves only when something changed since the last save (the clean-exit flush); returns once the values are
+    /// written, background saves included.
+    /// </summary>
     public void Flush()
     {
+        WaitForBackgroundSaves();
         if (_dirty)
         {
             Save();
+            WaitForBackgroundSaves();
+        }
+    }
+
+    /// <summary>
+    /// Returns once the saves handed to the writing thread are written (for a reader of the file in this process),
+    /// reporting any that failed; saves nothing itself.
+    /// </summary>
+    public void WaitForBackgroundSaves()
+    {
+        if (_writer is not null)
+        {
+            _writer.Wait();
+            ReportBackgroundSaves();
         }
     }
 

@@ -77,6 +77,25 @@ public sealed class SubscriptionsTests
         Assert.Equal(["off"], keeper.Heard);
     }
 
+    [Fact]
+    public void EventsPreparedAheadOnAnotherThreadAreHeardAndReleasedLikeOthersIncludingInheritedOnes()
+    {
+        var prepare = new Thread(() => Subscriptions.PrepareEvents(typeof(Chime)));
+        prepare.Start();
+        prepare.Join();
+        var chime = _world.CreateObject("Chime").AddComponent<Chime>();
+        var keeper = _world.Inactive("Keeper").AddComponent<ChimeKeeper>();
+        keeper.Source = chime;
+        keeper.GameObject.SetActive(true);
+
+        chime.Strike(1);
+        _world.Destroy(keeper);
+        _world.Step();
+        chime.Strike(2);
+
+        Assert.Equal(["struck 1", "chimed 1"], keeper.Heard);
+    }
+
     private Ear Listener(Bell bell)
     {
         var ear = _world.Inactive("Ear").AddComponent<Ear>();
@@ -95,6 +114,41 @@ public sealed class SubscriptionsTests
         {
             Rung?.Invoke(what);
             Done?.Invoke(this);
+        }
+    }
+
+    private class Striker : Component
+    {
+        public event Action<int>? Struck;
+
+        public void Strike(int times)
+        {
+            Struck?.Invoke(times);
+            OnStruck(times);
+        }
+
+        protected virtual void OnStruck(int times)
+        {
+        }
+    }
+
+    private sealed class Chime : Striker
+    {
+        public event Action<string>? Chimed;
+
+        protected override void OnStruck(int times) => Chimed?.Invoke("chimed " + times);
+    }
+
+    private sealed class ChimeKeeper : Component
+    {
+        public Chime? Source { get; set; }
+
+        public List<string> Heard { get; } = [];
+
+        protected internal override void Awake()
+        {
+            Lifelong.Event(Source, nameof(Chime.Struck), (int times) => Heard.Add("struck " + times));
+            Lifelong.Event(Source, nameof(Chime.Chimed), Heard.Add);
         }
     }
 

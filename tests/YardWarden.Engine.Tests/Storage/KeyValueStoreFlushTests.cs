@@ -64,12 +64,19 @@ public sealed class KeyValueStoreFlushTests : IDisposable
         Assert.Equal(stored, Describe(KeyValueStore.Open(PrefsPath)));
     }
 
-    [Fact]
-    public void ASaveThatFailedIsDoneByTheNextFlushOnceThePlaceIsWritable()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASaveThatFailedIsDoneByTheNextFlushOnceThePlaceIsWritable(bool inBackground)
     {
         var nested = Path.Combine(_folder, "data");
         File.WriteAllText(nested, "in the way");
         var store = KeyValueStore.Open(Path.Combine(nested, "prefs.json"));
+        if (inBackground)
+        {
+            store.SaveInBackground();
+        }
+
         var failures = new List<string>();
         store.SaveFailed += failures.Add;
         store.SetInt("LevelKey", 5);
@@ -81,6 +88,31 @@ public sealed class KeyValueStoreFlushTests : IDisposable
 
         Assert.Single(failures); // told once, not at every try
         Assert.Equal(5, KeyValueStore.Open(Path.Combine(nested, "prefs.json")).GetInt("LevelKey"));
+    }
+
+    // Guards against a background write that is overtaken by an older one, lost at exit, or leaves its temporary file.
+    [Fact]
+    public void BackgroundSavesEndWithTheNewestValuesOnDiskOnceFlushedAndLeaveNoTemporaryFiles()
+    {
+        var store = KeyValueStore.Open(PrefsPath);
+        store.SaveInBackground();
+        var failures = new List<string>();
+        store.SaveFailed += failures.Add;
+
+        for (var level = 1; level <= 40; level++)
+        {
+            store.SetInt("LevelKey", level);
+            store.SetString("Date", level % 2 == 0 ? "even" : "odd");
+            store.Save();
+            store.ReportBackgroundSaves();
+        }
+
+        store.SetInt("Kept", 1);
+        store.Flush();
+
+        Assert.Empty(failures);
+        Assert.Equal("Kept=1 LevelKey=40 Date=even", Describe(KeyValueStore.Open(PrefsPath)));
+        Assert.Equal(["prefs.json"], Directory.GetFiles(_folder).Select(Path.GetFileName));
     }
 
     private static string Describe(KeyValueStore store) => string.Join(" ", new[] { "Kept", "LevelKey", "Date" }

@@ -175,6 +175,7 @@ public class LaunchTests
         Assert.Equal(3, (int)ReadPrefs(data)["ints"]!["LevelKey"]!);
         first.World.Prefs.SetInt(LevelLoader.LevelKey, 4);
         first.World.Prefs.Save();
+        first.World.Prefs.WaitForBackgroundSaves();
         Assert.Equal(4, (int)ReadPrefs(data)["ints"]!["LevelKey"]!);
     }
 

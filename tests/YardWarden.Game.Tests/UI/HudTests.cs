@@ -76,6 +76,7 @@ public sealed class HudTests
         using var level = new LevelScreen();
 
         level.Press(ControlPresses.Mute);
+        level.World.Prefs.WaitForBackgroundSaves();
 
         var stored = File.ReadAllText(Path.Combine(level.DataPath, "prefs.json"));
         Assert.Contains("\"Muted\": 1", stored.Replace("\"Muted\":1", "\"Muted\": 1", StringComparison.Ordinal), StringComparison.Ordinal);
