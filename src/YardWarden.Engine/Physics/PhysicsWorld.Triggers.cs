@@ -231,7 +231,7 @@ public sealed partial class PhysicsWorld
         {
             var item = pairs[i];
             var j = i - 1;
-            while (j >= 0 && pairs[j].CompareTo(item) > 0)
+            while (j >= 0 && pairs[j].Key > item.Key)
             {
                 pairs[j + 1] = pairs[j];
                 j--;
@@ -295,7 +295,7 @@ public sealed partial class PhysicsWorld
         int i = 0, j = 0;
         while (i < _current.Count || j < _previous.Count)
         {
-            var order = i == _current.Count ? 1 : j == _previous.Count ? -1 : now[i].CompareTo(before[j]);
+            var order = i == _current.Count ? 1 : j == _previous.Count ? -1 : now[i].Key.CompareTo(before[j].Key);
             if (order < 0)
             {
                 _events.Add(new TriggerEvent(TriggerPhase.Enter, now[i++]));
