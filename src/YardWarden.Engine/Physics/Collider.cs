@@ -18,6 +18,9 @@ public abstract class Collider : Component
     // Physics bookkeeping; the id stays the same for the collider's whole life and orders its reports.
     internal int Id;
     internal int Slot = -1;
+
+    /// <summary>This trigger's index in the physics world's list of switched-on triggers, or -1.</summary>
+    internal int TriggerSlot = -1;
     internal int Epoch;
     internal int Stamp;
     internal CellRange Cells;
@@ -53,7 +56,19 @@ public abstract class Collider : Component
     public bool IsTrigger
     {
         get => _isTrigger;
-        set => _isTrigger = value;
+        set
+        {
+            if (_isTrigger == value)
+            {
+                return;
+            }
+
+            _isTrigger = value;
+            if (Slot >= 0)
+            {
+                World.Physics.TriggerChanged(this);
+            }
+        }
     }
 
     public Vector3 Center

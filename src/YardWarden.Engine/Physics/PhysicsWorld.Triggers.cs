@@ -19,8 +19,12 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private const int FewMoving = 64;
 
-    private readonly Collider[] _fewMoving = new Collider[FewMoving];
-    private readonly CellRange[] _fewMovingCells = new CellRange[FewMoving];
+    // Entries of a struct, not a collider array: storing a collider into an array of the base class checks its
+    // type at every store.
+    private readonly MovingEntry[] _fewMoving = new MovingEntry[FewMoving];
+
+    /// <summary>The triggers switched on right now, in no particular order.</summary>
+    private readonly List<Collider> _triggers = [];
 
     /// <summary>Covers every cell: a collider too large for cells meets every query.</summary>
     private static readonly CellRange Everywhere = new(int.MinValue, int.MinValue, int.MaxValue, int.MaxValue);
@@ -38,23 +42,16 @@ public sealed partial class PhysicsWorld
         }
 
         var staticVersion = StaticVersion;
-        // Nothing below switches colliders on or off, so the lists hold still under these loops.
-        foreach (var trigger in CollectionsMarshal.AsSpan(_colliders))
+        // Nothing below switches colliders on or off, so the lists hold still under these loops. The pairs are
+        // sorted at the end, so the order the triggers and their candidates are looked at in decides nothing.
+        foreach (var trigger in CollectionsMarshal.AsSpan(_triggers))
         {
-            if (!trigger.IsTrigger)
-            {
-                continue;
-            }
-
             ref var shape = ref trigger.Shape;
             var triggerStatic = trigger.GameObject.IsStatic;
-            var stamp = NextStamp();
-            _triggerCandidates.Clear();
-            var first = StaticGrids;
-            if (IsStaticGrid(trigger.Grid))
+            var inStaticGrid = IsStaticGrid(trigger.Grid);
+            if (inStaticGrid)
             {
                 // Two colliders that never moved overlap as they did when last looked at, until the static grids change.
-                first = MovingGrids;
                 var touches = StaticTouches(trigger, staticVersion);
                 foreach (var other in CollectionsMarshal.AsSpan(touches))
                 {
@@ -65,47 +62,32 @@ public sealed partial class PhysicsWorld
                 }
             }
 
+            if (few < 0)
+            {
+                Gather(inStaticGrid ? MovingGrids : StaticGrids, GridCount, shape.Min, shape.Max, _triggerCandidates, NextStamp());
+                TestCandidates(trigger, ref shape, triggerStatic);
+                continue;
+            }
+
+            if (!inStaticGrid)
+            {
+                Gather(StaticGrids, MovingGrids, shape.Min, shape.Max, _triggerCandidates, NextStamp());
+                TestCandidates(trigger, ref shape, triggerStatic);
+            }
+
             // The moving colliders a gather of their grids would give: those whose cells meet the trigger's.
-            if (few >= 0)
+            var range = _grids[MovingGrids].RangeOf(shape.Min, shape.Max);
+            var movers = _fewMoving;
+            for (var i = 0; i < few; i++)
             {
-                if (first == StaticGrids)
+                var cells = movers[i].Cells;
+                if (cells.MinX <= range.MaxX && cells.MaxX >= range.MinX && cells.MinZ <= range.MaxZ && cells.MaxZ >= range.MinZ)
                 {
-                    Gather(StaticGrids, MovingGrids, shape.Min, shape.Max, _triggerCandidates, stamp);
-                }
-
-                var range = _grids[MovingGrids].RangeOf(shape.Min, shape.Max);
-                for (var i = 0; i < few; i++)
-                {
-                    var cells = _fewMovingCells[i];
-                    if (cells.MinX <= range.MaxX && cells.MaxX >= range.MinX && cells.MinZ <= range.MaxZ && cells.MaxZ >= range.MinZ)
-                    {
-                        _triggerCandidates.Add(_fewMoving[i]);
-                    }
-                }
-            }
-            else
-            {
-                Gather(first, GridCount, shape.Min, shape.Max, _triggerCandidates, stamp);
-            }
-
-            foreach (var other in CollectionsMarshal.AsSpan(_triggerCandidates))
-            {
-                if (ReferenceEquals(other, trigger) || (triggerStatic && other.GameObject.IsStatic))
-                {
-                    continue;
-                }
-
-                // Bounds first: they turn away most candidates before the hierarchy walk and the exact test.
-                ref var otherShape = ref other.Shape;
-                if (ShapeOverlap.BoundsOverlap(shape, otherShape) && !SameAttachment(trigger, other) &&
-                    ShapeOverlap.Overlaps(shape, otherShape))
-                {
-                    _current.Add(new TriggerPair(trigger, other, trigger.Epoch, other.Epoch));
+                    TestCandidate(trigger, ref shape, triggerStatic, movers[i].Collider);
                 }
             }
         }
 
-        _triggerCandidates.Clear();
         if (few > 0)
         {
             Array.Clear(_fewMoving, 0, few);
@@ -118,8 +100,39 @@ public sealed partial class PhysicsWorld
         _current = before;
     }
 
+    /// <summary>Tests every gathered candidate against the trigger, and empties the list.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void TestCandidates(Collider trigger, ref ColliderShape shape, bool triggerStatic)
+    {
+        foreach (var other in CollectionsMarshal.AsSpan(_triggerCandidates))
+        {
+            TestCandidate(trigger, ref shape, triggerStatic, other);
+        }
+
+        _triggerCandidates.Clear();
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void TestCandidate(Collider trigger, ref ColliderShape shape, bool triggerStatic, Collider other)
+    {
+        // The cheap filters first (all are pure, so their order changes no answer): one body's colliders, then
+        // bounds, which turn away most candidates before the hierarchy walk and the exact test.
+        if (ReferenceEquals(other, trigger) || (trigger.Body is not null && ReferenceEquals(trigger.Body, other.Body)) ||
+            (triggerStatic && other.GameObject.IsStatic))
+        {
+            return;
+        }
+
+        ref var otherShape = ref other.Shape;
+        if (ShapeOverlap.BoundsOverlap(shape, otherShape) && !SameAttachment(trigger, other) &&
+            ShapeOverlap.Overlaps(shape, otherShape))
+        {
+            _current.Add(new TriggerPair(trigger, other, trigger.Epoch, other.Epoch));
+        }
+    }
+
     /// <summary>
-    /// Copies the colliders of the moving grids and their cells into flat arrays when they are few; returns how
+    /// Copies the colliders of the moving grids and their cells into a flat array when they are few; returns how
     /// many, or -1 for a crowd. Every moving grid has the same cell size, so one range of a trigger fits them all.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -139,14 +152,12 @@ public sealed partial class PhysicsWorld
 
             foreach (var collider in large)
             {
-                _fewMoving[count] = collider;
-                _fewMovingCells[count++] = Everywhere;
+                _fewMoving[count++] = new MovingEntry(collider, Everywhere);
             }
 
             foreach (var collider in members)
             {
-                _fewMoving[count] = collider;
-                _fewMovingCells[count++] = collider.Cells;
+                _fewMoving[count++] = new MovingEntry(collider, collider.Cells);
             }
         }
 

@@ -82,6 +82,7 @@ public sealed partial class PhysicsWorld
         collider.RegisteredFrame = _world.Time.FrameCount;
         collider.LinkStale = true;
         _colliders.Add(collider);
+        TriggerChanged(collider);
         (collider.Transform.Colliders ??= _spareColliderLists.Count > 0 ? _spareColliderLists.Pop() : []).Add(collider);
         Sync(collider);
     }
@@ -99,6 +100,7 @@ public sealed partial class PhysicsWorld
         last.Slot = slot;
         _colliders.RemoveAt(_colliders.Count - 1);
         collider.Slot = -1;
+        TriggerChanged(collider);
         collider.SyncedBuild = -1;
         collider.Grid?.Remove(collider);
         var transform = collider.Transform;
@@ -163,6 +165,30 @@ public sealed partial class PhysicsWorld
             collider.SyncedBuild = -1;
             MarkMoved(collider);
         }
+    }
+
+    /// <summary>Keeps the list of triggers in step with a collider switched on or off, or made a trigger or not.</summary>
+    internal void TriggerChanged(Collider collider)
+    {
+        var listed = collider.TriggerSlot >= 0;
+        var belongs = collider.Slot >= 0 && collider.IsTrigger;
+        if (belongs == listed)
+        {
+            return;
+        }
+
+        if (belongs)
+        {
+            collider.TriggerSlot = _triggers.Count;
+            _triggers.Add(collider);
+            return;
+        }
+
+        var last = _triggers[^1];
+        _triggers[collider.TriggerSlot] = last;
+        last.TriggerSlot = collider.TriggerSlot;
+        _triggers.RemoveAt(_triggers.Count - 1);
+        collider.TriggerSlot = -1;
     }
 
     /// <summary>Notes a collider whose transform or shape changed; it is brought up to date before the next use.</summary>

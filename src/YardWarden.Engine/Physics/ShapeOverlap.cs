@@ -92,7 +92,10 @@ internal static class ShapeOverlap
         return best > margin ? true : null;
     }
 
-    private static bool Upright(in ColliderShape box) => box.AxisY == Vector3.UnitY && box.AxisX.Y == 0f && box.AxisZ.Y == 0f;
+    // The vertical axis need not be of length 1 exactly: a turn made of several (a child turning with its parent)
+    // gives (0, 1.0000001, 0) and the like. What the argument needs is that it is vertical and the others flat.
+    private static bool Upright(in ColliderShape box) =>
+        box.AxisY.X == 0f && box.AxisY.Z == 0f && MathF.Abs(box.AxisY.Y - 1f) < 1e-4f && box.AxisX.Y == 0f && box.AxisZ.Y == 0f;
 
     /// <summary>
     /// Whether <paramref name="inner"/>'s centre lies inside <paramref name="box"/> by more than rounding could ever
@@ -261,6 +264,7 @@ internal static class ShapeOverlap
 
     private static bool InBound(Vector3 v, Vector3 bound) => Vector3.LessThanAll(Vector3.Abs(v), bound);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool BoundsOverlap(in ColliderShape a, in ColliderShape b) =>
         a.Min.X < b.Max.X && b.Min.X < a.Max.X &&
         a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y &&

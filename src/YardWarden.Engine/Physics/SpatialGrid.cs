@@ -123,12 +123,19 @@ internal sealed class SpatialGrid(float cellSize)
             GrowTable(range);
         }
 
+        var depth = range.MaxZ - range.MinZ + 1;
+        var column = FirstColumn(range);
+        var firstRow = FirstRow(range);
         for (var x = range.MinX; x <= range.MaxX; x++)
         {
+            var row = firstRow;
             for (var z = range.MinZ; z <= range.MaxZ; z++)
             {
-                CellOrNew(x, z).Add(collider, Ordinal(range, x, z));
+                CellOrNew(x, z).Add(collider, (column * depth) + row);
+                row = NextOrdinalStep(row, depth);
             }
+
+            column = NextOrdinalStep(column, range.MaxX - range.MinX + 1);
         }
 
         Widen(range);
@@ -147,26 +154,43 @@ internal sealed class SpatialGrid(float cellSize)
             GrowTable(range);
         }
 
+        // Both ranges have one size, so one width and depth; each walk starts from its own first ordinal.
+        var width = range.MaxX - range.MinX + 1;
+        var depth = range.MaxZ - range.MinZ + 1;
+        var column = FirstColumn(from);
+        var firstRow = FirstRow(from);
         for (var x = from.MinX; x <= from.MaxX; x++)
         {
+            var row = firstRow;
             for (var z = from.MinZ; z <= from.MaxZ; z++)
             {
                 if (!range.Contains(x, z))
                 {
-                    Cell(x, z)!.Remove(collider, Ordinal(from, x, z));
+                    Cell(x, z)!.Remove(collider, (column * depth) + row);
                 }
+
+                row = NextOrdinalStep(row, depth);
             }
+
+            column = NextOrdinalStep(column, width);
         }
 
+        column = FirstColumn(range);
+        firstRow = FirstRow(range);
         for (var x = range.MinX; x <= range.MaxX; x++)
         {
+            var row = firstRow;
             for (var z = range.MinZ; z <= range.MaxZ; z++)
             {
                 if (!from.Contains(x, z))
                 {
-                    CellOrNew(x, z).Add(collider, Ordinal(range, x, z));
+                    CellOrNew(x, z).Add(collider, (column * depth) + row);
                 }
+
+                row = NextOrdinalStep(row, depth);
             }
+
+            column = NextOrdinalStep(column, width);
         }
 
         collider.Cells = range;
@@ -176,18 +200,22 @@ internal sealed class SpatialGrid(float cellSize)
     private static bool SameSize(CellRange a, CellRange b) =>
         a.MaxX - a.MinX == b.MaxX - b.MinX && a.MaxZ - a.MinZ == b.MaxZ - b.MinZ;
 
-    /// <summary>
-    /// Which of its collider's cells a cell is: by its coordinates modulo the range's size, so that any two ranges
-    /// of one size give a shared cell the same ordinal.
-    /// </summary>
-    private static int Ordinal(CellRange range, int x, int z)
+    // Which of its collider's cells a cell is: column * depth + row, with the column and row its coordinates
+    // modulo the range's width and depth, so that any two ranges of one size give a shared cell the same ordinal.
+    // A walk over a range works out the first column and row once and steps them on (a division per cell cost the
+    // moves of a driving body more than the rest of its re-placing).
+    private static int FirstColumn(CellRange range) => Modulo(range.MinX, range.MaxX - range.MinX + 1);
+
+    private static int FirstRow(CellRange range) => Modulo(range.MinZ, range.MaxZ - range.MinZ + 1);
+
+    private static int Modulo(int value, int size)
     {
-        var width = range.MaxX - range.MinX + 1;
-        var depth = range.MaxZ - range.MinZ + 1;
-        var column = x % width;
-        var row = z % depth;
-        return ((column < 0 ? column + width : column) * depth) + (row < 0 ? row + depth : row);
+        var rest = value % size;
+        return rest < 0 ? rest + size : rest;
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int NextOrdinalStep(int value, int size) => value + 1 == size ? 0 : value + 1;
 
     private void Widen(CellRange range)
     {
@@ -220,12 +248,19 @@ internal sealed class SpatialGrid(float cellSize)
         _members.RemoveAt(_members.Count - 1);
 
         var range = collider.Cells;
+        var depth = range.MaxZ - range.MinZ + 1;
+        var column = FirstColumn(range);
+        var firstRow = FirstRow(range);
         for (var x = range.MinX; x <= range.MaxX; x++)
         {
+            var row = firstRow;
             for (var z = range.MinZ; z <= range.MaxZ; z++)
             {
-                Cell(x, z)!.Remove(collider, Ordinal(range, x, z));
+                Cell(x, z)!.Remove(collider, (column * depth) + row);
+                row = NextOrdinalStep(row, depth);
             }
+
+            column = NextOrdinalStep(column, range.MaxX - range.MinX + 1);
         }
     }
 

@@ -182,4 +182,46 @@ public sealed class BroadPhaseTests
         Assert.Equal(["enter:Ball", "exit:Ball"], distant.Entries);
         Assert.Equal(["enter:Ball"], near.Entries);
     }
+
+    [Fact]
+    public void CellsHoldExactlyTheCollidersCoveringThemThroughShiftsResizesAndRemovals()
+    {
+        // Each entry of a cell is found again by its ordinal in its collider's range: a wrong ordinal takes a
+        // neighbour out of a cell, or leaves the collider behind, on a later move.
+        var world = new World();
+        var grid = new SpatialGrid(1f);
+        var random = new Random(5);
+        var colliders = new Collider[6];
+        for (var i = 0; i < colliders.Length; i++)
+        {
+            var go = world.CreateObject("C" + i);
+            go.SetActive(false);
+            colliders[i] = go.AddComponent<BoxCollider>();
+        }
+
+        for (var move = 0; move < 600; move++)
+        {
+            var collider = colliders[random.Next(colliders.Length)];
+            var (width, depth) = collider.Grid is null || random.Next(4) == 0
+                ? (random.Next(1, 4), random.Next(1, 4))
+                : (collider.Cells.MaxX - collider.Cells.MinX + 1, collider.Cells.MaxZ - collider.Cells.MinZ + 1);
+            var x = random.Next(-7, 6);
+            var z = random.Next(-7, 6);
+            grid.Place(collider, new CellRange(x, z, x + width - 1, z + depth - 1));
+            if (random.Next(10) == 0)
+            {
+                grid.Remove(colliders[random.Next(colliders.Length)]);
+            }
+
+            for (var cx = -8; cx <= 8; cx++)
+            {
+                for (var cz = -8; cz <= 8; cz++)
+                {
+                    var expected = colliders.Where(c => c.Grid == grid && c.Cells.Contains(cx, cz)).OrderBy(c => c.GameObject.Name);
+                    var held = grid.Cell(cx, cz) is { } cell ? cell.Items.ToArray().OrderBy(c => c.GameObject.Name) : Enumerable.Empty<Collider>();
+                    Assert.Equal(expected, held);
+                }
+            }
+        }
+    }
 }

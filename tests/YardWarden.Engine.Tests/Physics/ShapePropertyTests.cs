@@ -52,8 +52,11 @@ public sealed class ShapePropertyTests
         var inside = Gen.Select(Box, Turn, Extent, Gen.Float[-1.2f, 1.2f], Gen.Float[-1.2f, 1.2f], Gen.Float[-1.2f, 1.2f],
             (outer, turn, extent, x, y, z) => (outer, ColliderShape.Box(
                 outer.FromLocal(outer.HalfExtents * new Vector3(x, y, z)), turn, extent * 0.5f)));
-        // Boxes turned about the vertical only, side by side, edges crossing or just apart.
-        var yaw = Gen.Float[-180f, 180f].Select(angle => MathUtil.Euler(0f, angle, 0f));
+        // Boxes turned about the vertical only, side by side, edges crossing or just apart; some turned twice over
+        // (a child on a turning parent), which leaves their vertical axis a hair longer or shorter than 1.
+        var yaw = Gen.Select(Gen.Float[-180f, 180f], Gen.Float[-180f, 180f], Gen.Bool, (first, second, twice) => twice
+            ? MathUtil.Euler(0f, first, 0f) * MathUtil.Euler(0f, second, 0f)
+            : MathUtil.Euler(0f, first, 0f));
         var upright = Gen.Select(Point, yaw, Extent);
         var side = Gen.Select(upright, upright, Gen.Float[0f, 1f], (a, b, pull) => (
             ColliderShape.Box(a.Item1, a.Item2, a.Item3),

@@ -87,6 +87,27 @@ public sealed class TriggerReportTests
     }
 
     [Fact]
+    public void AColliderMadeATriggerWhileOnReportsFromTheNextStepAndStopsWhenMadeSolidAgain()
+    {
+        var world = new World();
+        var zone = world.Box("Zone", Vector3.Zero, new Vector3(2f, 2f, 2f), isStatic: true);
+        var log = zone.GameObject.AddComponent<ContactLog>();
+        world.Sphere("Ball", Vector3.Zero);
+        world.Step();
+        Assert.Empty(log.Entries);
+
+        zone.IsTrigger = true;
+        world.Step(2);
+        zone.IsTrigger = false;
+        world.Step();
+        zone.IsTrigger = true;
+        zone.IsTrigger = true;
+        world.Step();
+
+        Assert.Equal(["enter:Ball", "stay:Ball", "exit:Ball", "enter:Ball"], log.Entries);
+    }
+
+    [Fact]
     public void ReportsGoToEveryEnabledComponentOfTheTriggerObjectOnly()
     {
         var world = new World();
