@@ -11,7 +11,7 @@ using YardWarden.Engine.UI;
 namespace YardWarden.Desktop.Rendering;
 
 /// <summary>
-/// Walks the scene graph once per frame (flattened, see <see cref="Flatten"/>), composing world poses the way the engine does (with the drawn-only
+/// Walks the scene graph once per frame (flattened, see <see cref="WalkTree"/>), composing world poses the way the engine does (with the drawn-only
 /// body poses folded in), and hands each rendering component to its pass. UI trees are left to the canvas pass.
 /// </summary>
 public sealed class SceneWalker
@@ -27,17 +27,8 @@ public sealed class SceneWalker
     private int _frame;
     private float _deltaTime;
     private float _now;
-    private WalkNode[] _nodes = new WalkNode[256];
+    private readonly WalkTree _tree = new();
     private WalkPose[] _poses = new WalkPose[256];
-    private WalkPart[] _parts = new WalkPart[512];
-    private int _nodeCount;
-    private int _partCount;
-    private World? _builtWorld;
-    private Scene? _builtScene;
-    private int _builtVersion;
-    private int _builtSettings;
-    private int _builtSceneRoots;
-    private int _builtPersistentRoots;
 
     public SceneWalker(MeshBatches meshes, ParticlePass particles, TrailPass trails)
     {
@@ -66,25 +57,10 @@ public sealed class SceneWalker
         _frame = world.Time.FrameCount;
         _deltaTime = world.Time.DeltaTime;
         _now = (float)world.Time.Time;
-        var scene = world.Scenes.ActiveSceneOrNull;
-        var sceneRoots = scene?.Roots.Count ?? 0;
-        var persistentRoots = world.Scenes.PersistentRoots.Count;
-        if (!ReferenceEquals(world, _builtWorld) || !ReferenceEquals(scene, _builtScene)
-            || world.StructureVersion != _builtVersion || sceneRoots != _builtSceneRoots
-            || persistentRoots != _builtPersistentRoots)
+        _tree.Update(world);
+        if (_poses.Length < _tree.NodeCount)
         {
-            Flatten(world, scene);
-            _builtWorld = world;
-            _builtScene = scene;
-            _builtVersion = world.StructureVersion;
-            _builtSceneRoots = sceneRoots;
-            _builtPersistentRoots = persistentRoots;
-            _builtSettings = world.SettingsVersion;
-        }
-        else if (world.SettingsVersion != _builtSettings)
-        {
-            ReadSettings();
-            _builtSettings = world.SettingsVersion;
+            _poses = new WalkPose[_tree.Nodes.Length];
         }
 
         DrawNodes();
@@ -94,142 +70,15 @@ public sealed class SceneWalker
     public void Prune()
     {
         _poser.Prune();
-        _builtWorld = null;
-    }
-
-    // The trees are flattened once per change of their shape (depth first, as they are drawn), keeping only the
-    // components drawing reads and only the objects that hold some or lead to some: a frame then walks a flat
-    // array instead of chasing every object, its component list and its children through memory.
-    private void Flatten(World world, Scene? scene)
-    {
-        _nodeCount = 0;
-        _partCount = 0;
-        if (scene is not null)
-        {
-            FlattenRoots(scene.Roots);
-        }
-
-        FlattenRoots(world.Scenes.PersistentRoots);
-    }
-
-    private void FlattenRoots(IReadOnlyList<GameObject> roots)
-    {
-        for (var i = 0; i < roots.Count; i++)
-        {
-            FlattenNode(roots[i].Transform, -1);
-        }
-    }
-
-    private void FlattenNode(Transform transform, int parent)
-    {
-        var gameObject = transform.GameObject;
-        if (!gameObject.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        var index = _nodeCount++;
-        var first = _partCount;
-        var components = gameObject.Components;
-        var stops = false;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var component = components[i];
-            PartKind? kind = component switch
-            {
-                Canvas => PartKind.Canvas,
-                Animator => PartKind.Animator,
-                BodyPart => PartKind.Body,
-                MeshRenderer => PartKind.Mesh,
-                SpriteRenderer => PartKind.Sprite,
-                ParticleEffect => PartKind.Particle,
-                TrailRenderer => PartKind.Trail,
-                TextLabel => PartKind.Label,
-                _ => null,
-            };
-            if (kind is { } found)
-            {
-                AddPart(component, found);
-                stops |= found == PartKind.Canvas;
-            }
-        }
-
-        if (index == _nodes.Length)
-        {
-            Array.Resize(ref _nodes, _nodes.Length * 2);
-            Array.Resize(ref _poses, _nodes.Length);
-        }
-
-        _nodes[index] = new WalkNode { Transform = transform, Parent = parent, First = first, Count = _partCount - first };
-        if (!stops)
-        {
-            for (var i = 0; i < transform.ChildCount; i++)
-            {
-                FlattenNode(transform.GetChild(i), index);
-            }
-        }
-
-        // Nothing drawn here or below: only a pose would be worked out.
-        if (_nodeCount == index + 1 && _partCount == first)
-        {
-            _nodeCount = index;
-            return;
-        }
-
-        _nodes[index].End = _nodeCount;
-    }
-
-    private void AddPart(Component component, PartKind kind)
-    {
-        if (_partCount == _parts.Length)
-        {
-            Array.Resize(ref _parts, _parts.Length * 2);
-        }
-
-        ref var part = ref _parts[_partCount++];
-        part = new WalkPart { Component = component, Kind = kind };
-        Read(ref part);
-    }
-
-    // Something was switched on or off, or a mesh's or body part's settings were set: read them all again (the
-    // world does not say which).
-    private void ReadSettings()
-    {
-        for (var i = 0; i < _partCount; i++)
-        {
-            Read(ref _parts[i]);
-        }
-    }
-
-    private static void Read(ref WalkPart part)
-    {
-        switch (part.Kind)
-        {
-            case PartKind.Mesh:
-                var mesh = (MeshRenderer)part.Component;
-                part.Enabled = mesh.Enabled;
-                part.Shape = mesh.Mesh;
-                part.Shadow = mesh.Shadow;
-                part.Alpha = mesh.Color.A;
-                part.Paint = MeshBatches.Paint(RayColor.From(mesh.Color), mesh.Unlit);
-                part.Size = mesh.Size;
-                part.Offset = mesh.Offset;
-                break;
-            case PartKind.Body:
-                var body = (BodyPart)part.Component;
-                part.Enabled = body.Enabled;
-                part.Role = body.Role;
-                part.FigureKind = body.Figure;
-                break;
-        }
+        _tree.Forget();
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DrawNodes()
     {
-        var nodes = _nodes;
+        var nodes = _tree.Nodes;
         var poses = _poses;
-        var count = _nodeCount;
+        var count = _tree.NodeCount;
         var index = 0;
         while (index < count)
         {
@@ -282,7 +131,7 @@ public sealed class SceneWalker
         var end = Math.Min(node.First + node.Count, node.First + 4);
         for (var i = node.First; i < end; i++)
         {
-            ref readonly var part = ref _parts[i];
+            ref readonly var part = ref _tree.Parts[i];
             if (part.Kind is PartKind.Mesh or PartKind.Body)
             {
                 continue;
@@ -301,7 +150,7 @@ public sealed class SceneWalker
         FigureState? figure)
     {
         var transform = node.Transform;
-        var parts = new Span<WalkPart>(_parts, node.First, node.Count);
+        var parts = new Span<WalkPart>(_tree.Parts, node.First, node.Count);
         var body = -1;
         for (var i = 0; i < parts.Length; i++)
         {

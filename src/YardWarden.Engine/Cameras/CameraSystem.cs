@@ -83,10 +83,10 @@ public sealed class CameraSystem
             }
             else
             {
-                var k = 1f - MathF.Exp(-unscaledDelta / follow.Damping);
+                var k = follow.SmoothingStep(unscaledDelta);
                 follow.Transform.SetPositionAndRotation(
                     Vector3.Lerp(follow.Transform.Position, position, k),
-                    MathUtil.Nlerp(follow.Transform.Rotation, rotation, k));
+                    follow.TurnToward(follow.Transform.Rotation, rotation, k));
             }
         }
 

@@ -241,7 +241,7 @@ public sealed class GameObject
         if (_activeInHierarchy != value)
         {
             _activeInHierarchy = value;
-            World.StructureChanged();
+            World.StructureChanged(Transform);
         }
     }
 
@@ -250,7 +250,7 @@ public sealed class GameObject
     internal void RemoveComponent(Component component)
     {
         _components.Remove(component);
-        World.StructureChanged();
+        World.StructureChanged(Transform);
         if (ReferenceEquals(Transform.Rect, component))
         {
             Transform.Rect = GetComponent<UI.RectTransform>();
@@ -301,7 +301,7 @@ public sealed class GameObject
     {
         component.GameObject = this;
         _components.Add(component);
-        World.StructureChanged();
+        World.StructureChanged(Transform);
         if (component is UI.RectTransform rect)
         {
             Transform.Rect ??= rect;

@@ -126,12 +126,12 @@ public sealed class SceneManager
         root.Scene?.Roots.Remove(root);
         root.SetSceneRecursive(null);
         _persistent.Add(root);
-        _world.StructureChanged();
+        _world.StructureChanged(root.Transform);
     }
 
     internal void AddRoot(GameObject root)
     {
-        _world.StructureChanged();
+        _world.StructureChanged(root.Transform);
         if (root.Scene is null)
         {
             if (!_persistent.Contains(root))
@@ -147,7 +147,7 @@ public sealed class SceneManager
 
     internal void RemoveRoot(GameObject root)
     {
-        _world.StructureChanged();
+        _world.StructureChanged(root.Transform);
         if (root.Scene is null)
         {
             _persistent.Remove(root);

@@ -41,6 +41,13 @@ public sealed class Transform : Component
 
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>
+    /// The world's <see cref="World.StructureVersion"/> when the shape of this object's subtree last changed (its
+    /// objects switched on or off, components added or removed, children added or removed): a renderer that keeps
+    /// flattened trees flattens again only the subtrees stamped since.
+    /// </summary>
+    public int StructureStamp { get; private set; }
+
     /// <summary>Bumped on every change of this transform's world pose (used by caches such as the physics broad phase).</summary>
     public int Version { get; private set; }
 
@@ -124,10 +131,22 @@ public sealed class Transform : Component
 
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
+    /// <summary>The same pose as setting <see cref="Position"/> and then <see cref="Rotation"/>, with one mark of the change.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        if (_parent is null)
+        {
+            _localPosition = position;
+            _localRotation = Quaternion.Normalize(rotation);
+        }
+        else
+        {
+            _localPosition = _parent.InverseTransformPoint(position);
+            _localRotation = Quaternion.Normalize(MathUtil.Compose(InverseOf(_parent.Rotation), rotation));
+        }
+
+        MarkDirty();
     }
 
     /// <summary>
@@ -175,10 +194,12 @@ public sealed class Transform : Component
         // Leaves its old parent's count; it joins the new parent dirty (marked just below).
         var wasRoot = _parent is null;
         SetDirtyFlag();
-        _parent?._children.Remove(this);
+        var oldParent = _parent;
+        oldParent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
-        GameObject.World.StructureChanged();
+        GameObject.World.StructureChanged(this);
+        oldParent?.StampStructure(GameObject.World.StructureVersion);
 
         if (worldPositionStays)
         {
@@ -215,6 +236,18 @@ public sealed class Transform : Component
         }
 
         Rotation = MathUtil.LookRotation(direction);
+    }
+
+    /// <summary><see cref="LookAt(Vector3)"/> for a caller that asks every frame, with the turn for a direction kept.</summary>
+    public void LookAt(Vector3 worldPoint, ref KeptLookRotation kept)
+    {
+        var direction = worldPoint - Position;
+        if (direction.LengthSquared() < 1e-12f)
+        {
+            return;
+        }
+
+        Rotation = kept.Of(direction);
     }
 
     public void LookAt(Transform target) => LookAt(target.Position);
@@ -274,9 +307,20 @@ public sealed class Transform : Component
     internal void DetachForDestroy()
     {
         SetDirtyFlag();
-        _parent?._children.Remove(this);
+        var parent = _parent;
+        parent?._children.Remove(this);
         _parent = null;
-        GameObject.World.StructureChanged();
+        GameObject.World.StructureChanged(this);
+        parent?.StampStructure(GameObject.World.StructureVersion);
+    }
+
+    // Up to the root; an ancestor already stamped with this version has had its own ancestors stamped with it too.
+    internal void StampStructure(int version)
+    {
+        for (var t = this; t is not null && t.StructureStamp != version; t = t._parent)
+        {
+            t.StructureStamp = version;
+        }
     }
 
     // Memory hints for loops that change thousands of transforms a frame: what a change marks (the colliders and

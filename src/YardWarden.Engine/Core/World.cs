@@ -248,6 +248,13 @@ public sealed partial class World
 
     internal void StructureChanged() => StructureVersion++;
 
+    /// <summary>Moves <see cref="StructureVersion"/> for a change at <paramref name="at"/>, stamping it and its ancestors.</summary>
+    internal void StructureChanged(Transform at)
+    {
+        StructureVersion++;
+        at.StampStructure(StructureVersion);
+    }
+
     /// <summary>Moves <see cref="SettingsVersion"/>: for drawn components whose settings code may change.</summary>
     public void SettingsChanged() => SettingsVersion++;
 

@@ -1,4 +1,4 @@
-using System.Collections;
+using System.Runtime.CompilerServices;
 using YardWarden.Engine;
 using YardWarden.Engine.Routines;
 
@@ -21,6 +21,16 @@ public sealed class SpawnerController : Component
 
     private List<PrisonerSpawner> _activeSpawners = [];
     private Routine? _spawning;
+
+    // Made once and stepped every frame of the level: the clock of the next spawn and the world's time at hand.
+    private readonly StepRoutine _spawningSteps;
+    private float _elapsed;
+    private GameTime _time = null!;
+
+    public SpawnerController()
+    {
+        _spawningSteps = new StepRoutine(SpawnStep);
+    }
 
     /// <summary>The one of the current world (it registers itself in Awake).</summary>
     public static SpawnerController? Instance => World.CurrentOrNull?.Services.Get<SpawnerController>();
@@ -64,7 +74,9 @@ public sealed class SpawnerController : Component
         }
 
         StopRoutine(_spawning);
-        _spawning = StartRoutine(Spawning());
+        _time = World.Time;
+        _elapsed = 0f;
+        _spawning = StartRoutine(_spawningSteps);
     }
 
     public void StopSpawning() => StopRoutine(_spawning);
@@ -132,23 +144,21 @@ public sealed class SpawnerController : Component
     }
 
     // Time beyond the interval is dropped, and an interval that passes with no active spawner still restarts
-    // the count: the next chance comes a full interval later.
-    private IEnumerator Spawning()
+    // the count: the next chance comes a full interval later. A spawn may lead to a restart of this routine, so
+    // the count is set before it and nothing is touched after it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool SpawnStep()
     {
-        var elapsed = 0f;
-        while (true)
+        _elapsed += _time.DeltaTime;
+        if (_elapsed >= _spawnInterval)
         {
-            elapsed += World.Time.DeltaTime;
-            if (elapsed >= _spawnInterval)
+            _elapsed = 0f;
+            if (_activeSpawners.Count > 0)
             {
-                elapsed = 0f;
-                if (_activeSpawners.Count > 0)
-                {
-                    _activeSpawners[World.Random.Range(0, _activeSpawners.Count)].Spawn();
-                }
+                _activeSpawners[World.Random.Range(0, _activeSpawners.Count)].Spawn();
             }
-
-            yield return null;
         }
+
+        return true;
     }
 }

@@ -24,6 +24,12 @@ public sealed class PlayerMovement : Component
     private Routine? _transformUpdating;
     private Transform? _cameraTransform;
 
+    // The camera's heading as a turn, kept for the camera rotation it came from (compared bit for bit): the
+    // camera seldom turns, and the drive asks for its heading every frame.
+    private Quaternion _headingOf;
+    private Quaternion _headingTurn;
+    private bool _headingKnown;
+
     // Made once: every touch starts the drive; its only state is whether its first step (the one that reports the
     // move) has been taken.
     private readonly StepRoutine _updatingSteps;
@@ -104,12 +110,30 @@ public sealed class PlayerMovement : Component
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void UpdateTransform()
     {
-        var heading = _cameraTransform!.EulerAngles.Y;
         var ground = RotateTo90degres(_inputer!.Direction);
-        var direction = Vector3.Transform(ground, MathUtil.Euler(0f, heading, 0f));
+        var direction = Vector3.Transform(ground, HeadingTurn(_cameraTransform!.Rotation));
         Rotate(direction);
         Move(direction);
     }
+
+    private Quaternion HeadingTurn(Quaternion cameraRotation)
+    {
+        if (!_headingKnown || !SameBits(cameraRotation, _headingOf))
+        {
+            _headingOf = cameraRotation;
+            _headingTurn = MathUtil.Euler(0f, YawTurn.YawOf(cameraRotation), 0f);
+            _headingKnown = true;
+        }
+
+        return _headingTurn;
+    }
+
+    // Bits, not values: a zero's sign or a NaN changes the heading's arcs.
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) &&
+        BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     private void Rotate(Vector3 direction) =>
         YawTurn.Apply(Transform, direction, _rotationSpeed * World.Time.DeltaTime);

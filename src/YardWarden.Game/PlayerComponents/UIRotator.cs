@@ -5,6 +5,9 @@ namespace PlayerComponents;
 /// <summary>Keeps a world-space label facing the way the camera looks, so it stays readable.</summary>
 public sealed class UIRotator : Component
 {
+    // The camera seldom turns: the label's turn for the same direction is kept.
+    private KeptLookRotation _look;
+
     protected override void LateUpdate()
     {
         var camera = World.Cameras.Main;
@@ -13,6 +16,6 @@ public sealed class UIRotator : Component
             return;
         }
 
-        Transform.LookAt(Transform.Position + camera.Transform.Forward);
+        Transform.LookAt(Transform.Position + camera.Transform.Forward, ref _look);
     }
 }

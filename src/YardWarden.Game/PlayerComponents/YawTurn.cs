@@ -25,7 +25,20 @@ public static class YawTurn
     /// <summary>Turns <paramref name="transform"/> one step toward <paramref name="direction"/>, resetting pitch and roll.</summary>
     public static void Apply(Transform transform, Vector3 direction, float maxDegrees)
     {
-        var yaw = Step(transform.EulerAngles.Y, direction, maxDegrees);
+        var yaw = Step(YawOf(transform.Rotation), direction, maxDegrees);
         transform.Rotation = MathUtil.Euler(0f, yaw, 0f);
+    }
+
+    /// <summary>
+    /// The yaw of <paramref name="rotation"/>, bit for bit the y of <see cref="MathUtil.ToEuler"/>: the same
+    /// operations on the same matrix entries, without the pitch's and roll's arcs, which a turn needs every frame
+    /// and never reads.
+    /// </summary>
+    public static float YawOf(Quaternion rotation)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        var sinX = Math.Clamp(-m.M32, -1f, 1f);
+        var y = MathF.Abs(sinX) < 0.99999f ? MathF.Atan2(m.M31, m.M33) : MathF.Atan2(-m.M13, m.M11);
+        return MathUtil.Wrap360(y * MathUtil.Rad2Deg);
     }
 }

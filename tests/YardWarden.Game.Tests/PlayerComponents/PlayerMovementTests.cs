@@ -49,6 +49,19 @@ public sealed class PlayerMovementTests
     }
 
     [Fact]
+    public void ACameraTurningDuringATouchTurnsThePushWithIt()
+    {
+        var rig = new MovementRig(cameraYaw: 0f);
+        Touch.Hold(rig.World, Center);
+        Touch.Hold(rig.World, Center + new Vector2(0f, 100f));
+        AssertNear(new Vector3(0f, 0f, 10f), rig.Body.Velocity);
+
+        rig.Camera.Transform.Rotation = MathUtil.Euler(50f, 90f, 0f);
+        Touch.Hold(rig.World, Center + new Vector2(0f, 100f));
+        AssertNear(new Vector3(10f, 0f, 0f), rig.Body.Velocity);
+    }
+
+    [Fact]
     public void TurningIsBoundedByTheRotationSpeedAndGoesOnWhileTheFingerRestsOnTheCentre()
     {
         var rig = new MovementRig(cameraYaw: 0f, rotationSpeed: 60f);
