@@ -88,7 +88,7 @@ internal sealed class SpatialGrid(float cellSize)
     {
         Version++;
         var large = range.Count > LargeCellCount;
-        if (collider.Grid == this && collider.InLargeList == large && (large || collider.Cells == range))
+        if (collider.Grid == this && collider.InLargeList == large && (large || collider.Cells.SameAs(range)))
         {
             collider.Cells = range;
             return;
