@@ -32,4 +32,9 @@ internal struct WalkPart
 
     public Vector3 Size;
     public Vector3 Offset;
+
+    /// <summary>The mesh last drawn for this part (-1: none yet), for the final size <see cref="MeshSize"/>.</summary>
+    public int Mesh;
+
+    public Vector3 MeshSize;
 }
