@@ -217,7 +217,7 @@ public sealed class SceneWalker
                     break;
                 case PartKind.Particle:
                     var effect = Unsafe.As<ParticleEffect>(part.Component);
-                    _particles.Track(effect, here.Position, effect.Enabled);
+                    part.Emitter = _particles.Track(effect, here.Position, effect.Enabled, part.Emitter);
                     break;
                 case PartKind.Trail:
                     var trail = Unsafe.As<TrailRenderer>(part.Component);
