@@ -23,6 +23,7 @@ public sealed class CameraSystem
     /// <summary>The camera the game is seen through, or null when the scene has none.</summary>
     public Camera? Main
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             foreach (var camera in _cameras)
@@ -83,10 +84,10 @@ public sealed class CameraSystem
             }
             else
             {
-                var k = 1f - MathF.Exp(-unscaledDelta / follow.Damping);
+                var k = follow.SmoothingStep(unscaledDelta);
                 follow.Transform.SetPositionAndRotation(
                     Vector3.Lerp(follow.Transform.Position, position, k),
-                    MathUtil.Nlerp(follow.Transform.Rotation, rotation, k));
+                    follow.TurnToward(follow.Transform.Rotation, rotation, k));
             }
         }
 

@@ -61,6 +61,48 @@ public sealed class FollowCamera : Component
 
     internal bool HasPose { get; set; }
 
+    // Kept answers, bit for bit, of the pure steps of each frame's pose: the view seldom turns and the frame time
+    // seldom changes, and each step would cost a handful of trigonometric or root functions.
+    private KeptLookRotation _look;
+    private bool _smoothingKnown;
+    private float _smoothingDelta;
+    private float _smoothingDamping;
+    private float _smoothing;
+    private bool _turnKnown;
+    private Quaternion _turnFrom;
+    private Quaternion _turnTo;
+    private float _turnShare;
+    private Quaternion _turned;
+
+    /// <summary>How far the smoothing moves toward the wanted pose in a frame of <paramref name="unscaledDelta"/>.</summary>
+    internal float SmoothingStep(float unscaledDelta)
+    {
+        if (!_smoothingKnown || !Bits.Same(unscaledDelta, _smoothingDelta) || !Bits.Same(_damping, _smoothingDamping))
+        {
+            _smoothingKnown = true;
+            _smoothingDelta = unscaledDelta;
+            _smoothingDamping = _damping;
+            _smoothing = 1f - MathF.Exp(-unscaledDelta / _damping);
+        }
+
+        return _smoothing;
+    }
+
+    /// <summary><see cref="MathUtil.Nlerp"/> of the camera's rotation toward the wanted one.</summary>
+    internal Quaternion TurnToward(Quaternion current, Quaternion wanted, float share)
+    {
+        if (!_turnKnown || !Bits.Same(share, _turnShare) || !Bits.Same(current, _turnFrom) || !Bits.Same(wanted, _turnTo))
+        {
+            _turnKnown = true;
+            _turnFrom = current;
+            _turnTo = wanted;
+            _turnShare = share;
+            _turned = MathUtil.Nlerp(current, wanted, share);
+        }
+
+        return _turned;
+    }
+
     /// <summary>The pose this camera wants now, before smoothing.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal (Vector3 Position, Quaternion Rotation) DesiredPose()
@@ -80,7 +122,7 @@ public sealed class FollowCamera : Component
             var direction = _lookAt.Position + shift + _lookOffset - position;
             if (direction.LengthSquared() > 1e-9f)
             {
-                rotation = MathUtil.LookRotation(direction);
+                rotation = _look.Of(direction);
             }
         }
 

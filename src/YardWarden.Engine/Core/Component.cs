@@ -25,6 +25,10 @@ public abstract class Component
     internal bool Started;
     internal bool EnabledCalled;
     internal bool IsDestroyed;
+
+    // Which per-frame hooks the component's class overrides, looked up once per component (World.HookBits): pooled
+    // objects are switched on and off all the time, and the lookup by class is a shared dictionary's.
+    internal byte HookBits;
     internal int UpdateSlot = -1;
     internal int LateUpdateSlot = -1;
     internal List<RoutineState>? Routines;

@@ -131,10 +131,22 @@ public sealed class Transform : Component
 
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
+    /// <summary>The same pose as setting <see cref="Position"/> and then <see cref="Rotation"/>, with one mark of the change.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        if (_parent is null)
+        {
+            _localPosition = position;
+            _localRotation = Quaternion.Normalize(rotation);
+        }
+        else
+        {
+            _localPosition = _parent.InverseTransformPoint(position);
+            _localRotation = Quaternion.Normalize(MathUtil.Compose(InverseOf(_parent.Rotation), rotation));
+        }
+
+        MarkDirty();
     }
 
     /// <summary>
@@ -224,6 +236,19 @@ public sealed class Transform : Component
         }
 
         Rotation = MathUtil.LookRotation(direction);
+    }
+
+    /// <summary><see cref="LookAt(Vector3)"/> for a caller that asks every frame, with the turn for a direction kept.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void LookAt(Vector3 worldPoint, ref KeptLookRotation kept)
+    {
+        var direction = worldPoint - Position;
+        if (direction.LengthSquared() < 1e-12f)
+        {
+            return;
+        }
+
+        Rotation = kept.Of(direction);
     }
 
     public void LookAt(Transform target) => LookAt(target.Position);

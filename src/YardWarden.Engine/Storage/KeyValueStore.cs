@@ -194,10 +194,12 @@ public sealed class KeyValueStore
 
     /// <summary>
     /// Runs a save's writing once on a throwaway store, in memory only, so that the first real save (it comes as
-    /// the game starts) finds the code it needs ready: a start-up thread calls it. Writes no file.
+    /// the game starts) finds the code it needs ready, and starts the thread that writes background saves: a
+    /// start-up thread calls it. Writes no file.
     /// </summary>
     public static void PrepareSaving()
     {
+        WriteBehind.StartThread();
         var store = InMemory();
         store.SetInt("b", 1);
         store.SetInt("a", 2);

@@ -5,15 +5,27 @@ namespace YardWarden.Engine.Storage;
 /// <summary>
 /// The writing of a store's file on a thread of its own: the newest contents handed over are written (by the store's
 /// own atomic write: temporary file, flushed to disk, renamed over the old file) while the caller goes on. Contents
-/// handed over while a write runs replace any not yet begun, so the file always ends with the newest. The thread is a
-/// foreground one: a process whose main thread ends first still finishes the write.
+/// handed over while a write runs replace any not yet begun, so the file always ends with the newest.
+/// One thread writes for every store of the process, in the order they handed their contents over. It is started
+/// once, best by a start-up thread (<see cref="StartThread"/>: a thread's start costs its caller up to a millisecond,
+/// too much for a frame), and waits when idle. It is a foreground thread while anything is unwritten, so a process
+/// whose main thread ends first still finishes the write, and a background one while idle, so it never keeps the
+/// process alive.
 /// </summary>
 internal sealed class WriteBehind
 {
-    private readonly object _gate = new();
+    // Held while the queue, the thread or the state of any instance is read or changed.
+    private static readonly object Gate = new();
+    // The stores with something unwritten, first come first: a chain through the instances (no shared collection).
+    private static WriteBehind? _first;
+    private static WriteBehind? _last;
+    private static Thread? _thread;
+
+    private WriteBehind? _next;
+
     private readonly Func<byte[], string?> _write;
     private byte[]? _pending;
-    private bool _running;
+    private bool _unwritten;
     private string? _failure;
     private bool _newestFailed;
     private ExceptionDispatchInfo? _crash;
@@ -25,31 +37,63 @@ internal sealed class WriteBehind
     /// <summary>True when a write failed since the last <see cref="TakeFailure"/> (read without locking, every frame).</summary>
     public bool HasNews => _news;
 
-    public void Hand(byte[] contents)
+    /// <summary>Starts the writing thread if no one has yet; safe from any thread.</summary>
+    public static void StartThread()
     {
-        lock (_gate)
+        Thread thread;
+        lock (Gate)
         {
-            _pending = contents;
-            _newestFailed = false;
-            if (_running)
+            if (_thread is not null)
             {
                 return;
             }
 
-            _running = true;
+            thread = new Thread(WriteAll) { IsBackground = _first is null, Name = "store writer" };
+            _thread = thread;
         }
 
-        new Thread(Run) { IsBackground = false, Name = "store writer" }.Start();
+        thread.Start();
+    }
+
+    public void Hand(byte[] contents)
+    {
+        lock (Gate)
+        {
+            _pending = contents;
+            _newestFailed = false;
+            if (!_unwritten)
+            {
+                _unwritten = true;
+                if (_last is null)
+                {
+                    _first = this;
+                }
+                else
+                {
+                    _last._next = this;
+                }
+
+                _last = this;
+                if (_thread is not null)
+                {
+                    _thread.IsBackground = false;
+                }
+
+                Monitor.PulseAll(Gate);
+            }
+        }
+
+        StartThread();
     }
 
     /// <summary>Returns once everything handed over has been written or has failed.</summary>
     public void Wait()
     {
-        lock (_gate)
+        lock (Gate)
         {
-            while (_running)
+            while (_unwritten)
             {
-                Monitor.Wait(_gate);
+                Monitor.Wait(Gate);
             }
         }
     }
@@ -60,7 +104,7 @@ internal sealed class WriteBehind
     /// </summary>
     public string? TakeFailure(out bool newestFailed)
     {
-        lock (_gate)
+        lock (Gate)
         {
             var crash = _crash;
             var failure = _failure;
@@ -74,46 +118,63 @@ internal sealed class WriteBehind
         }
     }
 
-    private void Run()
+    private static void WriteAll()
     {
         while (true)
         {
+            WriteBehind next;
             byte[] contents;
-            lock (_gate)
+            lock (Gate)
             {
-                if (_pending is null)
+                while (_first is null)
                 {
-                    _running = false;
-                    Monitor.PulseAll(_gate);
-                    return;
+                    // Idle: the process may end.
+                    _thread!.IsBackground = true;
+                    Monitor.Wait(Gate);
                 }
 
-                contents = _pending;
-                _pending = null;
+                next = _first;
+                contents = next._pending!;
+                next._pending = null;
             }
 
-            string? failure;
-            ExceptionDispatchInfo? crash = null;
-            try
+            next.Write(contents);
+        }
+    }
+
+    private void Write(byte[] contents)
+    {
+        string? failure;
+        ExceptionDispatchInfo? crash = null;
+        try
+        {
+            failure = _write(contents);
+        }
+        catch (Exception e)
+        {
+            // Not a trouble of the place (those come back as a reason): thrown on the store's own thread instead.
+            failure = null;
+            crash = ExceptionDispatchInfo.Capture(e);
+        }
+
+        lock (Gate)
+        {
+            if (failure is not null || crash is not null)
             {
-                failure = _write(contents);
-            }
-            catch (Exception e)
-            {
-                // Not a trouble of the place (those come back as a reason): thrown on the store's own thread instead.
-                failure = null;
-                crash = ExceptionDispatchInfo.Capture(e);
+                _failure ??= failure;
+                _crash ??= crash;
+                _newestFailed |= _pending is null;
+                _news = true;
             }
 
-            lock (_gate)
+            if (_pending is null)
             {
-                if (failure is not null || crash is not null)
-                {
-                    _failure ??= failure;
-                    _crash ??= crash;
-                    _newestFailed |= _pending is null;
-                    _news = true;
-                }
+                // Everything of this store is written: its waiters go on, the next store's turn comes.
+                _first = _next;
+                _last = _first is null ? null : _last;
+                _next = null;
+                _unwritten = false;
+                Monitor.PulseAll(Gate);
             }
         }
     }

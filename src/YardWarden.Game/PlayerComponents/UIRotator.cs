@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using YardWarden.Engine;
 
 namespace PlayerComponents;
@@ -5,6 +6,10 @@ namespace PlayerComponents;
 /// <summary>Keeps a world-space label facing the way the camera looks, so it stays readable.</summary>
 public sealed class UIRotator : Component
 {
+    // The camera seldom turns: the label's turn for the same direction is kept.
+    private KeptLookRotation _look;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void LateUpdate()
     {
         var camera = World.Cameras.Main;
@@ -13,6 +18,6 @@ public sealed class UIRotator : Component
             return;
         }
 
-        Transform.LookAt(Transform.Position + camera.Transform.Forward);
+        Transform.LookAt(Transform.Position + camera.Transform.Forward, ref _look);
     }
 }

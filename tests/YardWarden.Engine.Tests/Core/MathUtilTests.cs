@@ -80,4 +80,34 @@ public class MathUtilTests
     {
         Assert.Equal(expected, MathUtil.MoveTowardsAngle(current, target, step), 3);
     }
+    // Every turn in play goes through the engine's copy of the runtime's conversion; a single bit apart would change play.
+    [Fact]
+    public void FromYawPitchRollEqualsTheRuntimesConversionBitForBit()
+    {
+        var random = new Random(5);
+        float[] specials = [0f, -0f, float.Epsilon, -float.Epsilon, 1e-30f, MathF.PI, -MathF.PI, MathF.PI / 2f, 2f * MathF.PI,
+            1e4f, -1e6f, 1e20f, float.MaxValue, float.MinValue, float.PositiveInfinity, float.NegativeInfinity, float.NaN];
+        float Any() => (random.Next(6)) switch
+        {
+            0 => specials[random.Next(specials.Length)],
+            1 => 0f,
+            2 => ((float)random.NextDouble() - 0.5f) * 1e5f,
+            3 => BitConverter.Int32BitsToSingle(random.Next()) * (random.Next(2) == 0 ? 1f : -1f),
+            _ => ((float)random.NextDouble() - 0.5f) * 4f * MathF.PI,
+        };
+
+        for (var i = 0; i < 100_000; i++)
+        {
+            var (yaw, pitch, roll) = (Any(), Any(), Any());
+            var expected = Quaternion.CreateFromYawPitchRoll(yaw, pitch, roll);
+            var actual = MathUtil.FromYawPitchRoll(yaw, pitch, roll);
+            Assert.True(SameBits(expected, actual), $"({yaw}, {pitch}, {roll}): {expected} from the runtime, {actual} from the engine");
+        }
+    }
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) &&
+        BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 }

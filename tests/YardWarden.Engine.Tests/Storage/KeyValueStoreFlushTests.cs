@@ -90,29 +90,38 @@ public sealed class KeyValueStoreFlushTests : IDisposable
         Assert.Equal(5, KeyValueStore.Open(Path.Combine(nested, "prefs.json")).GetInt("LevelKey"));
     }
 
-    // Guards against a background write that is overtaken by an older one, lost at exit, or leaves its temporary file.
+    // Guards against a background write that is overtaken by an older one, lost at exit, or leaves its temporary file,
+    // and against a store's wait that returns while its write still waits behind another store's.
     [Fact]
     public void BackgroundSavesEndWithTheNewestValuesOnDiskOnceFlushedAndLeaveNoTemporaryFiles()
     {
-        var store = KeyValueStore.Open(PrefsPath);
-        store.SaveInBackground();
+        var other = Path.Combine(_folder, "other");
+        var stores = new[] { KeyValueStore.Open(PrefsPath), KeyValueStore.Open(Path.Combine(other, "prefs.json")) };
         var failures = new List<string>();
-        store.SaveFailed += failures.Add;
+        foreach (var store in stores)
+        {
+            store.SaveInBackground();
+            store.SaveFailed += failures.Add;
+        }
 
         for (var level = 1; level <= 40; level++)
         {
+            var store = stores[level % 2];
             store.SetInt("LevelKey", level);
-            store.SetString("Date", level % 2 == 0 ? "even" : "odd");
+            store.SetString("Date", level % 4 < 2 ? "early" : "late");
             store.Save();
             store.ReportBackgroundSaves();
         }
 
-        store.SetInt("Kept", 1);
-        store.Flush();
+        stores[0].SetInt("Kept", 1);
+        stores[0].Flush();
+        stores[1].Flush();
 
         Assert.Empty(failures);
-        Assert.Equal("Kept=1 LevelKey=40 Date=even", Describe(KeyValueStore.Open(PrefsPath)));
+        Assert.Equal("Kept=1 LevelKey=40 Date=early", Describe(KeyValueStore.Open(PrefsPath)));
+        Assert.Equal("LevelKey=39 Date=late", Describe(KeyValueStore.Open(Path.Combine(other, "prefs.json"))));
         Assert.Equal(["prefs.json"], Directory.GetFiles(_folder).Select(Path.GetFileName));
+        Assert.Equal(["prefs.json"], Directory.GetFiles(other).Select(Path.GetFileName));
     }
 
     private static string Describe(KeyValueStore store) => string.Join(" ", new[] { "Kept", "LevelKey", "Date" }
