@@ -70,8 +70,18 @@ internal static class HotCodeWarmUp
     {
         foreach (var handle in DrawingMethods())
         {
-            RuntimeHelpers.PrepareMethod(handle);
+            Compile(handle);
         }
+    }
+
+    /// <summary>Compiles one marked method now, as the warm-up does.</summary>
+    internal static void Compile(RuntimeMethodHandle handle)
+    {
+        // A method no call has reached yet may have no entry of its own, and preparing it then does nothing: the
+        // bot's per-frame Next (an interface's method) was left to the main thread, ~2 ms before the first frame.
+        // Asking for its entry first makes one.
+        _ = handle.GetFunctionPointer();
+        RuntimeHelpers.PrepareMethod(handle);
     }
 
     /// <summary>The marked methods, found the way the warm-up finds them (a failure to compile one would end the run).</summary>
@@ -104,7 +114,7 @@ internal static class HotCodeWarmUp
         int next;
         while ((next = Interlocked.Increment(ref _next)) < _hot.Length)
         {
-            RuntimeHelpers.PrepareMethod(_hot[next]);
+            Compile(_hot[next]);
         }
     }
 
