@@ -59,6 +59,12 @@ public abstract class Component
         }
     }
 
+    /// <summary>
+    /// Whether a renderer keeps this kind's switch with its other settings (see <see cref="World.SettingsVersion"/>):
+    /// only those kinds' switches move the version, not every collider's and agent's.
+    /// </summary>
+    protected internal virtual bool DrawnSettings => false;
+
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 

@@ -57,7 +57,11 @@ public sealed partial class World
 
     internal void OnComponentEnabledChanged(Component component)
     {
-        SettingsChanged();
+        if (component.DrawnSettings)
+        {
+            SettingsChanged();
+        }
+
         var gameObject = component.GameObject;
         if (gameObject.Dormant || !gameObject.ActiveInHierarchy || !component.Awoken || component.IsDestroyed)
         {

@@ -80,8 +80,9 @@ public sealed partial class World
     public int StructureVersion { get; private set; }
 
     /// <summary>
-    /// Bumped whenever a component is switched on or off, or a drawn component's settings are changed by code: a
-    /// renderer that keeps those settings with its flattened trees reads them again when it moves.
+    /// Bumped whenever a component whose settings renderers keep (<see cref="Component.DrawnSettings"/>) is switched
+    /// on or off or has its settings changed by code: a renderer that keeps those settings with its flattened trees
+    /// reads them again when it moves.
     /// </summary>
     public int SettingsVersion { get; private set; }
 
