@@ -131,10 +131,14 @@ internal static class StartupWarmUp
     }
 
     // What the level's Starts meet first in the first frame: the store's save, the level list, the accessors of
-    // the events the components subscribe to.
+    // the events the components subscribe to, the analytics' appends (to the null device: no file is written), their
+    // writer's options and the in-memory fallback's list of records.
     private static void PrepareFirstFrame()
     {
         Engine.Storage.KeyValueStore.PrepareSaving();
+        AppendToNullDevice();
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Platform.JsonLinesFile).TypeHandle);
+        _ = typeof(List<Platform.MetricsRecord>).TypeHandle;
         var levels = General.LevelLoader.LevelsOf(new List<string> { "Menu", "Level" });
         _ = levels.Contains("Level");
         _ = new List<string>(levels);
@@ -155,6 +159,27 @@ internal static class StartupWarmUp
         catch (System.Reflection.ReflectionTypeLoadException)
         {
             // The main thread meets the same trouble and reports it.
+        }
+    }
+
+    // An analytics line is appended as JsonLinesFile does it: opened alone for appending, unbuffered, one write.
+    private static void AppendToNullDevice()
+    {
+        const string nullDevice = "/dev/null";
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
+        {
+            return;
+        }
+
+        try
+        {
+            _ = Path.GetDirectoryName(Path.GetFullPath(nullDevice));
+            using var stream = new FileStream(nullDevice, FileMode.Append, FileAccess.Write, FileShare.None, bufferSize: 0);
+            stream.Write("{}\n"u8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Only a warm-up: the first real append does this itself.
         }
     }
 
