@@ -28,6 +28,9 @@ public sealed partial class PhysicsWorld
     private readonly BoundsEntry[] _fewMoving = new BoundsEntry[FewMoving];
     private readonly BoundsEntry[] _fewStatic = new BoundsEntry[FewStatic];
 
+    /// <summary>For each trigger of the copy of the static grids, how many still colliders it touches.</summary>
+    private readonly int[] _fewStaticTouches = new int[FewStatic];
+
     /// <summary>The bounds of every entry of the copy of few movers together (no collider).</summary>
     private BoundsEntry _movers;
 
@@ -59,6 +62,17 @@ public sealed partial class PhysicsWorld
         // meet, and the candidates of a gather meet bounds first too, so both find the same.
         foreach (var trigger in CollectionsMarshal.AsSpan(_triggers))
         {
+            // A trigger of the static grids as copied: its bounds and whether it touches anything still are known
+            // from the copy, so one far from every mover is passed over without looking at it further.
+            if (fewStatic >= 0 && few >= 0 && trigger.FewStaticVersion == staticVersion)
+            {
+                var slot = trigger.FewStaticSlot;
+                if (_fewStaticTouches[slot] == 0 && !_movers.Overlaps(_fewStatic[slot]))
+                {
+                    continue;
+                }
+            }
+
             ref var shape = ref trigger.Shape;
             var triggerStatic = trigger.GameObject.IsStatic;
             var inStaticGrid = IsStaticGrid(trigger.Grid);
@@ -213,6 +227,14 @@ public sealed partial class PhysicsWorld
         Array.Clear(_fewStatic, count, FewStatic - count);
         _fewStaticVersion = version;
         _fewStaticCount = fits ? count : -1;
+        for (var i = 0; i < count; i++)
+        {
+            var collider = _fewStatic[i].Collider;
+            collider.FewStaticSlot = i;
+            collider.FewStaticVersion = version;
+            _fewStaticTouches[i] = collider.IsTrigger ? StaticTouches(collider, version).Count : 0;
+        }
+
         return _fewStaticCount;
     }
 
