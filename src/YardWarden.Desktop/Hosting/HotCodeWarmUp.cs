@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace YardWarden.Desktop.Hosting;
 
@@ -70,8 +71,18 @@ internal static class HotCodeWarmUp
     {
         foreach (var handle in DrawingMethods())
         {
-            RuntimeHelpers.PrepareMethod(handle);
+            Compile(handle);
         }
+    }
+
+    /// <summary>Compiles one marked method now, as the warm-up does.</summary>
+    internal static void Compile(RuntimeMethodHandle handle)
+    {
+        // A method no call has reached yet may have no entry of its own, and preparing it then does nothing: the
+        // bot's per-frame Next (an interface's method) was left to the main thread, ~2 ms before the first frame.
+        // Asking for its entry first makes one.
+        _ = handle.GetFunctionPointer();
+        RuntimeHelpers.PrepareMethod(handle);
     }
 
     /// <summary>The marked methods, found the way the warm-up finds them (a failure to compile one would end the run).</summary>
@@ -96,6 +107,10 @@ internal static class HotCodeWarmUp
             new Thread(CompileNext) { IsBackground = true, Name = "hot code warm-up" }.Start();
         }
 
+        // The runtime's vector sine and cosine, which turns from Euler angles call (not inlined, no precompiled copy: it
+        // is tuned to the processor): ~20 ms to compile, which the level's build paid on the main thread. Small and
+        // large angles: they take different paths, compiled apart.
+        _ = Vector128.SinCos(Vector128.Create(0.1f, 1.5f, 3.1f, 1000f));
         CompileNext();
     }
 
@@ -104,7 +119,7 @@ internal static class HotCodeWarmUp
         int next;
         while ((next = Interlocked.Increment(ref _next)) < _hot.Length)
         {
-            RuntimeHelpers.PrepareMethod(_hot[next]);
+            Compile(_hot[next]);
         }
     }
 

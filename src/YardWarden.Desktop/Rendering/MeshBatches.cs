@@ -18,8 +18,9 @@ public sealed class MeshBatches : IDisposable
     private const float SmallSize = 0.75f;
 
     private readonly List<Mesh> _meshes = [];
-    private readonly List<Matrix4x4[]> _instances = [];
-    private readonly List<int> _counts = [];
+    private Matrix4x4[][] _instances = [];
+    private int[] _counts = [];
+    private int _meshCount;
     private readonly Dictionary<int, int> _capsules = [];
     private readonly int[] _fixed = new int[6];
     private readonly int[] _small = new int[6];
@@ -53,19 +54,20 @@ public sealed class MeshBatches : IDisposable
     public static Vector4 Paint(Color color, bool unlit) =>
         new(color.R / 255f, color.G / 255f, color.B / 255f, (color.A / 255f) + (unlit ? 2f : 0f));
 
-    /// <summary>Queues one mesh; <paramref name="scale"/> is the final size in units along its own axes.</summary>
+    /// <summary>Which of the meshes an instance of <paramref name="shape"/> with the final size <paramref name="scale"/> uses.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Add(MeshShape shape, Vector3 position, Quaternion rotation, Vector3 scale, Vector4 paint)
+    public int MeshOf(MeshShape shape, Vector3 scale)
     {
         var small = Math.Max(MathF.Abs(scale.X), Math.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))) <= SmallSize;
-        var mesh = shape == MeshShape.Capsule
+        return shape == MeshShape.Capsule
             ? CapsuleMesh(scale.Y / Math.Max(1e-4f, Math.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z))), small)
             : (small ? _small : _fixed)[Math.Clamp((int)shape, 0, _fixed.Length - 1)];
-        var matrix = Mirror.ModelMatrix(position, rotation, scale);
-        matrix.M41 = paint.X;
-        matrix.M42 = paint.Y;
-        matrix.M43 = paint.Z;
-        matrix.M44 = paint.W;
+    }
+
+    /// <summary>Queues one instance of mesh <paramref name="mesh"/> (see <see cref="MeshOf"/>); <paramref name="scale"/> is the final size in units along its own axes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Add(int mesh, in Vector3 position, in Quaternion rotation, in Vector3 scale, in Vector4 paint)
+    {
         var count = _counts[mesh];
         var buffer = _instances[mesh];
         if (count == buffer.Length)
@@ -74,7 +76,7 @@ public sealed class MeshBatches : IDisposable
             _instances[mesh] = buffer;
         }
 
-        buffer[count] = matrix;
+        Mirror.WriteInstance(ref buffer[count], position, rotation, scale, paint);
         _counts[mesh] = count + 1;
         Queued++;
     }
@@ -135,8 +137,13 @@ public sealed class MeshBatches : IDisposable
     private int AddMesh(MeshBuilder builder)
     {
         _meshes.Add(builder.Upload());
-        _instances.Add(new Matrix4x4[64]);
-        _counts.Add(0);
-        return _meshes.Count - 1;
+        if (_meshCount == _instances.Length)
+        {
+            Array.Resize(ref _instances, Math.Max(16, _meshCount * 2));
+            Array.Resize(ref _counts, _instances.Length);
+        }
+
+        _instances[_meshCount] = new Matrix4x4[64];
+        return _meshCount++;
     }
 }

@@ -35,4 +35,31 @@ public static class Mirror
         m.Translation = Point(position);
         return Matrix4x4.Transpose(m);
     }
+
+    /// <summary>
+    /// Writes <see cref="ModelMatrix"/> of the pose straight into an instance slot, with <paramref name="paint"/> in
+    /// its last row: the same products, placed where the transpose would put them, without the matrix copies between.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void WriteInstance(ref Matrix4x4 into, in Vector3 position, in Quaternion rotation, in Vector3 scale,
+        in Vector4 paint)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(Rotation(rotation));
+        into.M11 = m.M11 * scale.X;
+        into.M21 = m.M12 * scale.X;
+        into.M31 = m.M13 * scale.X;
+        into.M12 = m.M21 * scale.Y;
+        into.M22 = m.M22 * scale.Y;
+        into.M32 = m.M23 * scale.Y;
+        into.M13 = m.M31 * scale.Z;
+        into.M23 = m.M32 * scale.Z;
+        into.M33 = m.M33 * scale.Z;
+        into.M14 = -position.X;
+        into.M24 = position.Y;
+        into.M34 = position.Z;
+        into.M41 = paint.X;
+        into.M42 = paint.Y;
+        into.M43 = paint.Z;
+        into.M44 = paint.W;
+    }
 }

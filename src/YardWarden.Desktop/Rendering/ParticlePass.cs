@@ -38,10 +38,17 @@ public sealed class ParticlePass
         _deltaTime = deltaTime;
     }
 
+    /// <summary>
+    /// Reports an effect met by the walk; <paramref name="known"/> is its emitter as this returned it the last time (the
+    /// caller keeps it), used when it still serves this effect instead of looking the effect up.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Track(ParticleEffect effect, Vector3 position, bool enabled)
+    public ParticleEmitter Track(ParticleEffect effect, Vector3 position, bool enabled, ParticleEmitter? known)
     {
-        if (!_byEffect.TryGetValue(effect, out var emitter))
+        // An emitter serves one effect until the effect is gone and its particles with it; then it is taken back
+        // (and may serve another): one that still names this effect is this effect's.
+        var emitter = known;
+        if ((emitter is null || !ReferenceEquals(emitter.Effect, effect)) && !_byEffect.TryGetValue(effect, out emitter))
         {
             if (_spare.TryGetValue(ParticleEmitter.Capacity(effect), out var spare) && spare.TryPop(out emitter))
             {
@@ -58,6 +65,7 @@ public sealed class ParticlePass
 
         emitter.SeenFrame = _frame;
         emitter.Observe(position, enabled, _deltaTime);
+        return emitter;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -88,20 +88,8 @@ public sealed class SceneWalker
             }
 
             ref readonly var node = ref nodes[index];
-            var parentPosition = Vector3.Zero;
-            var parentRotation = Quaternion.Identity;
-            var parentScale = Vector3.One;
-            FigureState? figure = null;
-            if (node.Parent >= 0)
-            {
-                ref readonly var above = ref poses[node.Parent];
-                parentPosition = above.Position;
-                parentRotation = above.Rotation;
-                parentScale = above.Scale;
-                figure = above.Figure;
-            }
-
-            if (Visit(node, index, parentPosition, parentRotation, parentScale, figure))
+            ref readonly var above = ref node.Parent >= 0 ? ref poses[node.Parent] : ref RootPose;
+            if (Visit(node, index, above))
             {
                 index++;
             }
@@ -111,6 +99,9 @@ public sealed class SceneWalker
             }
         }
     }
+
+    /// <summary>What a root's pose is composed with: nothing.</summary>
+    private static readonly WalkPose RootPose = new() { Rotation = Quaternion.Identity, Scale = Vector3.One };
 
     // The objects a node reads lie all over the heap and the walk is bound by memory latency: asking for the
     // transform and the parts of a node a few places ahead lets those loads overlap the work on this one.
@@ -141,16 +132,20 @@ public sealed class SceneWalker
             var partAddress = *(byte**)Unsafe.AsPointer(ref component);
             Sse.Prefetch0(partAddress);
             Sse.Prefetch0(partAddress + 64);
+            if (part.Figure is { } figure)
+            {
+                Sse.Prefetch0(*(byte**)Unsafe.AsPointer(ref figure));
+            }
         }
     }
 
     /// <summary>Draws one object's parts and keeps its pose for its children; false when they are not drawn.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private bool Visit(in WalkNode node, int index, Vector3 parentPosition, Quaternion parentRotation, Vector3 parentScale,
-        FigureState? figure)
+    private bool Visit(in WalkNode node, int index, in WalkPose above)
     {
         var transform = node.Transform;
         var parts = new Span<WalkPart>(_tree.Parts, node.First, node.Count);
+        var figure = above.Figure;
         var body = -1;
         for (var i = 0; i < parts.Length; i++)
         {
@@ -193,9 +188,12 @@ public sealed class SceneWalker
             localScale *= pose.Scale;
         }
 
-        var position = parentPosition + Vector3.Transform(localPosition * parentScale, parentRotation);
-        var rotation = MathUtil.Compose(parentRotation, localRotation);
-        var scale = parentScale * localScale;
+        ref var here = ref _poses[index];
+        here.Position = above.Position + Vector3.Transform(localPosition * above.Scale, above.Rotation);
+        here.Rotation = MathUtil.Compose(above.Rotation, localRotation);
+        here.Scale = above.Scale * localScale;
+        here.Figure = figure;
+        var scale = here.Scale;
         if (MathF.Abs(scale.X) < 1e-6f || MathF.Abs(scale.Y) < 1e-6f || MathF.Abs(scale.Z) < 1e-6f)
         {
             return false;
@@ -203,29 +201,29 @@ public sealed class SceneWalker
 
         for (var i = 0; i < parts.Length; i++)
         {
-            ref readonly var part = ref parts[i];
+            ref var part = ref parts[i];
             switch (part.Kind)
             {
                 case PartKind.Mesh when part.Enabled:
-                    AddMesh(part, position, rotation, scale);
+                    AddMesh(ref part, here);
                     break;
                 case PartKind.Sprite:
                     var sprite = Unsafe.As<SpriteRenderer>(part.Component);
                     if (sprite.Enabled)
                     {
-                        Sprites.Add(new SpriteItem { Renderer = sprite, Position = position, Rotation = rotation, Scale = scale });
+                        Sprites.Add(new SpriteItem { Renderer = sprite, Position = here.Position, Rotation = here.Rotation, Scale = scale });
                     }
 
                     break;
                 case PartKind.Particle:
                     var effect = Unsafe.As<ParticleEffect>(part.Component);
-                    _particles.Track(effect, position, effect.Enabled);
+                    part.Emitter = _particles.Track(effect, here.Position, effect.Enabled, part.Emitter);
                     break;
                 case PartKind.Trail:
                     var trail = Unsafe.As<TrailRenderer>(part.Component);
                     if (trail.Enabled)
                     {
-                        _trails.Track(trail, position, _now);
+                        _trails.Track(trail, here.Position, _now);
                     }
 
                     break;
@@ -233,22 +231,21 @@ public sealed class SceneWalker
                     var label = Unsafe.As<TextLabel>(part.Component);
                     if (label.Enabled)
                     {
-                        Labels.Add(new LabelItem { Label = label, Position = position, Scale = MathF.Abs(scale.Y) });
+                        Labels.Add(new LabelItem { Label = label, Position = here.Position, Scale = MathF.Abs(scale.Y) });
                     }
 
                     break;
             }
         }
 
-        _poses[index] = new WalkPose { Position = position, Rotation = rotation, Scale = scale, Figure = figure };
         return true;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void AddMesh(in WalkPart mesh, Vector3 position, Quaternion rotation, Vector3 scale)
+    private void AddMesh(ref WalkPart mesh, in WalkPose pose)
     {
-        var size = mesh.Size * scale;
-        var centre = position + Vector3.Transform(mesh.Offset * scale, rotation);
+        var size = mesh.Size * pose.Scale;
+        var centre = pose.Position + Vector3.Transform(mesh.Offset * pose.Scale, pose.Rotation);
         if (mesh.Shadow)
         {
             var radius = 0.55f * Math.Max(MathF.Abs(size.X), MathF.Abs(size.Z));
@@ -268,6 +265,13 @@ public sealed class SceneWalker
             return;
         }
 
-        _meshes.Add(mesh.Shape, centre, rotation, size, mesh.Paint);
+        // A part keeps its size from frame to frame nearly always: its mesh (capsules by proportion) with it.
+        if (mesh.Mesh < 0 || size != mesh.MeshSize)
+        {
+            mesh.Mesh = _meshes.MeshOf(mesh.Shape, size);
+            mesh.MeshSize = size;
+        }
+
+        _meshes.Add(mesh.Mesh, centre, pose.Rotation, size, mesh.Paint);
     }
 }

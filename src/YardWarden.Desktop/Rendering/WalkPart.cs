@@ -17,6 +17,9 @@ internal struct WalkPart
     /// <summary>An animator's figure state, found on its first frame in these trees.</summary>
     public FigureState? Figure;
 
+    /// <summary>A particle effect's emitter, as the particle pass last handed it out.</summary>
+    public ParticleEmitter? Emitter;
+
     public PartKind Kind;
     public bool Enabled;
     public bool Shadow;
@@ -32,4 +35,9 @@ internal struct WalkPart
 
     public Vector3 Size;
     public Vector3 Offset;
+
+    /// <summary>The mesh last drawn for this part (-1: none yet), for the final size <see cref="MeshSize"/>.</summary>
+    public int Mesh;
+
+    public Vector3 MeshSize;
 }

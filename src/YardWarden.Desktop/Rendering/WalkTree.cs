@@ -276,6 +276,7 @@ internal sealed class WalkTree
                 part.Paint = MeshBatches.Paint(RayColor.From(mesh.Color), mesh.Unlit);
                 part.Size = mesh.Size;
                 part.Offset = mesh.Offset;
+                part.Mesh = -1;
                 break;
             case PartKind.Body:
                 var body = (BodyPart)part.Component;

@@ -23,6 +23,7 @@ public sealed class CameraSystem
     /// <summary>The camera the game is seen through, or null when the scene has none.</summary>
     public Camera? Main
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             foreach (var camera in _cameras)

@@ -25,6 +25,10 @@ public abstract class Component
     internal bool Started;
     internal bool EnabledCalled;
     internal bool IsDestroyed;
+
+    // Which per-frame hooks the component's class overrides, looked up once per component (World.HookBits): pooled
+    // objects are switched on and off all the time, and the lookup by class is a shared dictionary's.
+    internal byte HookBits;
     internal int UpdateSlot = -1;
     internal int LateUpdateSlot = -1;
     internal List<RoutineState>? Routines;
@@ -54,6 +58,12 @@ public abstract class Component
             GameObject.World.OnComponentEnabledChanged(this);
         }
     }
+
+    /// <summary>
+    /// Whether a renderer keeps this kind's switch with its other settings (see <see cref="World.SettingsVersion"/>):
+    /// only those kinds' switches move the version, not every collider's and agent's.
+    /// </summary>
+    protected internal virtual bool DrawnSettings => false;
 
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && GameObject.ActiveInHierarchy;

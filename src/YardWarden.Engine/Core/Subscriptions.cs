@@ -18,6 +18,11 @@ public sealed class Subscriptions
     private readonly ValueList<Made> _made = new();
     private readonly Component _owner;
 
+    // The accessors found the last time, by place in the order declared: a component declares the same events each
+    // time it is switched on (pooled objects, many a frame), and finding one by type and name takes two shared
+    // dictionaries' lookups.
+    private KeptAccess[] _kept = [];
+
     internal Subscriptions(Component owner) => _owner = owner;
 
     /// <summary>True from enabling to disabling.</summary>
@@ -37,7 +42,19 @@ public sealed class Subscriptions
             return;
         }
 
-        var access = AccessOf(source.GetType(), eventName);
+        var type = source.GetType();
+        var place = _made.Count;
+        EventAccess access;
+        if (place < _kept.Length && ReferenceEquals(_kept[place].Type, type) && ReferenceEquals(_kept[place].Name, eventName))
+        {
+            access = _kept[place].Access;
+        }
+        else
+        {
+            access = AccessOf(type, eventName);
+            Keep(place, new KeptAccess(type, eventName, access));
+        }
+
         if (handler.GetType() != access.HandlerType)
         {
             // A method group's own delegate type differs from the event's (say, a handler of a base argument type).
@@ -69,6 +86,8 @@ public sealed class Subscriptions
     /// </summary>
     public static void PrepareEvents(Type type)
     {
+        // The empty list every component's subscriptions start with (an empty array of our struct: compiled at first use).
+        _ = Array.Empty<KeptAccess>();
         foreach (var info in type.GetEvents(EventFlags))
         {
             try
@@ -103,6 +122,20 @@ public sealed class Subscriptions
         accessor.Bind(info);
         return ofType.GetOrAdd(eventName, accessor);
     }
+
+    private void Keep(int place, in KeptAccess kept)
+    {
+        if (place >= _kept.Length)
+        {
+            var larger = new KeptAccess[Math.Max(4, place * 2)];
+            Array.Copy(_kept, larger, _kept.Length);
+            _kept = larger;
+        }
+
+        _kept[place] = kept;
+    }
+
+    private readonly record struct KeptAccess(Type Type, string Name, EventAccess Access);
 
     private readonly record struct Made(object Source, EventAccess Access, Delegate Handler);
 }

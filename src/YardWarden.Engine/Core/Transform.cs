@@ -239,6 +239,7 @@ public sealed class Transform : Component
     }
 
     /// <summary><see cref="LookAt(Vector3)"/> for a caller that asks every frame, with the turn for a direction kept.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void LookAt(Vector3 worldPoint, ref KeptLookRotation kept)
     {
         var direction = worldPoint - Position;

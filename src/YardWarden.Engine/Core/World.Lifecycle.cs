@@ -57,7 +57,11 @@ public sealed partial class World
 
     internal void OnComponentEnabledChanged(Component component)
     {
-        SettingsChanged();
+        if (component.DrawnSettings)
+        {
+            SettingsChanged();
+        }
+
         var gameObject = component.GameObject;
         if (gameObject.Dormant || !gameObject.ActiveInHierarchy || !component.Awoken || component.IsDestroyed)
         {
@@ -208,14 +212,14 @@ public sealed partial class World
     private void EnableComponent(Component component)
     {
         component.EnabledCalled = true;
-        var hooks = HooksOf(component.GetType());
-        if (hooks.Update && component.UpdateSlot < 0)
+        var hooks = HooksOf(component);
+        if ((hooks & HookUpdate) != 0 && component.UpdateSlot < 0)
         {
             component.UpdateSlot = _updaters.Count;
             _updaters.Add(component);
         }
 
-        if (hooks.LateUpdate && component.LateUpdateSlot < 0)
+        if ((hooks & HookLateUpdate) != 0 && component.LateUpdateSlot < 0)
         {
             component.LateUpdateSlot = _lateUpdaters.Count;
             _lateUpdaters.Add(component);
@@ -230,7 +234,7 @@ public sealed partial class World
 
         // OnEnable may have switched the component off again (then it listens to nothing), or off and on (then the
         // inner enabling has subscribed already).
-        if (hooks.Subscribe && component.EnabledCalled && component.Declared?.Active != true)
+        if ((hooks & HookSubscribe) != 0 && component.EnabledCalled && component.Declared?.Active != true)
         {
             component.Declared ??= new Subscriptions(component);
             component.Declared.Active = true;
@@ -257,6 +261,25 @@ public sealed partial class World
         }
 
         component.OnDisable();
+    }
+
+    private const byte HookKnown = 1;
+    private const byte HookUpdate = 2;
+    private const byte HookLateUpdate = 4;
+    private const byte HookSubscribe = 8;
+
+    private static byte HooksOf(Component component)
+    {
+        var bits = component.HookBits;
+        if (bits == 0)
+        {
+            var hooks = HooksOf(component.GetType());
+            bits = (byte)(HookKnown | (hooks.Update ? HookUpdate : 0) | (hooks.LateUpdate ? HookLateUpdate : 0) |
+                          (hooks.Subscribe ? HookSubscribe : 0));
+            component.HookBits = bits;
+        }
+
+        return bits;
     }
 
     private static HookSet HooksOf(Type type) =>
@@ -359,6 +382,11 @@ public sealed partial class World
 
     private void ProcessDestroys()
     {
+        if (_componentDestroyQueue.Count == 0 && _destroyQueue.Count == 0)
+        {
+            return;
+        }
+
         for (var i = 0; i < _componentDestroyQueue.Count; i++)
         {
             DestroyImmediate(_componentDestroyQueue[i]);

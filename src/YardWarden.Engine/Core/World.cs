@@ -80,8 +80,9 @@ public sealed partial class World
     public int StructureVersion { get; private set; }
 
     /// <summary>
-    /// Bumped whenever a component is switched on or off, or a drawn component's settings are changed by code: a
-    /// renderer that keeps those settings with its flattened trees reads them again when it moves.
+    /// Bumped whenever a component whose settings renderers keep (<see cref="Component.DrawnSettings"/>) is switched
+    /// on or off or has its settings changed by code: a renderer that keeps those settings with its flattened trees
+    /// reads them again when it moves.
     /// </summary>
     public int SettingsVersion { get; private set; }
 
@@ -153,8 +154,13 @@ public sealed partial class World
         stats.End(FramePhase.Updates);
         Routines.Step();
         stats.End(FramePhase.Routines);
-        Tweens.Advance(delta);
-        stats.End(FramePhase.Tweens);
+        // Most frames have no tween running: nothing to do, and no clock read for a phase that took no time.
+        if (Tweens.ActiveCount > 0)
+        {
+            Tweens.Advance(delta);
+            stats.End(FramePhase.Tweens);
+        }
+
         RunLateUpdates();
         stats.End(FramePhase.LateUpdates);
         Cameras.LateStep(Time.UnscaledDeltaTime);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace YardWarden.Engine.Navigation;
@@ -88,6 +89,7 @@ public sealed class NavigationSystem
 
     internal void MarkAreaDirty() => _areaDirty = true;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step(float delta)
     {
         RefreshArea();
@@ -175,6 +177,7 @@ public sealed class NavigationSystem
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Move(NavAgent agent, float delta)
     {
         if (!agent.HasDestination)

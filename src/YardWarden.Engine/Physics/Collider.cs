@@ -125,20 +125,27 @@ public abstract class Collider : Component
     /// <summary>The world shape, rebuilt first if the transform or a shape setting changed.</summary>
     internal ref ColliderShape Shape
     {
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        // Read many times a step, mostly unchanged: the check is inlined into the callers, the rebuild is not.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
             var version = (_transform ??= Transform).Version;
             if (_shapeDirty || version != _shapeVersion)
             {
-                _shape = BuildShape();
-                _shapeVersion = version;
-                _shapeDirty = false;
-                _shapeBuild++;
+                Rebuild(version);
             }
 
             return ref _shape;
         }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Rebuild(int version)
+    {
+        _shape = BuildShape();
+        _shapeVersion = version;
+        _shapeDirty = false;
+        _shapeBuild++;
     }
 
     /// <summary>Builds the world shape from the transform and the shape's settings.</summary>

@@ -14,20 +14,25 @@ public sealed partial class PhysicsWorld
     private ValueList<TriggerPair> _current = new();
 
     /// <summary>
-    /// At most this many colliders in the grids of moving ones, and each trigger tests them all, one after the other,
-    /// from a flat copy of their cells; a crowd is gathered through the cells instead.
+    /// At most this many colliders in the grids of moving ones, and each trigger tests their bounds one after the
+    /// other from a flat copy; a crowd is gathered through the cells instead.
     /// </summary>
     private const int FewMoving = 64;
 
-    // Entries of a struct, not a collider array: storing a collider into an array of the base class checks its
-    // type at every store.
-    private readonly MovingEntry[] _fewMoving = new MovingEntry[FewMoving];
+    /// <summary>At most this many colliders that never moved, and triggers that move test them from a flat copy too.</summary>
+    private const int FewStatic = 128;
+
+    // Entries of a struct, not collider arrays: storing a collider into an array of the base class checks its type
+    // at every store.
+    private readonly BoundsEntry[] _fewMoving = new BoundsEntry[FewMoving];
+    private readonly BoundsEntry[] _fewStatic = new BoundsEntry[FewStatic];
+
+    // The copy of the static grids holds as long as they do not change (their shapes change only through them).
+    private int _fewStaticCount = -1;
+    private int _fewStaticVersion = -1;
 
     /// <summary>The triggers switched on right now, in no particular order.</summary>
     private readonly List<Collider> _triggers = [];
-
-    /// <summary>Covers every cell: a collider too large for cells meets every query.</summary>
-    private static readonly CellRange Everywhere = new(int.MinValue, int.MinValue, int.MaxValue, int.MaxValue);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindOverlaps()
@@ -42,8 +47,12 @@ public sealed partial class PhysicsWorld
         }
 
         var staticVersion = StaticVersion;
+        var fewStatic = CopyFewStatic(staticVersion);
+
         // Nothing below switches colliders on or off, so the lists hold still under these loops. The pairs are
-        // sorted at the end, so the order the triggers and their candidates are looked at in decides nothing.
+        // sorted at the end, so the order the triggers and their candidates are looked at in decides nothing. A
+        // flat copy is tested by bounds where a gather would test cells: bounds that overlap lie in cells that
+        // meet, and the candidates of a gather meet bounds first too, so both find the same.
         foreach (var trigger in CollectionsMarshal.AsSpan(_triggers))
         {
             ref var shape = ref trigger.Shape;
@@ -61,30 +70,24 @@ public sealed partial class PhysicsWorld
                     }
                 }
             }
-
-            if (few < 0)
+            else if (fewStatic >= 0)
             {
-                Gather(inStaticGrid ? MovingGrids : StaticGrids, GridCount, shape.Min, shape.Max, _triggerCandidates, NextStamp());
-                TestCandidates(trigger, ref shape, triggerStatic);
-                continue;
+                TestEntries(trigger, ref shape, triggerStatic, _fewStatic, fewStatic);
             }
-
-            if (!inStaticGrid)
+            else
             {
                 Gather(StaticGrids, MovingGrids, shape.Min, shape.Max, _triggerCandidates, NextStamp());
                 TestCandidates(trigger, ref shape, triggerStatic);
             }
 
-            // The moving colliders a gather of their grids would give: those whose cells meet the trigger's.
-            var range = _grids[MovingGrids].RangeOf(shape.Min, shape.Max);
-            var movers = _fewMoving;
-            for (var i = 0; i < few; i++)
+            if (few >= 0)
             {
-                var cells = movers[i].Cells;
-                if (cells.MinX <= range.MaxX && cells.MaxX >= range.MinX && cells.MinZ <= range.MaxZ && cells.MaxZ >= range.MinZ)
-                {
-                    TestCandidate(trigger, ref shape, triggerStatic, movers[i].Collider);
-                }
+                TestEntries(trigger, ref shape, triggerStatic, _fewMoving, few);
+            }
+            else
+            {
+                Gather(MovingGrids, GridCount, shape.Min, shape.Max, _triggerCandidates, NextStamp());
+                TestCandidates(trigger, ref shape, triggerStatic);
             }
         }
 
@@ -106,34 +109,50 @@ public sealed partial class PhysicsWorld
     {
         foreach (var other in CollectionsMarshal.AsSpan(_triggerCandidates))
         {
-            TestCandidate(trigger, ref shape, triggerStatic, other);
+            if (!ReferenceEquals(other, trigger) && ShapeOverlap.BoundsOverlap(shape, other.Shape))
+            {
+                TestBoundsOverlapping(trigger, ref shape, triggerStatic, other);
+            }
         }
 
         _triggerCandidates.Clear();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void TestCandidate(Collider trigger, ref ColliderShape shape, bool triggerStatic, Collider other)
+    /// <summary>Tests the first <paramref name="count"/> entries of a flat copy against the trigger.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void TestEntries(Collider trigger, ref ColliderShape shape, bool triggerStatic, BoundsEntry[] entries, int count)
     {
-        // The cheap filters first (all are pure, so their order changes no answer): one body's colliders, then
-        // bounds, which turn away most candidates before the hierarchy walk and the exact test.
-        if (ReferenceEquals(other, trigger) || (trigger.Body is not null && ReferenceEquals(trigger.Body, other.Body)) ||
-            (triggerStatic && other.GameObject.IsStatic))
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var entry = ref entries[i];
+            if (entry.Overlaps(shape) && !ReferenceEquals(entry.Collider, trigger))
+            {
+                TestBoundsOverlapping(trigger, ref shape, triggerStatic, entry.Collider);
+            }
+        }
+    }
+
+    /// <summary>The rest of the test for a candidate whose bounds overlap the trigger's.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void TestBoundsOverlapping(Collider trigger, ref ColliderShape shape, bool triggerStatic, Collider other)
+    {
+        // The cheap filters first (all are pure, so their order changes no answer): one body's colliders and two
+        // static ones, then the hierarchy walk and the exact test.
+        if ((trigger.Body is not null && ReferenceEquals(trigger.Body, other.Body)) ||
+            (triggerStatic && other.GameObject.IsStatic) || SameAttachment(trigger, other))
         {
             return;
         }
 
-        ref var otherShape = ref other.Shape;
-        if (ShapeOverlap.BoundsOverlap(shape, otherShape) && !SameAttachment(trigger, other) &&
-            ShapeOverlap.Overlaps(shape, otherShape))
+        if (ShapeOverlap.Overlaps(shape, other.Shape))
         {
             _current.Add(new TriggerPair(trigger, other, trigger.Epoch, other.Epoch));
         }
     }
 
     /// <summary>
-    /// Copies the colliders of the moving grids and their cells into a flat array when they are few; returns how
-    /// many, or -1 for a crowd. Every moving grid has the same cell size, so one range of a trigger fits them all.
+    /// Copies the colliders of the moving grids and their bounds into a flat array when they are few; returns how
+    /// many, or -1 for a crowd.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int CopyFewMoving()
@@ -141,27 +160,60 @@ public sealed partial class PhysicsWorld
         var count = 0;
         for (var g = MovingGrids; g < GridCount; g++)
         {
-            var grid = _grids[g];
-            var large = grid.Large;
-            var members = grid.Members;
-            if (count + large.Length + members.Length > FewMoving)
+            if (!CopyGrid(_grids[g], _fewMoving, ref count))
             {
                 Array.Clear(_fewMoving, 0, count);
                 return -1;
             }
-
-            foreach (var collider in large)
-            {
-                _fewMoving[count++] = new MovingEntry(collider, Everywhere);
-            }
-
-            foreach (var collider in members)
-            {
-                _fewMoving[count++] = new MovingEntry(collider, collider.Cells);
-            }
         }
 
         return count;
+    }
+
+    /// <summary>The flat copy of the static grids as of <paramref name="version"/>: how many, or -1 when they hold too many.</summary>
+    private int CopyFewStatic(int version)
+    {
+        if (_fewStaticVersion == version)
+        {
+            return _fewStaticCount;
+        }
+
+        var count = 0;
+        var fits = CopyGrid(_grids[StaticGrids], _fewStatic, ref count) && CopyGrid(_grids[StaticGrids + 1], _fewStatic, ref count);
+        if (!fits)
+        {
+            count = 0;
+        }
+
+        // Nothing left over from a longer copy keeps a switched-off collider alive.
+        Array.Clear(_fewStatic, count, FewStatic - count);
+        _fewStaticVersion = version;
+        _fewStaticCount = fits ? count : -1;
+        return _fewStaticCount;
+    }
+
+    private static bool CopyGrid(SpatialGrid grid, BoundsEntry[] entries, ref int count)
+    {
+        var large = grid.Large;
+        var members = grid.Members;
+        if (count + large.Length + members.Length > entries.Length)
+        {
+            return false;
+        }
+
+        foreach (var collider in large)
+        {
+            ref var shape = ref collider.Shape;
+            entries[count++] = new BoundsEntry(collider, shape.Min, shape.Max);
+        }
+
+        foreach (var collider in members)
+        {
+            ref var shape = ref collider.Shape;
+            entries[count++] = new BoundsEntry(collider, shape.Min, shape.Max);
+        }
+
+        return true;
     }
 
     /// <summary>A step's pairs come in the order of the colliders' slots, mostly few and mostly in order already.</summary>
@@ -179,7 +231,7 @@ public sealed partial class PhysicsWorld
         {
             var item = pairs[i];
             var j = i - 1;
-            while (j >= 0 && pairs[j].CompareTo(item) > 0)
+            while (j >= 0 && pairs[j].Key > item.Key)
             {
                 pairs[j + 1] = pairs[j];
                 j--;
@@ -220,6 +272,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Colliders of one body or of one object hierarchy never report each other.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool SameAttachment(Collider a, Collider b)
     {
         if (a.Body is not null && ReferenceEquals(a.Body, b.Body))
@@ -242,7 +295,7 @@ public sealed partial class PhysicsWorld
         int i = 0, j = 0;
         while (i < _current.Count || j < _previous.Count)
         {
-            var order = i == _current.Count ? 1 : j == _previous.Count ? -1 : now[i].CompareTo(before[j]);
+            var order = i == _current.Count ? 1 : j == _previous.Count ? -1 : now[i].Key.CompareTo(before[j].Key);
             if (order < 0)
             {
                 _events.Add(new TriggerEvent(TriggerPhase.Enter, now[i++]));

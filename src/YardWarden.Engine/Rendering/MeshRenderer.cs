@@ -5,6 +5,8 @@ namespace YardWarden.Engine.Rendering;
 /// <summary>Draws a primitive mesh at its object's transform, lit by the scene's light.</summary>
 public sealed class MeshRenderer : Component
 {
+    protected internal override bool DrawnSettings => true;
+
     /// <summary>Which primitive is drawn, sized by the object's scale and the mesh size.</summary>
     [SerializeField] private MeshShape _mesh = MeshShape.Box;
 

@@ -19,6 +19,8 @@ public sealed class BodyPart : Component
     private string? _parsedFrom;
     private BodyRole _parsed;
 
+    protected override bool DrawnSettings => true;
+
     public string RoleName
     {
         get => _role;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using YardWarden.Engine;
 
 namespace PlayerComponents;
@@ -8,6 +9,7 @@ public sealed class UIRotator : Component
     // The camera seldom turns: the label's turn for the same direction is kept.
     private KeptLookRotation _look;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void LateUpdate()
     {
         var camera = World.Cameras.Main;

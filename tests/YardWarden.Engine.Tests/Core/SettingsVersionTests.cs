@@ -38,15 +38,18 @@ public class SettingsVersionTests
     }
 
     [Fact]
-    public void StandsStillWhenThingsOnlyMoveOrKeepTheirFlags()
+    public void StandsStillWhenThingsOnlyMoveOrKeepTheirFlagsOrOthersAreSwitched()
     {
         var world = new World();
         var holder = new GameObject(world, "Holder");
         var mesh = holder.AddComponent<MeshRenderer>();
+        var trigger = holder.AddComponent<YardWarden.Engine.Physics.BoxCollider>();
         world.Tick(1f / 60f);
         var version = world.SettingsVersion;
 
         mesh.Enabled = true;
+        trigger.Enabled = false;
+        trigger.Enabled = true;
         holder.Transform.Position = new Vector3(1f, 2f, 3f);
         world.Tick(1f / 60f);
 

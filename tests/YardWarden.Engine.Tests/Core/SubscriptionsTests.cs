@@ -96,6 +96,32 @@ public sealed class SubscriptionsTests
         Assert.Equal(["struck 1", "chimed 1"], keeper.Heard);
     }
 
+    [Fact]
+    public void AListenerSwitchedOnAgainHearsWhatItDeclaresNowAnotherSourcesClassOrAnotherEvent()
+    {
+        var bell = _world.CreateObject("Bell").AddComponent<Bell>();
+        var gong = _world.CreateObject("Gong").AddComponent<Gong>();
+        var ear = _world.Inactive("Ear").AddComponent<SwitchingEar>();
+        ear.GameObject.SetActive(true);
+
+        (Component Source, string Event)[] declared =
+        [
+            (bell, nameof(Bell.Rung)), (bell, nameof(Bell.Rung)), (gong, nameof(Gong.Rung)), (gong, nameof(Gong.Boomed)),
+            (bell, nameof(Bell.Rung)),
+        ];
+        foreach (var (source, name) in declared)
+        {
+            ear.Enabled = false;
+            ear.Source = source;
+            ear.EventName = name;
+            ear.Enabled = true;
+            bell.Ring("bell");
+            gong.Strike("gong");
+        }
+
+        Assert.Equal(["bell", "bell", "gong rung", "gong boomed", "bell"], ear.Heard);
+    }
+
     private Ear Listener(Bell bell)
     {
         var ear = _world.Inactive("Ear").AddComponent<Ear>();
@@ -115,6 +141,30 @@ public sealed class SubscriptionsTests
             Rung?.Invoke(what);
             Done?.Invoke(this);
         }
+    }
+
+    private sealed class Gong : Component
+    {
+        public event Action<string>? Rung;
+
+        public event Action<string>? Boomed;
+
+        public void Strike(string what)
+        {
+            Rung?.Invoke(what + " rung");
+            Boomed?.Invoke(what + " boomed");
+        }
+    }
+
+    private sealed class SwitchingEar : Component
+    {
+        public Component? Source { get; set; }
+
+        public string EventName { get; set; } = "";
+
+        public List<string> Heard { get; } = [];
+
+        protected internal override void Subscribe(Subscriptions on) => on.Event(Source, EventName, Heard.Add);
     }
 
     private class Striker : Component

@@ -54,6 +54,25 @@ public sealed class WalkTreeTests
         Assert.Equal(2, tree.NodeCount);
     }
 
+    [Fact]
+    public void KeptPartsFollowTheSwitchesOfMeshesAndBodyParts()
+    {
+        var world = new World();
+        var figure = world.CreateObject("Figure");
+        var mesh = figure.AddComponent<MeshRenderer>();
+        var body = figure.AddComponent<Figures.BodyPart>();
+        var tree = new WalkTree();
+        tree.Update(world);
+
+        body.Enabled = false;
+        Assert.False(tree.Update(world));
+        Assert.Equal([true, false], new[] { tree.Parts[0].Enabled, tree.Parts[1].Enabled });
+
+        mesh.Enabled = false;
+        tree.Update(world);
+        Assert.Equal([false, false], new[] { tree.Parts[0].Enabled, tree.Parts[1].Enabled });
+    }
+
     private static GameObject Create(World world, List<GameObject> objects, Random random)
     {
         var parent = objects.Count > 0 && random.Next(4) > 0 ? objects[random.Next(objects.Count)].Transform : null;
