@@ -54,7 +54,7 @@ public sealed class TweenRunner
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Advance(float delta)
     {
-        // Most frames of a quiet yard run no tween at all.
+        // Most frames of a quiet play run no tween at all.
         if (_active.Count == 0 && _added.Count == 0)
         {
             return;
