@@ -389,6 +389,11 @@ public sealed partial class World
 
     private void ProcessDestroys()
     {
+        if (_componentDestroyQueue.Count == 0 && _destroyQueue.Count == 0)
+        {
+            return;
+        }
+
         for (var i = 0; i < _componentDestroyQueue.Count; i++)
         {
             DestroyImmediate(_componentDestroyQueue[i]);
