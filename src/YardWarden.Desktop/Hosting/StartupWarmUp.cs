@@ -39,9 +39,11 @@ internal static class StartupWarmUp
                 AllowTrailingCommas = true,
             });
 
-            // The components' serialized fields, which the level's read looks up for every component it makes.
+            // The components' serialized fields, which the level's read looks up for every component it makes, and
+            // the frame hooks each class overrides, looked up when its first component is enabled.
             Engine.Content.FieldDescriptions.Prepare(typeof(General.LevelLoader).Assembly);
             Engine.Content.FieldDescriptions.Prepare(typeof(Engine.World).Assembly);
+            PrepareFrameHooks();
         }
         catch (Exception e) when (e is System.Reflection.ReflectionTypeLoadException or JsonException)
         {
@@ -53,6 +55,20 @@ internal static class StartupWarmUp
         CompileRecordWriting();
         CompileFirstFrameValues();
         PrepareFirstFrame();
+    }
+
+    private static void PrepareFrameHooks()
+    {
+        foreach (var assembly in (ReadOnlySpan<System.Reflection.Assembly>)[typeof(General.LevelLoader).Assembly, typeof(Engine.World).Assembly])
+        {
+            foreach (var type in assembly.GetTypes())
+            {
+                if (type.IsSubclassOf(typeof(Engine.Component)) && !type.IsAbstract && !type.IsGenericTypeDefinition)
+                {
+                    Engine.World.PrepareFrameHooks(type);
+                }
+            }
+        }
     }
 
     // The runtime's code without a precompiled copy (tuned to the processor, or generic over our types) that the main
