@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace YardWarden.Engine.Navigation;
@@ -89,7 +88,6 @@ public sealed class NavigationSystem
 
     internal void MarkAreaDirty() => _areaDirty = true;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step(float delta)
     {
         RefreshArea();
@@ -177,7 +175,6 @@ public sealed class NavigationSystem
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Move(NavAgent agent, float delta)
     {
         if (!agent.HasDestination)
