@@ -28,6 +28,7 @@ internal static class StartupWarmUp
 
     private static void Run()
     {
+        CompileLaunchValues();
         try
         {
             _ = typeof(Engine.World).Assembly.GetTypes();
@@ -38,19 +39,54 @@ internal static class StartupWarmUp
                 AllowTrailingCommas = true,
             });
 
-            // The components' serialized fields, which the level's read looks up for every component it makes.
+            // The components' serialized fields, which the level's read looks up for every component it makes, and
+            // the frame hooks each class overrides, looked up when its first component is enabled.
             Engine.Content.FieldDescriptions.Prepare(typeof(General.LevelLoader).Assembly);
             Engine.Content.FieldDescriptions.Prepare(typeof(Engine.World).Assembly);
+            PrepareFrameHooks();
         }
         catch (Exception e) when (e is System.Reflection.ReflectionTypeLoadException or JsonException)
         {
             // The main thread meets the same trouble and reports it.
         }
 
+        CompileWorldValues();
         CompileLoadCollections();
         CompileRecordWriting();
         CompileFirstFrameValues();
         PrepareFirstFrame();
+    }
+
+    private static void PrepareFrameHooks()
+    {
+        foreach (var assembly in (ReadOnlySpan<System.Reflection.Assembly>)[typeof(General.LevelLoader).Assembly, typeof(Engine.World).Assembly])
+        {
+            foreach (var type in assembly.GetTypes())
+            {
+                if (type.IsSubclassOf(typeof(Engine.Component)) && !type.IsAbstract && !type.IsGenericTypeDefinition)
+                {
+                    Engine.World.PrepareFrameHooks(type);
+                }
+            }
+        }
+    }
+
+    // The runtime's code without a precompiled copy (tuned to the processor, or generic over our types) that the main
+    // thread would compile itself. First, what the command line's reading and the console meet within milliseconds:
+    // ordinal comparisons, strings of one repeated character.
+    private static void CompileLaunchValues() => _ = string.CompareOrdinal("Level", "Level6") + new string(' ', 3).Length;
+
+    // Then what the store's load, the level's build and the bot's first frame meet: searches of sorted ids, counts
+    // read from a dictionary, empty arrays, the processor's multiply-add, tuples of the bot's and the screen's values.
+    private static void CompileWorldValues()
+    {
+        var sum = Array.BinarySearch([1, 2, 3], 2);
+        var counts = new Dictionary<string, int>(StringComparer.Ordinal) { ["a"] = 1 };
+        sum += counts.GetValueOrDefault("a") + counts.GetValueOrDefault("b", 1);
+        sum += Array.Empty<float>().Length + Array.Empty<Engine.Animation.Keyframe>().Length;
+        var input = (Stick: Vector2.One * sum, Presses: Engine.Input.ControlPresses.None);
+        var area = (float.MultiplyAddEstimate(input.Stick.X, 2f, 1f), 1f, 1f, (float)double.MultiplyAddEstimate(1d, 2d, 3d));
+        _ = area.Item1 + area.Item4;
     }
 
     // Content lists of vectors (the walkable rectangles), filled through IList as the content reader does; the
@@ -111,26 +147,55 @@ internal static class StartupWarmUp
     }
 
     // What the level's Starts meet first in the first frame: the store's save, the level list, the accessors of
-    // the events the components subscribe to.
+    // the events the components subscribe to, the analytics' appends (to the null device: no file is written), their
+    // writer's options and the in-memory fallback's list of records.
     private static void PrepareFirstFrame()
     {
         Engine.Storage.KeyValueStore.PrepareSaving();
+        AppendToNullDevice();
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Platform.JsonLinesFile).TypeHandle);
+        _ = typeof(List<Platform.MetricsRecord>).TypeHandle;
         var levels = General.LevelLoader.LevelsOf(new List<string> { "Menu", "Level" });
         _ = levels.Contains("Level");
         _ = new List<string>(levels);
         try
         {
-            foreach (var type in typeof(General.LevelLoader).Assembly.GetTypes())
+            // The game's components, and the engine's (buttons, animators) that the game's components listen to.
+            foreach (var assembly in (ReadOnlySpan<System.Reflection.Assembly>)[typeof(General.LevelLoader).Assembly, typeof(Engine.World).Assembly])
             {
-                if (type.IsSubclassOf(typeof(Engine.Component)) && !type.IsAbstract && !type.IsGenericTypeDefinition)
+                foreach (var type in assembly.GetTypes())
                 {
-                    Engine.Subscriptions.PrepareEvents(type);
+                    if (type.IsSubclassOf(typeof(Engine.Component)) && !type.IsAbstract && !type.IsGenericTypeDefinition)
+                    {
+                        Engine.Subscriptions.PrepareEvents(type);
+                    }
                 }
             }
         }
         catch (System.Reflection.ReflectionTypeLoadException)
         {
             // The main thread meets the same trouble and reports it.
+        }
+    }
+
+    // An analytics line is appended as JsonLinesFile does it: opened alone for appending, unbuffered, one write.
+    private static void AppendToNullDevice()
+    {
+        const string nullDevice = "/dev/null";
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
+        {
+            return;
+        }
+
+        try
+        {
+            _ = Path.GetDirectoryName(Path.GetFullPath(nullDevice));
+            using var stream = new FileStream(nullDevice, FileMode.Append, FileAccess.Write, FileShare.None, bufferSize: 0);
+            stream.Write("{}\n"u8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Only a warm-up: the first real append does this itself.
         }
     }
 

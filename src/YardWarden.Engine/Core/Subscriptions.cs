@@ -86,6 +86,8 @@ public sealed class Subscriptions
     /// </summary>
     public static void PrepareEvents(Type type)
     {
+        // The empty list every component's subscriptions start with (an empty array of our struct: compiled at first use).
+        _ = Array.Empty<KeptAccess>();
         foreach (var info in type.GetEvents(EventFlags))
         {
             try

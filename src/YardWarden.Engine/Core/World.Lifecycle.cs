@@ -282,6 +282,13 @@ public sealed partial class World
         return bits;
     }
 
+    /// <summary>
+    /// Finds out ahead which frame hooks (Update, LateUpdate, Subscribe) a component class overrides, as enabling its
+    /// first component would (by reflection): a start-up thread calls it, so that the level's build and the first
+    /// frame find them known. Safe from any thread.
+    /// </summary>
+    public static void PrepareFrameHooks(Type componentType) => _ = HooksOf(componentType);
+
     private static HookSet HooksOf(Type type) =>
         FrameHooks.GetOrAdd(type, static t => new HookSet(
             Overrides(t, nameof(Component.Update), Type.EmptyTypes),
@@ -382,6 +389,11 @@ public sealed partial class World
 
     private void ProcessDestroys()
     {
+        if (_componentDestroyQueue.Count == 0 && _destroyQueue.Count == 0)
+        {
+            return;
+        }
+
         for (var i = 0; i < _componentDestroyQueue.Count; i++)
         {
             DestroyImmediate(_componentDestroyQueue[i]);

@@ -154,8 +154,13 @@ public sealed partial class World
         stats.End(FramePhase.Updates);
         Routines.Step();
         stats.End(FramePhase.Routines);
-        Tweens.Advance(delta);
-        stats.End(FramePhase.Tweens);
+        // Most frames have no tween running: nothing to do, and no clock read for a phase that took no time.
+        if (Tweens.ActiveCount > 0)
+        {
+            Tweens.Advance(delta);
+            stats.End(FramePhase.Tweens);
+        }
+
         RunLateUpdates();
         stats.End(FramePhase.LateUpdates);
         Cameras.LateStep(Time.UnscaledDeltaTime);

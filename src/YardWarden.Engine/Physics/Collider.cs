@@ -43,6 +43,10 @@ public abstract class Collider : Component
     internal bool HasMoved;
     internal int RegisteredFrame;
 
+    /// <summary>Where the trigger pass's flat copy of the static grids holds this collider, as of a version of them.</summary>
+    internal int FewStaticSlot;
+    internal int FewStaticVersion = -1;
+
     /// <summary>For a trigger that never moved: the colliders that never moved it overlaps, as of a version of their grids.</summary>
     internal List<Collider>? StaticTouches;
     internal int StaticTouchesVersion = -1;

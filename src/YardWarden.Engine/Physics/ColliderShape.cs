@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace YardWarden.Engine.Physics;
 
@@ -7,6 +8,10 @@ namespace YardWarden.Engine.Physics;
 /// extents; spheres and capsules are a core segment along <see cref="AxisY"/> (half length
 /// <see cref="HalfSegment"/>, zero for a sphere) swept by <see cref="Radius"/>.
 /// </summary>
+/// <remarks>
+/// The small members are inlined into the physics step's fully optimised loops: called instead, their precompiled
+/// code would call the runtime's vector operations one by one.
+/// </remarks>
 internal struct ColliderShape
 {
     public ShapeKind Kind;
@@ -20,10 +25,19 @@ internal struct ColliderShape
     public Vector3 Min;
     public Vector3 Max;
 
-    public readonly Vector3 SegmentA => Center - (AxisY * HalfSegment);
+    public readonly Vector3 SegmentA
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => Center - (AxisY * HalfSegment);
+    }
 
-    public readonly Vector3 SegmentB => Center + (AxisY * HalfSegment);
+    public readonly Vector3 SegmentB
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => Center + (AxisY * HalfSegment);
+    }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static ColliderShape Box(Vector3 center, Quaternion rotation, Vector3 halfExtents)
     {
         var shape = new ColliderShape
@@ -42,6 +56,7 @@ internal struct ColliderShape
         return shape;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static ColliderShape Round(Vector3 center, Vector3 axis, float halfSegment, float radius)
     {
         radius = MathF.Max(0f, radius);
@@ -60,6 +75,7 @@ internal struct ColliderShape
         return shape;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Translate(Vector3 delta)
     {
         Center += delta;
@@ -68,6 +84,7 @@ internal struct ColliderShape
     }
 
     /// <summary>The interval this shape covers when projected on a unit axis.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly void Project(Vector3 axis, out float min, out float max)
     {
         if (Kind == ShapeKind.Box)
@@ -88,11 +105,13 @@ internal struct ColliderShape
     }
 
     /// <summary>A point in the box's own frame (box only).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly Vector3 ToLocal(Vector3 point)
     {
         var d = point - Center;
         return new Vector3(Vector3.Dot(d, AxisX), Vector3.Dot(d, AxisY), Vector3.Dot(d, AxisZ));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly Vector3 FromLocal(Vector3 local) => Center + (AxisX * local.X) + (AxisY * local.Y) + (AxisZ * local.Z);
 }

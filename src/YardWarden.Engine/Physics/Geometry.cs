@@ -180,6 +180,7 @@ internal static class Geometry
         return ClosestSegmentBox(box, a, b, out _, out _) < reachSquared;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float BoxDistanceSquared(Vector3 local, Vector3 half) =>
         Vector3.DistanceSquared(local, Vector3.Clamp(local, -half, half));
 }

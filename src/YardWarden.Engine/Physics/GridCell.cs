@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace YardWarden.Engine.Physics;
 
 /// <summary>
@@ -18,6 +20,7 @@ internal sealed class GridCell
     public ReadOnlySpan<Collider> Items => new(_items, 0, _count);
 
     /// <summary>Adds the collider as its <paramref name="ordinal"/>-th cell.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Add(Collider collider, int ordinal)
     {
         if (_count == _items.Length)
@@ -33,6 +36,7 @@ internal sealed class GridCell
     }
 
     /// <summary>Takes the collider out (its <paramref name="ordinal"/>-th cell); the last entry fills the hole.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Remove(Collider collider, int ordinal)
     {
         var index = collider.CellSlots[ordinal];

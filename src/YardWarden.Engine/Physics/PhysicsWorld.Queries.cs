@@ -6,8 +6,11 @@ namespace YardWarden.Engine.Physics;
 /// <summary>Ray casts and sphere overlaps, walking only the grid cells they cross and syncing only what moved.</summary>
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Up to this many colliders, a ray tests a grid's colliders one by one instead of walking its cells.</summary>
-    private const int FewMembers = 4;
+    /// <summary>
+    /// Up to this many colliders, a ray tests a grid's colliders one by one instead of walking its cells (such a
+    /// grid may keep no cells at all).
+    /// </summary>
+    private const int FewMembers = SpatialGrid.FewMembers;
 
     private readonly List<Collider> _queryCandidates = [];
     private readonly List<Collider> _queryResults = [];

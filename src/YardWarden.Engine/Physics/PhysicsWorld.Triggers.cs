@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
@@ -27,6 +28,12 @@ public sealed partial class PhysicsWorld
     private readonly BoundsEntry[] _fewMoving = new BoundsEntry[FewMoving];
     private readonly BoundsEntry[] _fewStatic = new BoundsEntry[FewStatic];
 
+    /// <summary>For each trigger of the copy of the static grids, how many still colliders it touches.</summary>
+    private readonly int[] _fewStaticTouches = new int[FewStatic];
+
+    /// <summary>The bounds of every entry of the copy of few movers together (no collider).</summary>
+    private BoundsEntry _movers;
+
     // The copy of the static grids holds as long as they do not change (their shapes change only through them).
     private int _fewStaticCount = -1;
     private int _fewStaticVersion = -1;
@@ -55,6 +62,17 @@ public sealed partial class PhysicsWorld
         // meet, and the candidates of a gather meet bounds first too, so both find the same.
         foreach (var trigger in CollectionsMarshal.AsSpan(_triggers))
         {
+            // A trigger of the static grids as copied: its bounds and whether it touches anything still are known
+            // from the copy, so one far from every mover is passed over without looking at it further.
+            if (fewStatic >= 0 && few >= 0 && trigger.FewStaticVersion == staticVersion)
+            {
+                var slot = trigger.FewStaticSlot;
+                if (_fewStaticTouches[slot] == 0 && !_movers.Overlaps(_fewStatic[slot]))
+                {
+                    continue;
+                }
+            }
+
             ref var shape = ref trigger.Shape;
             var triggerStatic = trigger.GameObject.IsStatic;
             var inStaticGrid = IsStaticGrid(trigger.Grid);
@@ -68,6 +86,12 @@ public sealed partial class PhysicsWorld
                     {
                         _current.Add(new TriggerPair(trigger, other, trigger.Epoch, other.Epoch));
                     }
+                }
+
+                // Most still triggers lie far from every mover: outside the bounds of them all, none can meet it.
+                if (few >= 0 && !_movers.Overlaps(shape))
+                {
+                    continue;
                 }
             }
             else if (fewStatic >= 0)
@@ -167,6 +191,20 @@ public sealed partial class PhysicsWorld
             }
         }
 
+        // The bounds of all of them together (none at all: bounds that hold nothing). Taken by comparisons, so that
+        // bounds that are not numbers, which overlap nothing, leave the others' out of nothing.
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var entry = ref _fewMoving[i];
+            min = new Vector3(entry.Min.X < min.X ? entry.Min.X : min.X, entry.Min.Y < min.Y ? entry.Min.Y : min.Y,
+                entry.Min.Z < min.Z ? entry.Min.Z : min.Z);
+            max = new Vector3(entry.Max.X > max.X ? entry.Max.X : max.X, entry.Max.Y > max.Y ? entry.Max.Y : max.Y,
+                entry.Max.Z > max.Z ? entry.Max.Z : max.Z);
+        }
+
+        _movers = new BoundsEntry(null!, min, max);
         return count;
     }
 
@@ -189,6 +227,14 @@ public sealed partial class PhysicsWorld
         Array.Clear(_fewStatic, count, FewStatic - count);
         _fewStaticVersion = version;
         _fewStaticCount = fits ? count : -1;
+        for (var i = 0; i < count; i++)
+        {
+            var collider = _fewStatic[i].Collider;
+            collider.FewStaticSlot = i;
+            collider.FewStaticVersion = version;
+            _fewStaticTouches[i] = collider.IsTrigger ? StaticTouches(collider, version).Count : 0;
+        }
+
         return _fewStaticCount;
     }
 
@@ -247,14 +293,13 @@ public sealed partial class PhysicsWorld
     private bool IsStaticGrid(SpatialGrid? grid) => grid == _grids[StaticGrids] || grid == _grids[StaticGrids + 1];
 
     /// <summary>The colliders of the static grids whose shapes overlap this static trigger's, as of <paramref name="version"/>.</summary>
-    private List<Collider> StaticTouches(Collider trigger, int version)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private List<Collider> StaticTouches(Collider trigger, int version) =>
+        trigger.StaticTouchesVersion == version && trigger.StaticTouches is { } touches ? touches : FindStaticTouches(trigger, version);
+
+    private List<Collider> FindStaticTouches(Collider trigger, int version)
     {
         var touches = trigger.StaticTouches ??= [];
-        if (trigger.StaticTouchesVersion == version)
-        {
-            return touches;
-        }
-
         trigger.StaticTouchesVersion = version;
         touches.Clear();
         ref var shape = ref trigger.Shape;
@@ -298,44 +343,48 @@ public sealed partial class PhysicsWorld
             var order = i == _current.Count ? 1 : j == _previous.Count ? -1 : now[i].Key.CompareTo(before[j].Key);
             if (order < 0)
             {
-                _events.Add(new TriggerEvent(TriggerPhase.Enter, now[i++]));
+                _events.Add(new TriggerEvent(TriggerPhase.Enter, i++));
             }
             else if (order > 0)
             {
-                Exit(before[j++]);
+                Exit(before, j++);
             }
             else if (now[i].SameEpochs(before[j]))
             {
-                _events.Add(new TriggerEvent(TriggerPhase.Stay, now[i++]));
+                _events.Add(new TriggerEvent(TriggerPhase.Stay, i++));
                 j++;
             }
             else
             {
                 // A collider switched off and on again in between: the old pair is gone, the new one enters.
-                _events.Add(new TriggerEvent(TriggerPhase.Enter, now[i++]));
-                Exit(before[j++]);
+                _events.Add(new TriggerEvent(TriggerPhase.Enter, i++));
+                Exit(before, j++);
             }
         }
     }
 
-    private void Exit(in TriggerPair pair)
+    private void Exit(TriggerPair[] before, int index)
     {
         // A collider that was switched off since leaves without an exit.
-        if (pair.IsLive)
+        if (before[index].IsLive)
         {
-            _events.Add(new TriggerEvent(TriggerPhase.Exit, pair));
+            _events.Add(new TriggerEvent(TriggerPhase.Exit, index));
         }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ReportTriggers()
     {
+        // The step's lists have traded places since the events were made: this step's overlaps are in _previous
+        // now, the step before's (the exits) in _current; neither changes until the next step.
         // Handlers may switch colliders and objects on and off or destroy them: every call re-checks the pair.
         var reports = _events.Items;
+        var now = _previous.Items;
+        var before = _current.Items;
         for (var i = 0; i < _events.Count; i++)
         {
             var report = reports[i];
-            var pair = report.Pair;
+            var pair = report.Phase == TriggerPhase.Exit ? before[report.Index] : now[report.Index];
             var components = pair.Trigger.GameObject.ComponentList;
             for (var k = 0; k < components.Count && pair.IsLive; k++)
             {

@@ -170,6 +170,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Keeps the list of triggers in step with a collider switched on or off, or made a trigger or not.</summary>
     internal void TriggerChanged(Collider collider)
     {
+        // The trigger pass's copy of the static grids knows which of them are triggers.
+        _fewStaticVersion = -1;
         var listed = collider.TriggerSlot >= 0;
         var belongs = collider.Slot >= 0 && collider.IsTrigger;
         if (belongs == listed)

@@ -58,6 +58,7 @@ internal static class ShapeOverlap
     /// way, so equal but for rounding). A face axis without overlap answers no, as in the search; an overlap on
     /// every face axis by far more than rounding answers yes; anything closer is left to the search.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool? UprightBoxesOverlap(in ColliderShape a, in ColliderShape b)
     {
         const float bound = 256f;
@@ -94,6 +95,7 @@ internal static class ShapeOverlap
 
     // The vertical axis need not be of length 1 exactly: a turn made of several (a child turning with its parent)
     // gives (0, 1.0000001, 0) and the like. What the argument needs is that it is vertical and the others flat.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Upright(in ColliderShape box) =>
         box.AxisY.X == 0f && box.AxisY.Z == 0f && MathF.Abs(box.AxisY.Y - 1f) < 1e-4f && box.AxisX.Y == 0f && box.AxisZ.Y == 0f;
 
@@ -103,6 +105,7 @@ internal static class ShapeOverlap
     /// projection by the ball's radius on both sides, while the inner shape's interval holds that projection: every
     /// axis of the separating-axis search finds an overlap of at least the radius, far above its rounding.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool CentreDeepInside(in ColliderShape inner, in ColliderShape box)
     {
         const float bound = 256f;
@@ -262,6 +265,7 @@ internal static class ShapeOverlap
         return best > limit;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool InBound(Vector3 v, Vector3 bound) => Vector3.LessThanAll(Vector3.Abs(v), bound);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -315,6 +319,7 @@ internal static class ShapeOverlap
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector3 Axis(in ColliderShape box, int index) => index switch
     {
         0 => box.AxisX,

@@ -7,7 +7,8 @@ namespace YardWarden.Engine.Physics;
 /// <summary>
 /// One part of the broad phase: a uniform grid of square cells on the ground plane. Each collider sits in every
 /// cell its bounds cover; a query only looks at the colliders of the cells it covers. Colliders that would cover
-/// very many cells (a huge ground plane) are kept in one list that every query looks at instead.
+/// very many cells (a huge ground plane) are kept in one list that every query looks at instead, and a grid of a
+/// few colliders keeps no cells at all: its queries look at each of them.
 /// </summary>
 internal sealed class SpatialGrid(float cellSize)
 {
@@ -31,6 +32,13 @@ internal sealed class SpatialGrid(float cellSize)
 
     // Every collider in the cells, for a query so wide that looking at each of them beats looking up its cells.
     private readonly List<Collider> _members = [];
+
+    // A grid of a few members (the shapes riding one body, a lone walker) keeps no cells: every query tests each of
+    // them, and moving one touches only its own fields. Re-placing into cells scattered over the heap cost a body's
+    // step more than all else once the rest of a frame had pushed them out of the caches. Past this many members
+    // the grid fills its cells and keeps them from then on.
+    public const int FewMembers = 4;
+    private bool _indexed;
     private bool _hasCells;
 
     // The rectangle of cells its members cover together, as of a version; queries that miss it skip the members.
@@ -88,15 +96,24 @@ internal sealed class SpatialGrid(float cellSize)
     {
         Version++;
         var large = range.Count > LargeCellCount;
-        if (collider.Grid == this && collider.InLargeList == large && (large || collider.Cells == range))
+        if (collider.Grid == this && collider.InLargeList == large && (large || collider.Cells.SameAs(range)))
         {
             collider.Cells = range;
             return;
         }
 
-        if (!large && collider.Grid == this && !collider.InLargeList && SameSize(collider.Cells, range))
+        if (!large && collider.Grid == this && !collider.InLargeList && (!_indexed || SameSize(collider.Cells, range)))
         {
-            Shift(collider, range);
+            if (_indexed)
+            {
+                Shift(collider, range);
+            }
+            else
+            {
+                collider.Cells = range;
+                Widen(range);
+            }
+
             return;
         }
 
@@ -112,7 +129,26 @@ internal sealed class SpatialGrid(float cellSize)
 
         collider.GridSlot = _members.Count;
         _members.Add(collider);
+        if (_indexed)
+        {
+            AddToCells(collider, range);
+        }
+        else if (_members.Count > FewMembers)
+        {
+            _indexed = true;
+            foreach (var member in CollectionsMarshal.AsSpan(_members))
+            {
+                AddToCells(member, member.Cells);
+            }
+        }
 
+        Widen(range);
+    }
+
+    /// <summary>Puts a member of the grid into each cell of its range.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void AddToCells(Collider collider, CellRange range)
+    {
         if (collider.CellSlots.Length < range.Count)
         {
             collider.CellSlots = new int[Math.Max((int)range.Count, collider.CellSlots.Length * 2)];
@@ -137,8 +173,6 @@ internal sealed class SpatialGrid(float cellSize)
 
             column = NextOrdinalStep(column, range.MaxX - range.MinX + 1);
         }
-
-        Widen(range);
     }
 
     /// <summary>
@@ -197,6 +231,7 @@ internal sealed class SpatialGrid(float cellSize)
         Widen(range);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool SameSize(CellRange a, CellRange b) =>
         a.MaxX - a.MinX == b.MaxX - b.MinX && a.MaxZ - a.MinZ == b.MaxZ - b.MinZ;
 
@@ -217,6 +252,7 @@ internal sealed class SpatialGrid(float cellSize)
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int NextOrdinalStep(int value, int size) => value + 1 == size ? 0 : value + 1;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Widen(CellRange range)
     {
         Extent = _hasCells
@@ -226,6 +262,7 @@ internal sealed class SpatialGrid(float cellSize)
         _hasCells = true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Remove(Collider collider)
     {
         if (collider.Grid != this)
@@ -246,6 +283,10 @@ internal sealed class SpatialGrid(float cellSize)
         _members[slot] = last;
         last.GridSlot = slot;
         _members.RemoveAt(_members.Count - 1);
+        if (!_indexed)
+        {
+            return;
+        }
 
         var range = collider.Cells;
         var depth = range.MaxZ - range.MinZ + 1;
@@ -264,6 +305,7 @@ internal sealed class SpatialGrid(float cellSize)
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public GridCell? Cell(int x, int z)
     {
         var dx = (uint)(x - _tableMinX);
@@ -295,7 +337,7 @@ internal sealed class SpatialGrid(float cellSize)
         }
 
         // Callers sort what they gather (by collider id), so the order of this walk never matters.
-        if (range.Count > _members.Count)
+        if (!_indexed || range.Count > _members.Count)
         {
             foreach (var collider in CollectionsMarshal.AsSpan(_members))
             {
@@ -372,13 +414,16 @@ internal sealed class SpatialGrid(float cellSize)
         _cover = cover;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Touches(CellRange a, CellRange b) =>
         a.MinX <= b.MaxX && a.MaxX >= b.MinX && a.MinZ <= b.MaxZ && a.MaxZ >= b.MinZ;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool InTable(CellRange range) =>
         range.MinX >= _tableMinX && range.MinZ >= _tableMinZ &&
         range.MaxX < _tableMinX + _tableWidth && range.MaxZ < _tableMinZ + _tableDepth;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private GridCell CellOrNew(int x, int z)
     {
         var dx = (uint)(x - _tableMinX);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using YardWarden.Engine.UI;
 
 namespace YardWarden.Engine.Tweening;
@@ -50,8 +51,15 @@ public sealed class TweenRunner
     /// <summary>An empty sequence; <see cref="Tween.Append"/> adds its steps.</summary>
     public Tween Sequence() => new(Take(TweenKind.Sequence, 0f));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Advance(float delta)
     {
+        // Most frames of a quiet play run no tween at all.
+        if (_active.Count == 0 && _added.Count == 0)
+        {
+            return;
+        }
+
         if (_added.Count > 0)
         {
             _active.AddRange(_added);

@@ -74,17 +74,29 @@ public sealed class UiSystem
         return hit;
     }
 
-    private bool AnyButtonAt(Vector2 screenPoint)
+    /// <summary>
+    /// <see cref="ButtonAt(Vector2)"/> and whether any switched-on button, pressable or not, covers the point, in one pass
+    /// over the buttons (a press asks both, and each button's screen rectangle is worked out from the canvas up).
+    /// </summary>
+    private Button? ButtonAt(Vector2 screenPoint, out bool anyCovers)
     {
+        Button? hit = null;
+        anyCovers = false;
         foreach (var button in _buttons)
         {
-            if (button.IsActiveAndEnabled && button.Rect is { } rect && rect.ContainsScreenPoint(screenPoint))
+            if (!button.IsActiveAndEnabled || button.Rect is not { } rect || !rect.ContainsScreenPoint(screenPoint))
             {
-                return true;
+                continue;
+            }
+
+            anyCovers = true;
+            if (button.Interactable && (hit is null || !DrawnOver(hit, button)))
+            {
+                hit = button;
             }
         }
 
-        return false;
+        return hit;
     }
 
     /// <summary>
@@ -186,9 +198,9 @@ public sealed class UiSystem
         if (pointer.RawWentDown)
         {
             Focused = null;
-            _pressed = ButtonAt(pointer.Position);
+            _pressed = ButtonAt(pointer.Position, out var covered);
             // A greyed-out button still covers the world behind it: its press goes nowhere rather than to what lies behind.
-            pointer.CapturedByUi = _pressed is not null || AnyButtonAt(pointer.Position);
+            pointer.CapturedByUi = covered;
             if (_pressed is not null)
             {
                 _pressed.IsPressed = true;

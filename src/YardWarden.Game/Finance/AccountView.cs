@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using YardWarden.Engine;
 using YardWarden.Engine.Routines;
 using YardWarden.Engine.UI;
@@ -74,6 +75,7 @@ public sealed class AccountView : Component
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void LateUpdate()
     {
         if (_showLater)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Pooling;
 using YardWarden.Engine;
 
@@ -92,6 +93,7 @@ public sealed class MoneySpawner : Component
 
     protected override void Start() => _poolManager = PoolManager.Instance;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         var time = World.Time;
@@ -132,6 +134,7 @@ public sealed class MoneySpawner : Component
 
     // After the routines, where each dollar's own routines used to run: flights are stepped and credited, then
     // the delays that end start new flights (drawing their turn), in the same frames and order as before.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void LateUpdate()
     {
         var time = World.Time;
@@ -145,6 +148,7 @@ public sealed class MoneySpawner : Component
     private const int DollarAhead = 8;
     private const int PartsAhead = 4;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void StepFlights(int frame, float delta)
     {
         var count = _flightCount;
@@ -202,6 +206,7 @@ public sealed class MoneySpawner : Component
         Settle(_flights, start, kept, out _flightStart, out _flightCount);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CountDelays(int frame, float delta)
     {
         var count = _waitingCount;

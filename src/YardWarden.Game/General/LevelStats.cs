@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Finance;
 using PlayerComponents;
 using YardWarden.Engine;
@@ -45,6 +46,7 @@ public sealed class LevelStats : Component
 
     protected override void OnDisable() => Watch(null);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         if (!_decided)

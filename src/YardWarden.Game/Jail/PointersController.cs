@@ -90,6 +90,12 @@ public sealed class PointersController : Component
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool StepArrows()
     {
+        // Most frames of a quiet yard have no prisoner out to point at: no projection to take then.
+        if (_following.Count == 0)
+        {
+            return true;
+        }
+
         var world = World;
         var frame = world.Time.FrameCount;
         var screen = world.Screen;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using PlayerComponents;
 using YardWarden.Engine;
 
@@ -70,5 +71,6 @@ public sealed class SpawningTime : Component
         on.Event(_prisonerCounter, nameof(_prisonerCounter.Changed), OnChanged);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update() => _timeFromStart += World.Time.DeltaTime;
 }

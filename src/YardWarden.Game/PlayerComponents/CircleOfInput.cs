@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using YardWarden.Engine;
 using YardWarden.Engine.UI;
 
@@ -14,6 +15,7 @@ public sealed class CircleOfInput : Component
 
     protected override void Awake() => _rectTransform = GetComponent<RectTransform>();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         if (_inputer is null || _rectTransform is null)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using YardWarden.Engine;
 
 namespace PlayerComponents;
@@ -36,6 +37,7 @@ public sealed class Inputer : Component
     /// <summary>Whether the current touch comes from keys or a gamepad stick rather than the pointer.</summary>
     public bool IsStickTouch => _stickTouch;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         var pointer = World.Input;

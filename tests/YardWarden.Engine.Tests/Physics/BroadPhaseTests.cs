@@ -199,6 +199,14 @@ public sealed class BroadPhaseTests
             colliders[i] = go.AddComponent<BoxCollider>();
         }
 
+        // Placed one by one first: a grid of a few keeps no cells, and fills them for all its members once it has more.
+        foreach (var collider in colliders)
+        {
+            var x = random.Next(-7, 6);
+            var z = random.Next(-7, 6);
+            grid.Place(collider, new CellRange(x, z, x + random.Next(3), z + random.Next(3)));
+        }
+
         for (var move = 0; move < 600; move++)
         {
             var collider = colliders[random.Next(colliders.Length)];

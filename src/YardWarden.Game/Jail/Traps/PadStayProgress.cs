@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using PlayerComponents;
 using YardWarden.Engine;
 using YardWarden.Engine.Physics;
@@ -29,6 +30,7 @@ public sealed class PadStayProgress : Component
         on.Event(_trigger, nameof(_trigger.OnTriggerExitEvent), OnExit);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         var delay = _trapMap?.InteractionDelay ?? 0f;

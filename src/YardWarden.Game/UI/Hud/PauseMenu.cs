@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using General;
 using YardWarden.Engine;
 using YardWarden.Engine.Input;
@@ -94,6 +95,7 @@ public sealed class PauseMenu : Component
         on.Event(_reputation, nameof(_reputation.Lost), OnDecided);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         var controls = World.Controls;

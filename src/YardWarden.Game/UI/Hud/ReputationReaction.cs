@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using General;
 using YardWarden.Engine;
 using YardWarden.Engine.UI;
@@ -53,6 +54,7 @@ public sealed class ReputationReaction : Component
 
     protected override void Subscribe(Subscriptions on) => on.Event(_reputation, nameof(_reputation.ProgressChanged), OnChanged);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         if (_left <= 0f)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using YardWarden.Engine;
 using YardWarden.Engine.Audio;
 using YardWarden.Engine.Input;
@@ -30,6 +31,7 @@ public sealed class SoundSetting : Component
         Changed?.Invoke(muted);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         if (World.Controls.WasPressed(ControlPresses.Mute))

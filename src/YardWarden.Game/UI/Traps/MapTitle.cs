@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using YardWarden.Engine;
 using YardWarden.Engine.UI;
 
@@ -20,6 +21,7 @@ public sealed class MapTitle : Component
 
     protected override void Awake() => _label = GetComponent<TextLabel>();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void LateUpdate()
     {
         var shown = _picker.IsShown;
