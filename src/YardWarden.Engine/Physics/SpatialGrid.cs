@@ -505,6 +505,7 @@ internal sealed class SpatialGrid(float cellSize)
         _farKeys.Clear();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void AddUnstamped(GridCell source, List<Collider> output, int stamp)
     {
         foreach (var collider in source.Items)
