@@ -118,7 +118,10 @@ public static class MathUtil
     /// the same products in the same order. The runtime's precompiled copy of it, which a short run keeps using,
     /// takes ~0.35 µs a call (ten times this), and turns are made every frame.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    /// <remarks>
+    /// Left to the precompiled code, which is as quick here: marked for full optimisation it would be compiled
+    /// when the level's content first turns something (~13 ms of the level's load).
+    /// </remarks>
     public static Quaternion FromYawPitchRoll(float yaw, float pitch, float roll)
     {
         var (sin, cos) = Vector128.SinCos(Vector128.Create(roll, pitch, yaw, 0f) * 0.5f);

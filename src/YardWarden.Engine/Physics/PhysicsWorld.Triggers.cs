@@ -343,44 +343,48 @@ public sealed partial class PhysicsWorld
             var order = i == _current.Count ? 1 : j == _previous.Count ? -1 : now[i].Key.CompareTo(before[j].Key);
             if (order < 0)
             {
-                _events.Add(new TriggerEvent(TriggerPhase.Enter, now[i++]));
+                _events.Add(new TriggerEvent(TriggerPhase.Enter, i++));
             }
             else if (order > 0)
             {
-                Exit(before[j++]);
+                Exit(before, j++);
             }
             else if (now[i].SameEpochs(before[j]))
             {
-                _events.Add(new TriggerEvent(TriggerPhase.Stay, now[i++]));
+                _events.Add(new TriggerEvent(TriggerPhase.Stay, i++));
                 j++;
             }
             else
             {
                 // A collider switched off and on again in between: the old pair is gone, the new one enters.
-                _events.Add(new TriggerEvent(TriggerPhase.Enter, now[i++]));
-                Exit(before[j++]);
+                _events.Add(new TriggerEvent(TriggerPhase.Enter, i++));
+                Exit(before, j++);
             }
         }
     }
 
-    private void Exit(in TriggerPair pair)
+    private void Exit(TriggerPair[] before, int index)
     {
         // A collider that was switched off since leaves without an exit.
-        if (pair.IsLive)
+        if (before[index].IsLive)
         {
-            _events.Add(new TriggerEvent(TriggerPhase.Exit, pair));
+            _events.Add(new TriggerEvent(TriggerPhase.Exit, index));
         }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ReportTriggers()
     {
+        // The step's lists have traded places since the events were made: this step's overlaps are in _previous
+        // now, the step before's (the exits) in _current; neither changes until the next step.
         // Handlers may switch colliders and objects on and off or destroy them: every call re-checks the pair.
         var reports = _events.Items;
+        var now = _previous.Items;
+        var before = _current.Items;
         for (var i = 0; i < _events.Count; i++)
         {
             var report = reports[i];
-            var pair = report.Pair;
+            var pair = report.Phase == TriggerPhase.Exit ? before[report.Index] : now[report.Index];
             var components = pair.Trigger.GameObject.ComponentList;
             for (var k = 0; k < components.Count && pair.IsLive; k++)
             {

@@ -346,7 +346,11 @@ internal static class ShapeOverlap
             return;
         }
 
-        axis /= MathF.Sqrt(lengthSquared);
+        // Dividing by the root of exactly 1 changes no bit: the axes of unturned boxes skip it.
+        if (lengthSquared != 1f)
+        {
+            axis /= MathF.Sqrt(lengthSquared);
+        }
         moving.Project(axis, out var minM, out var maxM);
         fixedShape.Project(axis, out var minF, out var maxF);
         var pushPositive = maxF - minM;

@@ -59,7 +59,7 @@ public sealed class RectTransform : Component
     public RectTransform? ParentRect => Transform.Parent is { } parent ? RectOf(parent) : null;
 
     /// <summary>Size of this element's rectangle in canvas units.</summary>
-    public Vector2 Size => ((_anchorMax - _anchorMin) * ParentSize()) + _sizeDelta;
+    public Vector2 Size => SizeIn(ParentSize());
 
     /// <summary>
     /// Position of the pivot relative to the parent's pivot, canvas units (the element's "local position").
@@ -75,19 +75,16 @@ public sealed class RectTransform : Component
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public (Vector2 Min, Vector2 Size) CanvasRect()
     {
-        var parentMin = Vector2.Zero;
-        var parentSize = ParentSize();
-        var parent = ParentRect;
-        if (parent is not null)
+        var chain = default(Chain);
+        var levels = default(ChainRects);
+        var count = Fill(chain);
+        if (count < 0)
         {
-            parentMin = parent.CanvasRect().Min;
+            return CanvasRectByRecursion();
         }
 
-        var anchorMinPoint = parentMin + (_anchorMin * parentSize);
-        var anchorMaxPoint = parentMin + (_anchorMax * parentSize);
-        var size = anchorMaxPoint - anchorMinPoint + _sizeDelta;
-        var pivotPoint = anchorMinPoint + ((anchorMaxPoint - anchorMinPoint) * _pivot) + _anchoredPosition;
-        return (pivotPoint - (size * _pivot), size);
+        Layout(chain, count, levels);
+        return (levels[0], levels[ChainLimit]);
     }
 
     /// <summary>
@@ -99,10 +96,19 @@ public sealed class RectTransform : Component
     {
         var canvas = CanvasAbove(Transform);
         var factor = canvas?.ScaleFactor ?? 1f;
-        var (min, size) = CanvasRect();
+        var chain = default(Chain);
+        var levels = default(ChainRects);
+        var count = Fill(chain);
+        if (count >= 0)
+        {
+            Layout(chain, count, levels);
+        }
+
+        var (min, size) = count >= 0 ? (levels[0], levels[ChainLimit]) : CanvasRectByRecursion();
         var visible = true;
+        var level = 0;
         // Apply each scale around its own pivot, innermost first.
-        for (var t = Transform; t is not null; t = t.Parent)
+        for (var t = Transform; t is not null; t = t.Parent, level++)
         {
             var rect = RectOf(t);
             if (rect is null)
@@ -116,7 +122,9 @@ public sealed class RectTransform : Component
                 visible = false;
             }
 
-            var (rMin, rSize) = rect == this ? (min, size) : rect.CanvasRect();
+            var (rMin, rSize) = rect == this ? (min, size)
+                : level < count && rect == chain[level] ? (levels[level], levels[ChainLimit + level])
+                : rect.CanvasRect();
             var pivot = rMin + (rSize * rect._pivot);
             min = pivot + ((min - pivot) * scale);
             size *= scale;
@@ -124,6 +132,81 @@ public sealed class RectTransform : Component
 
         return (min * factor, size * factor, visible);
     }
+
+    // A rectangle's place depends on every rectangle above it, and the plain recursion works each of them out
+    // again for every level below (and ScreenRect again for each level): a chain is worked out once, from the
+    // outermost rectangle in, with the same arithmetic in the same order, so the same bits.
+    private const int ChainLimit = 16;
+
+    [InlineArray(ChainLimit)]
+    private struct Chain
+    {
+        private RectTransform? _element;
+    }
+
+    // The canvas rectangles' corners of the chain's levels, then their sizes.
+    [InlineArray(ChainLimit * 2)]
+    private struct ChainRects
+    {
+        private Vector2 _element;
+    }
+
+    /// <summary>This rectangle and the ones above it, innermost first; -1 when there are more than the chain holds.</summary>
+    private int Fill(Span<RectTransform?> chain)
+    {
+        var count = 0;
+        for (var rect = this; rect is not null; rect = rect.ParentRect)
+        {
+            if (count == ChainLimit)
+            {
+                return -1;
+            }
+
+            chain[count++] = rect;
+        }
+
+        return count;
+    }
+
+    private static void Layout(ReadOnlySpan<RectTransform?> chain, int count, Span<Vector2> levels)
+    {
+        var outermost = chain[count - 1]!;
+        var parentSize = outermost.RootSize();
+        var parentMin = Vector2.Zero;
+        for (var level = count - 1; level >= 0; level--)
+        {
+            var rect = chain[level]!;
+            var (min, size) = rect.RectIn(parentMin, parentSize);
+            levels[level] = min;
+            levels[ChainLimit + level] = size;
+            parentMin = min;
+            parentSize = rect.SizeIn(parentSize);
+        }
+    }
+
+    private (Vector2 Min, Vector2 Size) CanvasRectByRecursion()
+    {
+        var parentMin = Vector2.Zero;
+        var parentSize = ParentSize();
+        var parent = ParentRect;
+        if (parent is not null)
+        {
+            parentMin = parent.CanvasRect().Min;
+        }
+
+        return RectIn(parentMin, parentSize);
+    }
+
+    private (Vector2 Min, Vector2 Size) RectIn(Vector2 parentMin, Vector2 parentSize)
+    {
+        var anchorMinPoint = parentMin + (_anchorMin * parentSize);
+        var anchorMaxPoint = parentMin + (_anchorMax * parentSize);
+        var size = anchorMaxPoint - anchorMinPoint + _sizeDelta;
+        var pivotPoint = anchorMinPoint + ((anchorMaxPoint - anchorMinPoint) * _pivot) + _anchoredPosition;
+        return (pivotPoint - (size * _pivot), size);
+    }
+
+    private Vector2 SizeIn(Vector2 parentSize) => ((_anchorMax - _anchorMin) * parentSize) + _sizeDelta;
 
     public bool ContainsScreenPoint(Vector2 point)
     {
@@ -166,11 +249,12 @@ public sealed class RectTransform : Component
     private Vector2 ParentSize()
     {
         var parent = ParentRect;
-        if (parent is not null)
-        {
-            return parent.Size;
-        }
+        return parent is not null ? parent.Size : RootSize();
+    }
 
+    /// <summary>What an element with no rectangle above it is laid out in: its canvas, or the screen.</summary>
+    private Vector2 RootSize()
+    {
         var canvas = CanvasAbove(Transform);
         return canvas?.Size ?? new Vector2(World.Screen.Width, World.Screen.Height);
     }
