@@ -208,6 +208,18 @@ internal static class StartupWarmUp
         _ = EqualityComparer<float>.Default.Equals(maybe.Value.X, pairs.Item5.Item1);
 
         var sum = 0;
+
+        // The enumerators of the lists the first frame's Starts run through (the pending components, the level names).
+        foreach (var component in new List<Engine.Component>())
+        {
+            sum += component.GetHashCode();
+        }
+
+        foreach (var name in new List<string> { "Level" })
+        {
+            sum += name.Length;
+        }
+
         Action? plain = () => sum++;
         plain += () => sum++;
         plain();
