@@ -55,6 +55,12 @@ internal static class StartupWarmUp
         CompileRecordWriting();
         CompileFirstFrameValues();
         PrepareFirstFrame();
+
+        // Last, while the level plays: the routine slots' first growth, and the --stats report's number formats
+        // (written once the play is over).
+        Engine.Routines.RoutineRunner.PrepareGrowth();
+        var report = new ReportLines();
+        report.Add($"{1} {2.5:0.0} {3L}");
     }
 
     private static void PrepareFrameHooks()
