@@ -1,6 +1,5 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using System.Runtime.Intrinsics;
 
 namespace YardWarden.Desktop.Hosting;
 
@@ -107,10 +106,10 @@ internal static class HotCodeWarmUp
             new Thread(CompileNext) { IsBackground = true, Name = "hot code warm-up" }.Start();
         }
 
-        // The runtime's vector sine and cosine, which turns from Euler angles call (not inlined, no precompiled copy: it
-        // is tuned to the processor): ~20 ms to compile, which the level's build paid on the main thread. Small and
-        // large angles: they take different paths, compiled apart.
-        _ = Vector128.SinCos(Vector128.Create(0.1f, 1.5f, 3.1f, 1000f));
+        // Turns from Euler angles, which the level's build makes first, with the runtime's vector sine and cosine they
+        // call (not inlined, no precompiled copy: it is tuned to the processor): ~20 ms to compile, which the level's
+        // build paid on the main thread. Small and large angles: they take different paths, compiled apart.
+        _ = Engine.MathUtil.FromYawPitchRoll(0.2f, 3f, 2000f);
         CompileNext();
     }
 

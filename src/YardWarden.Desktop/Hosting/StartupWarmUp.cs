@@ -55,6 +55,12 @@ internal static class StartupWarmUp
         CompileRecordWriting();
         CompileFirstFrameValues();
         PrepareFirstFrame();
+
+        // Last, while the level plays: the routine slots' first growth, and the --stats report's number formats
+        // (written once the play is over).
+        Engine.Routines.RoutineRunner.PrepareGrowth();
+        var report = new ReportLines();
+        report.Add($"{1} {2.5:0.0} {3L}");
     }
 
     private static void PrepareFrameHooks()
@@ -208,6 +214,18 @@ internal static class StartupWarmUp
         _ = EqualityComparer<float>.Default.Equals(maybe.Value.X, pairs.Item5.Item1);
 
         var sum = 0;
+
+        // The enumerators of the lists the first frame's Starts run through (the pending components, the level names).
+        foreach (var component in new List<Engine.Component>())
+        {
+            sum += component.GetHashCode();
+        }
+
+        foreach (var name in new List<string> { "Level" })
+        {
+            sum += name.Length;
+        }
+
         Action? plain = () => sum++;
         plain += () => sum++;
         plain();

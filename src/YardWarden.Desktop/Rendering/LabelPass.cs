@@ -51,6 +51,8 @@ public sealed class LabelPass
         Func<TextLabel, float, System.Numerics.Vector2> measure, List<LabelBox> boxes)
     {
         boxes.Clear();
+        // One projection for all: the camera and the screen stand still while the labels are placed.
+        var projection = camera.Projection();
         for (var i = 0; i < labels.Count; i++)
         {
             var item = labels[i];
@@ -60,7 +62,7 @@ public sealed class LabelPass
                 continue;
             }
 
-            var point = camera.WorldToScreenPoint(item.Position);
+            var point = projection.Project(item.Position);
             if (point.Z <= 0f)
             {
                 continue;

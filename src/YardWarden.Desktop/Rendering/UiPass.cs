@@ -22,6 +22,12 @@ public sealed class UiPass
     // Sprite names are content strings: each one's shape is found once, by reference (the names' own lookup
     // ignores case, and hashing the text every frame for every image cost more than the rest of the image).
     private readonly Dictionary<string, UiSprite> _sprites = new(ReferenceEqualityComparer.Instance);
+    private readonly List<CanvasTree> _trees = [];
+    private readonly List<CanvasTree> _spareTrees = [];
+
+    // The alpha and turn each depth passes on to its children.
+    private float[] _alphas = new float[16];
+    private float[] _rotations = new float[16];
     private int _screenHeight;
     private bool _search;
 
@@ -38,14 +44,17 @@ public sealed class UiPass
         Rlgl.DisableBackfaceCulling();
         GlTime.Leave();
         var canvases = world.Ui.Canvases;
+        MatchTrees(canvases);
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
             if (canvas.IsActiveAndEnabled)
             {
+                var tree = _trees[i];
+                tree.Update(world);
                 _layout.BeginCanvas(canvas);
                 _search = UiLayout.NeedsSearch(canvas);
-                Visit(canvas.Transform, canvas, depth: 0, alpha: 1f, 0f);
+                DrawTree(tree);
             }
         }
 
@@ -77,20 +86,85 @@ public sealed class UiPass
         GlTime.Leave();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Visit(Transform transform, Canvas canvas, int depth, float alpha, float rotation)
+    /// <summary>One kept tree per canvas, in the canvases' order (a canvas keeps its tree while it stays).</summary>
+    private void MatchTrees(IReadOnlyList<Canvas> canvases)
     {
-        var root = depth == 0;
-        var gameObject = transform.GameObject;
-        if (!gameObject.ActiveInHierarchy)
+        var same = _trees.Count == canvases.Count;
+        for (var i = 0; same && i < canvases.Count; i++)
+        {
+            same = ReferenceEquals(_trees[i].Canvas, canvases[i]);
+        }
+
+        if (same)
         {
             return;
         }
 
+        _spareTrees.Clear();
+        _spareTrees.AddRange(_trees);
+        _trees.Clear();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            CanvasTree? kept = null;
+            foreach (var spare in _spareTrees)
+            {
+                if (ReferenceEquals(spare.Canvas, canvases[i]))
+                {
+                    kept = spare;
+                }
+            }
+
+            _trees.Add(kept ?? new CanvasTree(canvases[i]));
+        }
+    }
+
+    // The elements in the order of a depth-first walk; an element not drawn skips its subtree. What may change
+    // between frames without a change of the trees (scales, turns, switches, presses) is read here.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void DrawTree(CanvasTree tree)
+    {
+        var canvas = tree.Canvas;
+        var nodes = tree.Nodes;
+        var count = tree.NodeCount;
+        var index = 0;
+        while (index < count)
+        {
+            if (index + PrefetchAhead < count)
+            {
+                ref readonly var ahead = ref nodes[index + PrefetchAhead];
+                MemoryHint.PrefetchWide(ahead.Transform);
+                if (ahead.Rect is { } aheadRect)
+                {
+                    MemoryHint.PrefetchWide(aheadRect);
+                }
+            }
+
+            ref readonly var node = ref nodes[index];
+            index = DrawNode(tree, node, canvas) ? index + 1 : node.End;
+        }
+    }
+
+    // Far enough ahead for a node's transform and rectangle to arrive while the ones before are drawn.
+    private const int PrefetchAhead = 4;
+
+    /// <summary>Draws one element; false when its subtree is not drawn.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool DrawNode(CanvasTree tree, in UiNode node, Canvas canvas)
+    {
+        var depth = node.Depth;
+        if (depth >= _alphas.Length)
+        {
+            Array.Resize(ref _alphas, _alphas.Length * 2);
+            Array.Resize(ref _rotations, _alphas.Length);
+        }
+
+        var alpha = depth == 0 ? 1f : _alphas[depth - 1];
+        var rotation = depth == 0 ? 0f : _rotations[depth - 1];
+        var transform = node.Transform;
         var scale = transform.LocalScale;
         if (MathF.Abs(scale.X) < 1e-6f || MathF.Abs(scale.Y) < 1e-6f)
         {
-            return;
+            return false;
         }
 
         var q = transform.LocalRotation;
@@ -99,21 +173,14 @@ public sealed class UiPass
         {
             rotation += 2f * MathF.Atan2(q.Z, q.W) * MathUtil.Rad2Deg;
         }
-        RectTransform? rect = null;
+
+        var parts = new ReadOnlySpan<Component>(tree.Parts, node.First, node.Count);
         Button? button = null;
-        var components = gameObject.Components;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < parts.Length; i++)
         {
-            switch (components[i])
+            if (parts[i] is Button b && b.Enabled)
             {
-                case Canvas when !root:
-                    return;
-                case RectTransform r:
-                    rect = r;
-                    break;
-                case Button b when b.Enabled:
-                    button = b;
-                    break;
+                button = b;
             }
         }
 
@@ -122,20 +189,21 @@ public sealed class UiPass
             alpha *= 0.55f;
         }
 
+        var rect = node.Rect;
         _layout.Enter(depth, transform, rect);
         if (rect is not null)
         {
             var (min, size, visible) = _search ? rect.ScreenRect() : _layout.ScreenRect(depth);
             if (!visible)
             {
-                return;
+                return false;
             }
 
             var box = ToRaylib(min, size);
             var pressed = button is { IsPressed: true, Interactable: true };
-            for (var i = 0; i < components.Count; i++)
+            for (var i = 0; i < parts.Length; i++)
             {
-                switch (components[i])
+                switch (parts[i])
                 {
                     case Image image when image.Enabled:
                         DrawImage(image, pressed ? Shrink(box, 0.96f) : box, canvas.ScaleFactor, rotation, alpha,
@@ -149,23 +217,9 @@ public sealed class UiPass
             }
         }
 
-        // The interface's objects are touched by nothing else in a frame and come cold: ask for all the children
-        // at once, and for each next child's object while the one before is drawn.
-        var children = transform.ChildCount;
-        for (var i = 0; i < children; i++)
-        {
-            MemoryHint.PrefetchWide(transform.GetChild(i));
-        }
-
-        for (var i = 0; i < children; i++)
-        {
-            if (i + 1 < children)
-            {
-                MemoryHint.Prefetch(transform.GetChild(i + 1).GameObject);
-            }
-
-            Visit(transform.GetChild(i), canvas, depth + 1, alpha, rotation);
-        }
+        _alphas[depth] = alpha;
+        _rotations[depth] = rotation;
+        return true;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -45,7 +45,7 @@ public struct ViewFrustum
     public static float Slack(float tan) => MathF.Sqrt(1f + (tan * tan));
 
     /// <summary>Whether a sphere may be seen (conservative).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
     public readonly bool Sees(Vector3 centre, float radius)
     {
         if (!Valid)

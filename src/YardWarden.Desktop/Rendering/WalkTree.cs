@@ -91,6 +91,26 @@ internal sealed class WalkTree
         }
 
         FlattenRoots(world.Scenes.PersistentRoots, ref cursor);
+
+        // The last flatten's arrays serve the next one: grown with these at once (their content is spent), they
+        // do not grow again a flatten later, and hold no references to objects gone since.
+        if (_oldNodes.Length != _nodes.Length)
+        {
+            _oldNodes = new WalkNode[_nodes.Length];
+        }
+        else
+        {
+            Array.Clear(_oldNodes, 0, _oldNodeCount);
+        }
+
+        if (_oldParts.Length != _parts.Length)
+        {
+            _oldParts = new WalkPart[_parts.Length];
+        }
+        else
+        {
+            Array.Clear(_oldParts, 0, _oldPartCount);
+        }
     }
 
     private void FlattenRoots(IReadOnlyList<GameObject> roots, ref int cursor)

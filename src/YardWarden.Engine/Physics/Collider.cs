@@ -68,6 +68,7 @@ public abstract class Collider : Component
             }
 
             _isTrigger = value;
+            Grid?.TriggerFlipped(value);
             if (Slot >= 0)
             {
                 World.Physics.TriggerChanged(this);

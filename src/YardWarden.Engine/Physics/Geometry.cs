@@ -180,6 +180,30 @@ internal static class Geometry
         return ClosestSegmentBox(box, a, b, out _, out _) < reachSquared;
     }
 
+    /// <summary>
+    /// <see cref="SegmentBoxCloserThan"/> for a segment whose ends are one point (a sphere): the same tests on that
+    /// point once. The search over such a segment stays at its start, so its answer is the point's distance.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static bool PointBoxCloserThan(in ColliderShape box, Vector3 point, float reachSquared)
+    {
+        var h = box.HalfExtents;
+        var local = box.ToLocal(point);
+        var distance = BoxDistanceSquared(local, h);
+        if (distance < (reachSquared * 0.999f) - 1e-6f)
+        {
+            return true;
+        }
+
+        var gap = Vector3.Max(Vector3.Zero, Vector3.Max(local - h, -h - local));
+        if (gap.LengthSquared() > (reachSquared * 1.001f) + 1e-6f)
+        {
+            return false;
+        }
+
+        return distance < reachSquared;
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float BoxDistanceSquared(Vector3 local, Vector3 half) =>
         Vector3.DistanceSquared(local, Vector3.Clamp(local, -half, half));

@@ -192,7 +192,7 @@ public sealed partial class PhysicsWorld
             ref var shape = ref collider.Shape;
             var min = Vector3.Min(shape.Min, shape.Min + sweep);
             var max = Vector3.Max(shape.Max, shape.Max + sweep);
-            Gather(StaticGrids, gridsEnd, min, max, _contactGathered, stamp);
+            Gather(StaticGrids, gridsEnd, min, max, _contactGathered, stamp, solidsOnly: true);
         }
 
         for (var i = 0; i < _contactGathered.Count; i++)

@@ -325,9 +325,26 @@ public sealed partial class PhysicsWorld
             return true;
         }
 
+        // Transform.IsChildOf both ways, walked here: two calls into precompiled code per candidate otherwise.
         var ta = a.Transform;
         var tb = b.Transform;
-        return ta.IsChildOf(tb) || tb.IsChildOf(ta);
+        for (var t = ta; t is not null; t = t.Parent)
+        {
+            if (t == tb)
+            {
+                return true;
+            }
+        }
+
+        for (var t = tb; t is not null; t = t.Parent)
+        {
+            if (t == ta)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Walks both ordered lists of overlaps together: new pairs enter, kept pairs stay, gone pairs exit.</summary>

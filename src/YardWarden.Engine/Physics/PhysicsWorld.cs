@@ -324,9 +324,13 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Adds every collider of the grids <paramref name="first"/> to <paramref name="end"/> (exclusive) whose cells touch the box.</summary>
+    /// <summary>
+    /// Adds every collider of the grids <paramref name="first"/> to <paramref name="end"/> (exclusive) whose cells touch
+    /// the box; with <paramref name="solidsOnly"/> grids that hold only triggers may be passed over (the caller keeps
+    /// no trigger).
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Gather(int first, int end, Vector3 min, Vector3 max, List<Collider> output, int stamp)
+    private void Gather(int first, int end, Vector3 min, Vector3 max, List<Collider> output, int stamp, bool solidsOnly = false)
     {
         // Grids of one cell size share the box's range of cells: worked out once per size.
         var size = 0f;
@@ -334,7 +338,7 @@ public sealed partial class PhysicsWorld
         for (var g = first; g < end; g++)
         {
             var grid = _grids[g];
-            if (grid.IsEmpty)
+            if (grid.IsEmpty || (solidsOnly && grid.Solids == 0))
             {
                 continue;
             }

@@ -26,12 +26,12 @@ internal static class ShapeOverlap
 
         if (a.Kind == ShapeKind.Round)
         {
-            return Geometry.SegmentBoxCloserThan(b, a.SegmentA, a.SegmentB, a.Radius * a.Radius);
+            return RoundBoxCloserThan(b, a);
         }
 
         if (b.Kind == ShapeKind.Round)
         {
-            return Geometry.SegmentBoxCloserThan(a, b.SegmentA, b.SegmentB, b.Radius * b.Radius);
+            return RoundBoxCloserThan(a, b);
         }
 
         // A box whose centre lies well inside the other overlaps it on every axis the search would try.
@@ -50,6 +50,13 @@ internal static class ShapeOverlap
         BoxBoxAxes(a, b, horizontalOnly: false, ref best, ref normal, stopWhenApart: true);
         return best > 0f && best != float.MaxValue;
     }
+
+    // A sphere's segment has both ends at its centre (minus and plus a zero step): tested as that one point.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool RoundBoxCloserThan(in ColliderShape box, in ColliderShape round) =>
+        round.HalfSegment == 0f && float.IsFinite(round.AxisY.X + round.AxisY.Y + round.AxisY.Z)
+            ? Geometry.PointBoxCloserThan(box, round.Center, round.Radius * round.Radius)
+            : Geometry.SegmentBoxCloserThan(box, round.SegmentA, round.SegmentB, round.Radius * round.Radius);
 
     /// <summary>
     /// The answer for two boxes turned about the vertical only (a floor plate, the load of a body turning as it
@@ -346,7 +353,11 @@ internal static class ShapeOverlap
             return;
         }
 
-        axis /= MathF.Sqrt(lengthSquared);
+        // Dividing by the root of exactly 1 changes no bit: the axes of unturned boxes skip it.
+        if (lengthSquared != 1f)
+        {
+            axis /= MathF.Sqrt(lengthSquared);
+        }
         moving.Project(axis, out var minM, out var maxM);
         fixedShape.Project(axis, out var minF, out var maxF);
         var pushPositive = maxF - minM;

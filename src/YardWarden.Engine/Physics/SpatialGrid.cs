@@ -64,6 +64,9 @@ internal sealed class SpatialGrid(float cellSize)
     /// <summary>Cells that hold or ever held a collider (the area rays walk through).</summary>
     public CellRange Extent { get; private set; }
 
+    /// <summary>How many of its colliders are solid (not triggers): contacts need nothing from a grid of triggers.</summary>
+    public int Solids { get; private set; }
+
     /// <summary>Holds no collider at all (most grids of a quiet scene).</summary>
     public bool IsEmpty => _members.Count == 0 && _large.Count == 0;
 
@@ -89,6 +92,9 @@ internal sealed class SpatialGrid(float cellSize)
         var exponent = (bits >> 23) & 0xFF;
         return value > 0f && (bits & 0x7FFFFF) == 0 && exponent is > 0 and < 0xFF && float.IsNormal(1f / value);
     }
+
+    /// <summary>A collider of this grid was made a trigger, or solid.</summary>
+    public void TriggerFlipped(bool isTrigger) => Solids += isTrigger ? -1 : 1;
 
     /// <summary>Puts a collider in the cells of <paramref name="range"/>, moving it if it was elsewhere.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -121,6 +127,7 @@ internal sealed class SpatialGrid(float cellSize)
         collider.Cells = range;
         collider.Grid = this;
         collider.InLargeList = large;
+        Solids += collider.IsTrigger ? 0 : 1;
         if (large)
         {
             _large.Add(collider);
@@ -272,6 +279,7 @@ internal sealed class SpatialGrid(float cellSize)
 
         Version++;
         collider.Grid = null;
+        Solids -= collider.IsTrigger ? 0 : 1;
         if (collider.InLargeList)
         {
             _large.Remove(collider);
@@ -505,6 +513,7 @@ internal sealed class SpatialGrid(float cellSize)
         _farKeys.Clear();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void AddUnstamped(GridCell source, List<Collider> output, int stamp)
     {
         foreach (var collider in source.Items)

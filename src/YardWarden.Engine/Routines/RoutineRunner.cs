@@ -37,6 +37,16 @@ public sealed class RoutineRunner
     /// <summary>Routines alive now (for diagnostics and tests).</summary>
     public int Count => _count - _ended;
 
+    /// <summary>
+    /// Grows a throwaway array of slots once, so that the play's first growth past the first slots finds the growth's
+    /// code compiled (it has no precompiled copy for our struct): a start-up thread calls it.
+    /// </summary>
+    public static void PrepareGrowth()
+    {
+        var slots = new RoutineSlot[1];
+        Array.Resize(ref slots, 2);
+    }
+
     public Routine Start(Component owner, IEnumerator steps)
     {
         ArgumentNullException.ThrowIfNull(steps);

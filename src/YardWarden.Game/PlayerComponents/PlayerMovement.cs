@@ -25,7 +25,8 @@ public sealed class PlayerMovement : Component
     private Transform? _cameraTransform;
 
     // The camera's heading as a turn, kept for the camera rotation it came from (compared bit for bit): the
-    // camera seldom turns, and the drive asks for its heading every frame.
+    // camera seldom turns, and the drive asks for its heading every frame. Bits, not values: a zero's sign or a NaN
+    // changes the heading's arcs.
     private Quaternion _headingOf;
     private Quaternion _headingTurn;
     private bool _headingKnown;
@@ -118,7 +119,7 @@ public sealed class PlayerMovement : Component
 
     private Quaternion HeadingTurn(Quaternion cameraRotation)
     {
-        if (!_headingKnown || !SameBits(cameraRotation, _headingOf))
+        if (!_headingKnown || !Bits.Same(cameraRotation, _headingOf))
         {
             _headingOf = cameraRotation;
             _headingTurn = MathUtil.Euler(0f, YawTurn.YawOf(cameraRotation), 0f);
@@ -127,13 +128,6 @@ public sealed class PlayerMovement : Component
 
         return _headingTurn;
     }
-
-    // Bits, not values: a zero's sign or a NaN changes the heading's arcs.
-    private static bool SameBits(Quaternion a, Quaternion b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
-        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
-        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) &&
-        BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     private void Rotate(Vector3 direction) =>
         YawTurn.Apply(Transform, direction, _rotationSpeed * World.Time.DeltaTime);

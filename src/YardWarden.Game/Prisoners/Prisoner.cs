@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Pooling;
 using YardWarden.Engine;
 using YardWarden.Engine.Navigation;
@@ -210,6 +211,7 @@ public sealed partial class Prisoner : Poolable
     }
 
     // The entrance: a straight move that nothing can interrupt, since agent, collider and ray are still off.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Enter()
     {
         if ((Transform.Position - _entranceTarget).Length() >= ArrivalTolerance)
@@ -245,6 +247,7 @@ public sealed partial class Prisoner : Poolable
     }
 
     // The agent does the moving; this only keeps its destination set until the target is near.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Walk()
     {
         if (!_walkBegun)

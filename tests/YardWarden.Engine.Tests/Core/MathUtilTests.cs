@@ -101,13 +101,7 @@ public class MathUtilTests
             var (yaw, pitch, roll) = (Any(), Any(), Any());
             var expected = Quaternion.CreateFromYawPitchRoll(yaw, pitch, roll);
             var actual = MathUtil.FromYawPitchRoll(yaw, pitch, roll);
-            Assert.True(SameBits(expected, actual), $"({yaw}, {pitch}, {roll}): {expected} from the runtime, {actual} from the engine");
+            Assert.True(Bits.Same(expected, actual), $"({yaw}, {pitch}, {roll}): {expected} from the runtime, {actual} from the engine");
         }
     }
-
-    private static bool SameBits(Quaternion a, Quaternion b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
-        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
-        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) &&
-        BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 }

@@ -232,4 +232,27 @@ public sealed class BroadPhaseTests
             }
         }
     }
+
+    [Fact]
+    public void ABodyFallsThroughATriggerMadeSolidOnlyWhileItIsSolid()
+    {
+        // Contacts pass over grids that hold only triggers: making one solid must bring its grid back.
+        var world = new World();
+        var go = world.CreateObject("Slab");
+        go.SetActive(false);
+        var slab = go.AddComponent<BoxCollider>();
+        slab.Size = new Vector3(6f, 1f, 6f);
+        slab.IsTrigger = true;
+        go.SetActive(true);
+        var ball = world.Ball("Ball", new Vector3(0f, 3f, 0f));
+        world.Step(10);
+        slab.IsTrigger = false;
+        world.Step(60);
+        Assert.Equal(0.75f, ball.Transform.Position.Y, 1);
+
+        slab.IsTrigger = true;
+        ball.WakeUp();
+        world.Step(30);
+        Assert.True(ball.Transform.Position.Y < 0f, $"ball at {ball.Transform.Position}");
+    }
 }

@@ -84,7 +84,18 @@ public sealed class ShapePropertyTests
             foreach (var reachSquared in new[] { reach * reach, distance, MathF.BitIncrement(distance), MathF.BitDecrement(distance) })
             {
                 Assert.Equal(distance < reachSquared, Geometry.SegmentBoxCloserThan(box, a, b, reachSquared));
+
+                // A sphere's segment (no length) is tested as its centre alone: the same answer.
+                if (half == 0f)
+                {
+                    Assert.Equal(distance < reachSquared, Geometry.PointBoxCloserThan(box, center, reachSquared));
+                }
             }
+
+            // And through the overlap test, which picks the point test for spheres.
+            var round = ColliderShape.Round(center, axis, half, reach);
+            var sphereAnswer = Geometry.SegmentBoxCloserThan(box, round.SegmentA, round.SegmentB, round.Radius * round.Radius);
+            Assert.Equal(ShapeOverlap.BoundsOverlap(box, round) && sphereAnswer, ShapeOverlap.Overlaps(round, box));
         }, iter: 20000);
     }
 

@@ -28,7 +28,7 @@ public sealed class YawTurnTests
 
             var expected = MathUtil.ToEuler(q).Y;
             var actual = YawTurn.YawOf(q);
-            Assert.True(BitConverter.SingleToInt32Bits(expected) == BitConverter.SingleToInt32Bits(actual),
+            Assert.True(Bits.Same(expected, actual),
                 $"{q}: {expected} from the full conversion, {actual} from the yaw alone");
         }
     }

@@ -37,7 +37,7 @@ public static class DriverPoses
     private static PartPose OnFoot(BodyRole role, FigureState f)
     {
         var share = MathUtil.Clamp01(f.ShareOfRun);
-        return share < 0.02f ? Gait.Stand(role, f.StateTime) : Gait.Run(role, f.Phase, share);
+        return share < 0.02f ? Gait.Stand(role, f.StateTime) : Gait.Run(role, f.Wave, share);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

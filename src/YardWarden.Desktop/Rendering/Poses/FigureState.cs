@@ -17,6 +17,9 @@ public sealed class FigureState
     private FigureKind _guessed = FigureKind.Prisoner;
     private Vector3 _lastPosition;
     private bool _hasPosition;
+    private float _wave;
+    private float _waveOf;
+    private bool _waveKnown;
 
     public FigureState(Animator animator)
     {
@@ -33,6 +36,7 @@ public sealed class FigureState
         _guessed = FigureKind.Prisoner;
         _lastPosition = default;
         _hasPosition = false;
+        _waveKnown = false;
         Chosen = FigureKind.Auto;
         State = "";
         Move = FigureMove.None;
@@ -66,6 +70,26 @@ public sealed class FigureState
 
     /// <summary>Gait cycles completed (the fraction is the phase).</summary>
     public float Phase { get; private set; }
+
+    /// <summary>
+    /// <see cref="Gait.Wave"/> of <see cref="Phase"/>: every part of a running figure swings with it, so it is worked
+    /// out once per phase instead of once per part.
+    /// </summary>
+    public float Wave
+    {
+        get
+        {
+            var phase = Phase;
+            if (BitConverter.SingleToInt32Bits(phase) != BitConverter.SingleToInt32Bits(_waveOf) || !_waveKnown)
+            {
+                _wave = Gait.Wave(phase);
+                _waveOf = phase;
+                _waveKnown = true;
+            }
+
+            return _wave;
+        }
+    }
 
     public float WalkType { get; private set; } = 1f;
 

@@ -10,11 +10,11 @@ public static class Gait
 {
     public static float Wave(float phase) => MathF.Sin(phase * MathF.Tau);
 
-    /// <summary>A run at <paramref name="strength"/> (0 stands still, 1 a full stride).</summary>
+    /// <summary>A run at <paramref name="strength"/> (0 stands still, 1 a full stride); <paramref name="wave"/> is <see cref="Wave"/> of the gait phase.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static PartPose Run(BodyRole role, float phase, float strength)
+    public static PartPose Run(BodyRole role, float wave, float strength)
     {
-        var s = Wave(phase) * strength;
+        var s = wave * strength;
         switch (role)
         {
             case BodyRole.LegL:
@@ -30,7 +30,7 @@ public static class Gait
             case BodyRole.Head:
                 return PartPose.Turn(0f, -4f * s);
             case BodyRole.Model:
-                var bob = MathF.Abs(Wave(phase)) * 0.07f * strength;
+                var bob = MathF.Abs(wave) * 0.07f * strength;
                 return PartPose.Turn(7f * strength).Moved(new Vector3(0f, bob, 0f));
             default:
                 return PartPose.Identity;

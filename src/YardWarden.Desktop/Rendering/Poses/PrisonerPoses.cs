@@ -27,11 +27,11 @@ public static class PrisonerPoses
         switch (f.Move)
         {
             case FigureMove.Run:
-                return f.WalkType < 0.5f ? Limp(role, f.Phase) : Gait.Run(role, f.Phase, Stride(f));
+                return f.WalkType < 0.5f ? Limp(role, f.Wave) : Gait.Run(role, f.Wave, Stride(f));
             case FigureMove.Fear:
                 return Scared(role, f);
             case FigureMove.BreakWall:
-                return Burst(role, f.Phase);
+                return Burst(role, f.Wave);
             case FigureMove.ComeDown:
                 return Drop(role, f.StateTime);
             case FigureMove.Climb:
@@ -51,9 +51,9 @@ public static class PrisonerPoses
 
     /// <summary>Shackled: the right leg drags behind, the body leans onto the good side and dips on each step.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static PartPose Limp(BodyRole role, float phase)
+    private static PartPose Limp(BodyRole role, float wave)
     {
-        var s = Gait.Wave(phase);
+        var s = wave;
         return role switch
         {
             BodyRole.LegL => PartPose.Turn(-30f * s),
@@ -80,22 +80,22 @@ public static class PrisonerPoses
             case BodyRole.Head:
                 return PartPose.Turn(-8f, 12f * shake);
             case BodyRole.Model:
-                var run = Gait.Run(role, f.Phase, 1f);
+                var run = Gait.Run(role, f.Wave, 1f);
                 run.Rotation = PartPose.Euler(-3f, 0f, 3f * shake);
                 return run;
             default:
-                return Gait.Run(role, f.Phase, 1.1f);
+                return Gait.Run(role, f.Wave, 1.1f);
         }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static PartPose Burst(BodyRole role, float phase) => role switch
+    private static PartPose Burst(BodyRole role, float wave) => role switch
     {
-        BodyRole.ArmL => PartPose.Turn(-88f + (6f * Gait.Wave(phase)), 0f, 10f),
-        BodyRole.ArmR => PartPose.Turn(-88f - (6f * Gait.Wave(phase)), 0f, -10f),
-        BodyRole.Model => Gait.Run(role, phase, 1f) with { Rotation = PartPose.Euler(16f, 0f, 0f) },
+        BodyRole.ArmL => PartPose.Turn(-88f + (6f * wave), 0f, 10f),
+        BodyRole.ArmR => PartPose.Turn(-88f - (6f * wave), 0f, -10f),
+        BodyRole.Model => Gait.Run(role, wave, 1f) with { Rotation = PartPose.Euler(16f, 0f, 0f) },
         BodyRole.Head => PartPose.Turn(12f),
-        _ => Gait.Run(role, phase, 1.2f),
+        _ => Gait.Run(role, wave, 1.2f),
     };
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
