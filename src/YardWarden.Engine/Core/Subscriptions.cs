@@ -14,14 +14,15 @@ public sealed class Subscriptions
     // By type, then by event name: a tuple key would need the dictionary's code compiled at start-up, keys and
     // values of reference types use the precompiled code.
     private static readonly ConcurrentDictionary<Type, ConcurrentDictionary<string, EventAccess>> Accessors = new();
-    // Our own list of our own struct: precompiled, unlike the runtime's list of it.
-    private readonly ValueList<Made> _made = new();
     private readonly Component _owner;
 
-    // The accessors found the last time, by place in the order declared: a component declares the same events each
-    // time it is switched on (pooled objects, many a frame), and finding one by type and name takes two shared
+    // What is subscribed now: the first _count entries, in the order declared (an array of our own struct, not the
+    // runtime's list of it, which would have no precompiled code). A release lets go of the sources and handlers but
+    // keeps each place's class, event name and accessor: a component declares the same events each time it is
+    // switched on (pooled objects, many a frame), and finding an accessor by class and name takes two shared
     // dictionaries' lookups.
-    private KeptAccess[] _kept = [];
+    private Made[] _made = new Made[4];
+    private int _count;
 
     internal Subscriptions(Component owner) => _owner = owner;
 
@@ -29,7 +30,7 @@ public sealed class Subscriptions
     internal bool Active { get; set; }
 
     /// <summary>How many handlers are subscribed now.</summary>
-    public int Count => _made.Count;
+    public int Count => _count;
 
     /// <summary>
     /// Adds <paramref name="handler"/> to the event named <paramref name="eventName"/> (write it with <c>nameof</c>)
@@ -43,17 +44,18 @@ public sealed class Subscriptions
         }
 
         var type = source.GetType();
-        var place = _made.Count;
-        EventAccess access;
-        if (place < _kept.Length && ReferenceEquals(_kept[place].Type, type) && ReferenceEquals(_kept[place].Name, eventName))
+        var place = _count;
+        if (place == _made.Length)
         {
-            access = _kept[place].Access;
+            var larger = new Made[place * 2];
+            Array.Copy(_made, larger, place);
+            _made = larger;
         }
-        else
-        {
-            access = AccessOf(type, eventName);
-            Keep(place, new KeptAccess(type, eventName, access));
-        }
+
+        var kept = _made[place];
+        var access = kept.Access is not null && ReferenceEquals(kept.Type, type) && ReferenceEquals(kept.Name, eventName)
+            ? kept.Access
+            : AccessOf(type, eventName);
 
         if (handler.GetType() != access.HandlerType)
         {
@@ -64,19 +66,21 @@ public sealed class Subscriptions
         }
 
         access.Add(source, handler);
-        _made.Add(new Made(source, access, handler));
+        _made[place] = new Made(source, handler, type, eventName, access);
+        _count = place + 1;
     }
 
     internal void ReleaseAll()
     {
         Active = false;
-        var made = _made.Items;
-        for (var i = 0; i < _made.Count; i++)
+        var made = _made;
+        for (var i = 0; i < _count; i++)
         {
-            made[i].Access.Remove(made[i].Source, made[i].Handler);
+            made[i].Access!.Remove(made[i].Source!, made[i].Handler!);
+            made[i] = made[i] with { Source = null, Handler = null };
         }
 
-        _made.Clear();
+        _count = 0;
     }
 
     /// <summary>
@@ -86,8 +90,6 @@ public sealed class Subscriptions
     /// </summary>
     public static void PrepareEvents(Type type)
     {
-        // The empty list every component's subscriptions start with (an empty array of our struct: compiled at first use).
-        _ = Array.Empty<KeptAccess>();
         foreach (var info in type.GetEvents(EventFlags))
         {
             try
@@ -123,19 +125,5 @@ public sealed class Subscriptions
         return ofType.GetOrAdd(eventName, accessor);
     }
 
-    private void Keep(int place, in KeptAccess kept)
-    {
-        if (place >= _kept.Length)
-        {
-            var larger = new KeptAccess[Math.Max(4, place * 2)];
-            Array.Copy(_kept, larger, _kept.Length);
-            _kept = larger;
-        }
-
-        _kept[place] = kept;
-    }
-
-    private readonly record struct KeptAccess(Type Type, string Name, EventAccess Access);
-
-    private readonly record struct Made(object Source, EventAccess Access, Delegate Handler);
+    private readonly record struct Made(object? Source, Delegate? Handler, Type? Type, string? Name, EventAccess? Access);
 }
