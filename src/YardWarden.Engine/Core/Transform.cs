@@ -135,17 +135,7 @@ public sealed class Transform : Component
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        if (_parent is null)
-        {
-            _localPosition = position;
-            _localRotation = Quaternion.Normalize(rotation);
-        }
-        else
-        {
-            _localPosition = _parent.InverseTransformPoint(position);
-            _localRotation = Quaternion.Normalize(MathUtil.Compose(InverseOf(_parent.Rotation), rotation));
-        }
-
+        PlaceLocally(position, rotation);
         MarkDirty();
     }
 
@@ -155,6 +145,15 @@ public sealed class Transform : Component
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetPose(Vector3 position, Quaternion rotation, Vector3 localScale)
+    {
+        PlaceLocally(position, rotation);
+        _localScale = localScale;
+        MarkDirty();
+    }
+
+    /// <summary>The local position and rotation that give this world pose under the parent; the caller marks the change.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void PlaceLocally(Vector3 position, Quaternion rotation)
     {
         if (_parent is null)
         {
@@ -166,9 +165,6 @@ public sealed class Transform : Component
             _localPosition = _parent.InverseTransformPoint(position);
             _localRotation = Quaternion.Normalize(MathUtil.Compose(InverseOf(_parent.Rotation), rotation));
         }
-
-        _localScale = localScale;
-        MarkDirty();
     }
 
     /// <summary>Re-parents this transform; with <paramref name="worldPositionStays"/> the world pose is kept.</summary>
