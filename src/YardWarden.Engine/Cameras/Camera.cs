@@ -58,7 +58,7 @@ public sealed class Camera : Component
     // inverse and the tangent are worked out again only when their input changes, bit for bit.
     private Quaternion InverseOf(Quaternion rotation)
     {
-        if (!SameBits(rotation, _inverseOf))
+        if (!Bits.Same(rotation, _inverseOf))
         {
             _inverseOf = rotation;
             _inverse = Quaternion.Inverse(rotation);
@@ -69,7 +69,7 @@ public sealed class Camera : Component
 
     private float HalfViewTangent()
     {
-        if (!_tangentKnown || BitConverter.SingleToInt32Bits(_fieldOfView) != BitConverter.SingleToInt32Bits(_tangentOf))
+        if (!_tangentKnown || !Bits.Same(_fieldOfView, _tangentOf))
         {
             _tangentKnown = true;
             _tangentOf = _fieldOfView;
@@ -78,12 +78,6 @@ public sealed class Camera : Component
 
         return _tangent;
     }
-
-    private static bool SameBits(Quaternion a, Quaternion b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
-        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
-        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) &&
-        BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     protected internal override void OnEnable() => World.Cameras.Register(this);
 

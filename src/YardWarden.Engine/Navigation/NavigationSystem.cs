@@ -248,8 +248,7 @@ public sealed class NavigationSystem
     {
         // Compared bit for bit: a destination of -0 must not reuse the goal of +0.
         if (agent.GoalVersion != _area.Version ||
-            BitConverter.SingleToInt32Bits(agent.GoalDestination.X) != BitConverter.SingleToInt32Bits(destination.X) ||
-            BitConverter.SingleToInt32Bits(agent.GoalDestination.Y) != BitConverter.SingleToInt32Bits(destination.Y))
+            !Bits.Same(agent.GoalDestination, destination))
         {
             agent.GoalDestination = destination;
             agent.Goal = _area.Clamp(destination);
@@ -330,7 +329,7 @@ public sealed class NavigationSystem
         // An agent walking straight on keeps its facing and its velocity from frame to frame: their angles are
         // worked out again only when either changes (compared bit for bit, so the angles are the same ones).
         var facing = transform.Rotation;
-        if (!agent.HasFacing || !SameBits(agent.FacingRotation, facing))
+        if (!agent.HasFacing || !Bits.Same(agent.FacingRotation, facing))
         {
             var forward = Vector3.Transform(Vector3.UnitZ, facing);
             agent.FacingRotation = facing;
@@ -338,7 +337,7 @@ public sealed class NavigationSystem
             agent.HasFacing = true;
         }
 
-        if (!agent.HasHeading || !SameBits(agent.HeadingVelocity, velocity))
+        if (!agent.HasHeading || !Bits.Same(agent.HeadingVelocity, velocity))
         {
             agent.HeadingVelocity = velocity;
             agent.HeadingYaw = MathF.Atan2(velocity.X, velocity.Y) * MathUtil.Rad2Deg;
@@ -351,8 +350,8 @@ public sealed class NavigationSystem
 
         // Facing its heading, an agent walking straight on asks the same question every frame: its answer (no
         // turn) is kept for the same angles, bit for bit, and the two angle remainders are not worked out again.
-        if (agent.HasStraight && SameBits(agent.StraightFacing, current) && SameBits(agent.StraightHeading, target) &&
-            SameBits(agent.StraightTurn, maxTurn))
+        if (agent.HasStraight && Bits.Same(agent.StraightFacing, current) && Bits.Same(agent.StraightHeading, target) &&
+            Bits.Same(agent.StraightTurn, maxTurn))
         {
             return false;
         }
@@ -371,17 +370,6 @@ public sealed class NavigationSystem
         return false;
     }
 
-    private static bool SameBits(Quaternion a, Quaternion b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
-        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
-        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) &&
-        BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
-
-    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
-
-    private static bool SameBits(Vector2 a, Vector2 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
-        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y);
 
     private static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxDelta)
     {

@@ -80,7 +80,7 @@ public sealed class FigureState
         get
         {
             var phase = Phase;
-            if (BitConverter.SingleToInt32Bits(phase) != BitConverter.SingleToInt32Bits(_waveOf) || !_waveKnown)
+            if (!Bits.Same(phase, _waveOf) || !_waveKnown)
             {
                 _wave = Gait.Wave(phase);
                 _waveOf = phase;
