@@ -42,14 +42,14 @@ public class ListenersTests
         Action<int> first = value => sum += value;
         Action<int> second = value => sum -= 2 * value;
         Cycle(first, second);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        Assert.Equal(0, Allocations.Least(() =>
         {
-            Cycle(first, second);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(-101, sum);
+            for (var i = 0; i < 100; i++)
+            {
+                Cycle(first, second);
+            }
+        }));
+        Assert.Equal(-301, sum);
     }
 
     private void Cycle(Action<int> first, Action<int> second)

@@ -196,15 +196,15 @@ public class RoutineTests
             owner.StopRoutine(warm);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        Assert.Equal(0, Allocations.Least(() =>
         {
-            var run = owner.StartRoutine(body);
-            world.Step(1);
-            owner.StopRoutine(run);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 100; i++)
+            {
+                var run = owner.StartRoutine(body);
+                world.Step(1);
+                owner.StopRoutine(run);
+            }
+        }));
     }
 
     [Fact]

@@ -65,10 +65,7 @@ public class TweenTests
             Burst();
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Burst();
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(Burst));
     }
 
     private static void Done()

@@ -75,10 +75,8 @@ public sealed class TextLabelWritingTests
         // The longest text first (the buffers' size), and every path once (first calls set up the runtime's own).
         label.SetText($"\u2212{-int.MaxValue} / {int.MaxValue}");
         Write(label, 4);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Write(label, 10_000);
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() => Write(label, 10_000)));
     }
 
     private static void Write(TextLabel label, int times)

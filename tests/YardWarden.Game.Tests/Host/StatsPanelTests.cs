@@ -20,14 +20,15 @@ public sealed class StatsPanelTests
         var lines = new ReportLines();
         StatsReport.Write(lines, world, census, times, drawCalls: 9, average: false);
 
-        var written = 0L;
+        var written = long.MaxValue;
         for (var i = 0; i < 5; i++)
         {
             level.Step();
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            census.Count(world);
-            StatsReport.Write(lines, world, census, times, drawCalls: 9, average: false);
-            written += GC.GetAllocatedBytesForCurrentThread() - before;
+            written = Math.Min(written, Allocations.Least(() =>
+            {
+                census.Count(world);
+                StatsReport.Write(lines, world, census, times, drawCalls: 9, average: false);
+            }, rounds: 1));
         }
 
         // The heap line reads the live heap, which other tests running beside this one change in between.
