@@ -174,11 +174,6 @@ public sealed class NavigationSystem
         {
             states[i + ItemsAhead].Moved?.PrefetchChangeItems();
         }
-
-        if (i + 1 < count)
-        {
-            states[i + 1].Moved?.PrefetchChangeOwner();
-        }
     }
 
     private const int TransformAhead = 6;
