@@ -11,6 +11,10 @@ namespace YardWarden.Engine;
 public sealed class Transform : Component
 {
     private readonly ChildList _children = new();
+
+    // The first child, kept at hand: a crowd's walkers have one child whose pose is read every frame (so every move
+    // marks it again) and it is reached without the children list and its array.
+    private Transform? _firstChild;
     private Transform? _parent;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
@@ -191,9 +195,9 @@ public sealed class Transform : Component
         var wasRoot = _parent is null;
         SetDirtyFlag();
         var oldParent = _parent;
-        oldParent?._children.Remove(this);
+        oldParent?.LeftBy(this);
         _parent = parent;
-        parent?._children.Add(this);
+        parent?.JoinedBy(this);
         GameObject.World.StructureChanged(this);
         oldParent?.StampStructure(GameObject.World.StructureVersion);
 
@@ -305,10 +309,25 @@ public sealed class Transform : Component
     {
         SetDirtyFlag();
         var parent = _parent;
-        parent?._children.Remove(this);
+        parent?.LeftBy(this);
         _parent = null;
         GameObject.World.StructureChanged(this);
         parent?.StampStructure(GameObject.World.StructureVersion);
+    }
+
+    private void JoinedBy(Transform child)
+    {
+        _children.Add(child);
+        _firstChild ??= child;
+    }
+
+    private void LeftBy(Transform child)
+    {
+        _children.Remove(child);
+        if (_firstChild == child)
+        {
+            _firstChild = _children.Count > 0 ? _children[0] : null;
+        }
     }
 
     // Up to the root; an ancestor already stamped with this version has had its own ancestors stamped with it too.
@@ -327,28 +346,23 @@ public sealed class Transform : Component
     /// <summary>Asks for this transform's own fields.</summary>
     internal void PrefetchSelf() => MemoryHint.PrefetchWide(this);
 
-    /// <summary>Asks for the lists a change walks (this transform's fields must have arrived).</summary>
+    /// <summary>Asks for the colliders' list and the first child a change marks (this transform's fields must have arrived).</summary>
     internal void PrefetchChangeLists()
     {
         MemoryHint.Prefetch(Colliders);
         if (_cleanChildren > 0)
         {
-            MemoryHint.Prefetch(_children);
+            MemoryHint.Prefetch(_firstChild);
         }
     }
 
-    /// <summary>Asks for the first collider and the first child a change marks (the lists must have arrived).</summary>
+    /// <summary>Asks for the first collider a change tells (the list must have arrived).</summary>
     internal void PrefetchChangeItems()
     {
         // All of the collider: what its note of the move reads and writes lies past its first line.
         if (Colliders is { Count: > 0 } colliders)
         {
             MemoryHint.PrefetchWide(colliders[0]);
-        }
-
-        if (_cleanChildren > 0 && _children.Count > 0)
-        {
-            MemoryHint.PrefetchWide(_children[0]);
         }
     }
 
@@ -387,6 +401,17 @@ public sealed class Transform : Component
         if (_cleanChildren == 0)
         {
             return;
+        }
+
+        // Most often the first child is the one clean child: marked without the list (the loop below skips it then).
+        var first = _firstChild!;
+        if (!first._dirty)
+        {
+            first.MarkDirty();
+            if (_cleanChildren == 0)
+            {
+                return;
+            }
         }
 
         foreach (var child in _children.AsSpan())
