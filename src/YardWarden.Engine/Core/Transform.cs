@@ -16,16 +16,20 @@ public sealed class Transform : Component
     // marks it again) and it is reached without the children list and its array.
     private Transform? _firstChild;
     private Transform? _parent;
-    private Vector3 _localPosition;
-    private Quaternion _localRotation = Quaternion.Identity;
-    private Vector3 _localScale = Vector3.One;
     private bool _dirty = true;
 
     // How many children are not dirty: a move marks only those (a dirty child's subtree is marked already), so
     // with none, the children are not even looked at.
     private int _cleanChildren;
+
+    // Declared in this order on purpose: the runtime lays these out after the other fields in declaration order, and
+    // a walker's move reads the world position and turn and writes the local position, so those three come first
+    // and share cache lines with the flags and counts a move also touches (one line less per walker a frame).
     private Vector3 _worldPosition;
     private Quaternion _worldRotation = Quaternion.Identity;
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
     private Vector3 _worldScale = Vector3.One;
 
     /// <summary>The object's UI rectangle, if it has one (the layout asks for it up the tree many times a frame).</summary>
@@ -36,6 +40,11 @@ public sealed class Transform : Component
 
     /// <summary>The switched-on colliders of this object, told when the world pose changes.</summary>
     internal List<Physics.Collider>? Colliders;
+
+    // The first of them and how many there are, kept at hand (the physics tells after every change of the list): a
+    // walker's move tells its one collider without reading the list and its array.
+    private Physics.Collider? _firstCollider;
+    private int _colliderCount;
 
     public Transform? Parent => _parent;
 
@@ -346,24 +355,22 @@ public sealed class Transform : Component
     /// <summary>Asks for this transform's own fields.</summary>
     internal void PrefetchSelf() => MemoryHint.PrefetchWide(this);
 
-    /// <summary>Asks for the colliders' list and the first child a change marks (this transform's fields must have arrived).</summary>
-    internal void PrefetchChangeLists()
+    /// <summary>Asks for the first collider and the first child a change tells and marks (this transform's fields must have arrived).</summary>
+    internal void PrefetchChangeItems()
     {
-        MemoryHint.Prefetch(Colliders);
+        // All of the collider: what its note of the move reads and writes lies past its first line.
+        MemoryHint.PrefetchWide(_firstCollider);
         if (_cleanChildren > 0)
         {
             MemoryHint.Prefetch(_firstChild);
         }
     }
 
-    /// <summary>Asks for the first collider a change tells (the list must have arrived).</summary>
-    internal void PrefetchChangeItems()
+    /// <summary>The physics changed <see cref="Colliders"/>.</summary>
+    internal void CollidersChanged()
     {
-        // All of the collider: what its note of the move reads and writes lies past its first line.
-        if (Colliders is { Count: > 0 } colliders)
-        {
-            MemoryHint.PrefetchWide(colliders[0]);
-        }
+        _colliderCount = Colliders?.Count ?? 0;
+        _firstCollider = _colliderCount > 0 ? Colliders![0] : null;
     }
 
     // Most parents are unturned and unscaled: their inverse is their conjugate and a division by their scale is
@@ -388,11 +395,16 @@ public sealed class Transform : Component
     {
         Version++;
         SetDirtyFlag();
-        if (Colliders is { } colliders)
+        if (_firstCollider is { } firstCollider)
         {
-            foreach (var collider in CollectionsMarshal.AsSpan(colliders))
+            firstCollider.TransformMoved();
+            if (_colliderCount > 1)
             {
-                collider.TransformMoved();
+                var colliders = CollectionsMarshal.AsSpan(Colliders);
+                for (var i = 1; i < colliders.Length; i++)
+                {
+                    colliders[i].TransformMoved();
+                }
             }
         }
 
