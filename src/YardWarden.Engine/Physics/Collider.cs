@@ -27,8 +27,6 @@ public abstract class Collider : Component
     internal SpatialGrid? Grid;
     internal int GridSlot;
 
-    /// <summary>This collider's index in each of its cells, in the order the grid walks them.</summary>
-    internal int[] CellSlots = [];
     internal bool InLargeList;
     internal Rigidbody? Body;
     internal int SyncedBuild = -1;
