@@ -340,23 +340,15 @@ public sealed class Transform : Component
     /// <summary>Asks for the first collider and the first child a change marks (the lists must have arrived).</summary>
     internal void PrefetchChangeItems()
     {
+        // All of the collider: what its note of the move reads and writes lies past its first line.
         if (Colliders is { Count: > 0 } colliders)
         {
-            MemoryHint.Prefetch(colliders[0]);
+            MemoryHint.PrefetchWide(colliders[0]);
         }
 
         if (_cleanChildren > 0 && _children.Count > 0)
         {
             MemoryHint.PrefetchWide(_children[0]);
-        }
-    }
-
-    /// <summary>Asks for the object of the first collider (a change tells the physics through it; the collider must have arrived).</summary>
-    internal void PrefetchChangeOwner()
-    {
-        if (Colliders is { Count: > 0 } colliders)
-        {
-            MemoryHint.Prefetch(colliders[0].GameObject);
         }
     }
 
