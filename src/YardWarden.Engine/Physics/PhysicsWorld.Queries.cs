@@ -15,6 +15,12 @@ public sealed partial class PhysicsWorld
     // Flat copies of the grids of colliders without a body, as rays read them (see RayView).
     private readonly RayView?[] _rayViews = new RayView?[RidingGrids];
 
+    /// <summary>
+    /// Whether rays read the flat copies of the grids (the default) or the grids themselves. Both give the same
+    /// answers, bit for bit: the grids are the full walk the copies are checked against.
+    /// </summary>
+    internal bool RaysReadCopies { get; set; } = true;
+
     private readonly List<Collider> _queryCandidates = [];
     private readonly List<Collider> _queryResults = [];
 
@@ -77,7 +83,7 @@ public sealed partial class PhysicsWorld
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private RayView? ViewOf(int g, SpatialGrid grid)
     {
-        if (g >= RidingGrids)
+        if (g >= RidingGrids || !RaysReadCopies)
         {
             return null;
         }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using YardWarden.Engine;
 using YardWarden.Engine.Physics;
@@ -77,7 +78,7 @@ public sealed class ObstaclesChecker : Component
     }
 
     // One ray a frame, for as long as the routine runs; it keeps no state, so runs never disturb each other. What
-    // every ray reads sits in the body itself, so a ray touches the body and its transform, and the checker only
+    // every ray reads sits in the body itself, so a ray touches the body and the transforms, and the checker only
     // when something is hit.
     private sealed class Shooting(ObstaclesChecker checker) : RoutineBody
     {
@@ -88,13 +89,33 @@ public sealed class ObstaclesChecker : Component
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         protected override bool Step()
         {
-            var self = Self;
-            if (Physics.Raycast(self.Position, self.Forward, Length, out var hit, Layers.DefaultRaycastMask))
+            Pose(Self, out var origin, out var forward);
+            if (Physics.Raycast(origin, forward, Length, out var hit, Layers.DefaultRaycastMask))
             {
                 checker.Collided?.Invoke(hit.Collider);
             }
 
             return true;
         }
+    }
+
+    /// <summary>
+    /// The transform's <see cref="Transform.Position"/> and <see cref="Transform.Forward"/>, the same bits, worked out
+    /// from its parent's pose without keeping them: the ray's transform stays marked as moved, so its prisoner's
+    /// every move (a frame's) no longer has to mark it again, and the ray no longer writes it.
+    /// </summary>
+    internal static void Pose(Transform self, out Vector3 position, out Vector3 forward)
+    {
+        var parent = self.Parent;
+        if (parent is null)
+        {
+            position = self.Position;
+            forward = self.Forward;
+            return;
+        }
+
+        var rotation = parent.Rotation;
+        position = parent.Position + Vector3.Transform(self.LocalPosition * parent.LossyScale, rotation);
+        forward = Vector3.Transform(Vector3.UnitZ, MathUtil.Compose(rotation, self.LocalRotation));
     }
 }
