@@ -149,6 +149,12 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>
+    /// The shape as last built, without the check of <see cref="Shape"/>: only where neither the transform nor a
+    /// setting can have changed since the collider was last synced.
+    /// </summary>
+    internal ref ColliderShape KeptShape => ref _shape;
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Rebuild(Transform transform, int version)
     {

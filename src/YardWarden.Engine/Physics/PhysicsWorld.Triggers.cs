@@ -115,7 +115,7 @@ public sealed partial class PhysicsWorld
             }
             else
             {
-                Gather(MovingGrids, GridCount, shape.Min, shape.Max, _triggerCandidates, NextStamp());
+                GatherMovers(shape.Min, shape.Max);
                 TestCandidates(trigger, ref shape, triggerStatic);
             }
         }
@@ -130,6 +130,44 @@ public sealed partial class PhysicsWorld
         var before = _previous;
         _previous = _current;
         _current = before;
+    }
+
+    /// <summary>
+    /// Gathers the colliders of the moving and riding grids whose cells touch the box; those of the moving grids
+    /// only if their bounds overlap it too. Those have no body, so their shapes change only with their transforms or
+    /// settings, and every such change was synced at the start of the step; nothing since has moved them (bodies
+    /// move only what rides them). Their kept shapes are read as they stand, and the bounds test the candidates meet
+    /// first anyway is taken early: the same candidates go on to the exact test.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void GatherMovers(Vector3 min, Vector3 max)
+    {
+        var stamp = NextStamp();
+        var size = 0f;
+        var range = default(CellRange);
+        for (var g = MovingGrids; g < GridCount; g++)
+        {
+            var grid = _grids[g];
+            if (grid.IsEmpty)
+            {
+                continue;
+            }
+
+            if (grid.CellSize != size)
+            {
+                size = grid.CellSize;
+                range = grid.RangeOf(min, max);
+            }
+
+            if (g < RidingGrids)
+            {
+                grid.Gather(range, _triggerCandidates, stamp, new KeptBoundsOverlap(min, max));
+            }
+            else
+            {
+                grid.Gather(range, _triggerCandidates, stamp);
+            }
+        }
     }
 
     /// <summary>Tests every gathered candidate against the trigger, and empties the list.</summary>
