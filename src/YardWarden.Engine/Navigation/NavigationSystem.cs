@@ -156,18 +156,13 @@ public sealed class NavigationSystem
     }
 
     // The transforms and what their move touches lie all over the heap: they are asked for a few agents ahead,
-    // the transform first, then what its change marks, each stage once the one before it has arrived.
+    // the transform first, then what its change tells and marks, once the transform has arrived.
     private static void AskAhead(Span<AgentState> states, int i)
     {
         var count = states.Length;
         if (i + TransformAhead < count)
         {
             states[i + TransformAhead].Moved?.PrefetchSelf();
-        }
-
-        if (i + ListsAhead < count)
-        {
-            states[i + ListsAhead].Moved?.PrefetchChangeLists();
         }
 
         if (i + ItemsAhead < count)
@@ -177,8 +172,7 @@ public sealed class NavigationSystem
     }
 
     private const int TransformAhead = 6;
-    private const int ListsAhead = 4;
-    private const int ItemsAhead = 2;
+    private const int ItemsAhead = 3;
 
     private void RefreshArea()
     {
