@@ -20,6 +20,9 @@ internal struct ArrowSlot
     public Transform Self;
     public RectTransform? Rect;
 
+    /// <summary>The arrow's own anchor offset, as it last took it with its view.</summary>
+    public Vector2 AnchorOffset;
+
     /// <summary>The prisoner's screen point as last worked out.</summary>
     public Vector2 To;
 

@@ -5,9 +5,10 @@ using YardWarden.Engine.UI;
 namespace Jail;
 
 /// <summary>
-/// All an arrow's placement reads besides its prisoner's screen point: the view it keeps to, the centre it points
-/// from, its own margins and turn, and where its parent puts it, as the screen it last saw gave them. Arrows made
-/// from one template under one parent share the same one, so their controller keeps a single copy for all.
+/// What an arrow's placement reads besides its prisoner's screen point and its own anchor offset: the view it
+/// keeps to, the centre it points from, its margins and turn, and where its parent's pivot lies, as the screen it
+/// last saw gave them. Arrows made from one template under one parent share the same one, so their controller
+/// keeps a single copy for all.
 /// </summary>
 internal struct ArrowView
 {
@@ -31,7 +32,6 @@ internal struct ArrowView
 
     public float RotationOffset;
     public Vector2 ParentPivot;
-    public Vector2 AnchorOffset;
 
     /// <summary>The screen all of the above were worked out for.</summary>
     public int ScreenWidth;
@@ -66,12 +66,14 @@ internal struct ArrowView
             Clamp(to.Y, (AreaMin.Y + MinY) * scale.Y, MaxY * scale.Y));
     }
 
-    /// <summary>The anchored position that puts the arrow's pivot on <paramref name="pixel"/>.</summary>
-    public readonly Vector2 Anchored(Vector2 pixel)
+    /// <summary>
+    /// The anchored position that puts the arrow's pivot on <paramref name="pixel"/>: its local position is its
+    /// anchored position plus <paramref name="anchorOffset"/>, which only the layout decides.
+    /// </summary>
+    public readonly Vector2 Anchored(Vector2 pixel, Vector2 anchorOffset)
     {
-        // Its local position is its anchored position plus an offset that only the layout decides.
         var canvasPoint = new Vector2(pixel.X / Scale.X, pixel.Y / Scale.Y);
-        return canvasPoint - ParentPivot - AnchorOffset;
+        return canvasPoint - ParentPivot - anchorOffset;
     }
 
     /// <summary>Bit for bit the same view: an arrow placed by either copy lands on the same pixel.</summary>
@@ -79,7 +81,7 @@ internal struct ArrowView
         Bits.Same(AreaMin, other.AreaMin) && Bits.Same(AreaMax, other.AreaMax) && Bits.Same(Scale, other.Scale) &&
         Bits.Same(From, other.From) && Bits.Same(MinX, other.MinX) && Bits.Same(MinY, other.MinY) &&
         Bits.Same(MaxX, other.MaxX) && Bits.Same(MaxY, other.MaxY) && Bits.Same(RotationOffset, other.RotationOffset) &&
-        Bits.Same(ParentPivot, other.ParentPivot) && Bits.Same(AnchorOffset, other.AnchorOffset) &&
+        Bits.Same(ParentPivot, other.ParentPivot) &&
         ScreenWidth == other.ScreenWidth && ScreenHeight == other.ScreenHeight &&
         Bits.Same(SafeArea.X, other.SafeArea.X) && Bits.Same(SafeArea.Y, other.SafeArea.Y) &&
         Bits.Same(SafeArea.Width, other.SafeArea.Width) && Bits.Same(SafeArea.Height, other.SafeArea.Height);

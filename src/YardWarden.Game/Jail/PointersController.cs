@@ -214,7 +214,7 @@ public sealed class PointersController : Component
         }
 
         slot.Self.LocalRotation = _view.Turn(to);
-        slot.Rect!.AnchoredPosition = _view.Anchored(_view.Pixel(to));
+        slot.Rect!.AnchoredPosition = _view.Anchored(_view.Pixel(to), slot.AnchorOffset);
         slot.PlacedTo = to;
         slot.Placed = true;
     }
@@ -235,7 +235,9 @@ public sealed class PointersController : Component
     // a view of its own makes that the shared one (the others check theirs against it on their next full follow).
     private void Share(ref ArrowSlot slot)
     {
-        ref readonly var own = ref slot.Pointer.View;
+        var pointer = slot.Pointer;
+        slot.AnchorOffset = pointer.AnchorOffset;
+        ref readonly var own = ref pointer.View;
         if (_viewVersion == 0 || !own.Same(_view))
         {
             _view = own;

@@ -42,6 +42,9 @@ public sealed class PrisonerPointer : Poolable
     // Worked out by RefreshBounds for the screen it last saw (the layout above the arrows follows the screen
     // alone), so a frame with a thousand arrows does not walk the canvas layout a thousand times.
     private ArrowView _view = new() { Scale = Vector2.One, ScreenWidth = -1 };
+
+    // Taken with the view; its last bits follow from where the arrow last stood, so it differs between arrows.
+    private Vector2 _anchorOffset;
     private RectTransform? _rect;
     private Transform _self = null!;
     private Tween? _tween;
@@ -95,6 +98,8 @@ public sealed class PrisonerPointer : Poolable
 
     /// <summary>The view, margins and turn this arrow is placed by.</summary>
     internal ref readonly ArrowView View => ref _view;
+
+    internal Vector2 AnchorOffset => _anchorOffset;
 
     public void Init(Prisoner prisoner, RectTransform canvas)
     {
@@ -214,7 +219,7 @@ public sealed class PrisonerPointer : Poolable
     {
         if (TryProject(screen, projected, projection))
         {
-            if (IsOutOfScreen)
+            if (_view.IsOutside(_toPosition))
             {
                 if (_isHided)
                 {
@@ -267,7 +272,7 @@ public sealed class PrisonerPointer : Poolable
         if (_rect is not null)
         {
             view.ParentPivot = ParentPivot();
-            view.AnchorOffset = _rect.LocalPosition - _rect.AnchoredPosition;
+            _anchorOffset = _rect.LocalPosition - _rect.AnchoredPosition;
         }
 
         _view = view;
@@ -325,7 +330,7 @@ public sealed class PrisonerPointer : Poolable
             return;
         }
 
-        _rect.AnchoredPosition = _view.Anchored(pixel);
+        _rect.AnchoredPosition = _view.Anchored(pixel, _anchorOffset);
     }
 
     private Vector2 ParentPivot()
