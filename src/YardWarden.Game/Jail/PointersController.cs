@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Pooling;
 using YardWarden.Engine;
 using YardWarden.Engine.Cameras;
@@ -123,7 +122,7 @@ public sealed class PointersController : Component
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    // Left to the runtime's profile-guided tiers, which serve this crowd loop better than full optimisation at once.
     private bool StepArrows()
     {
         // Most frames of a quiet yard have no prisoner out to point at: no projection to take then.
@@ -146,14 +145,13 @@ public sealed class PointersController : Component
         for (var i = count - 1; i >= 0; i--)
         {
             // A thousand prisoners lie all over the heap: the transforms a few slots ahead are asked for while
-            // this one works, and the objects of arrows that were up, which are likely placed again.
+            // this one works, and the transform and rectangle of arrows that were up, which are likely placed again.
             if (i >= Ahead)
             {
                 ref readonly var ahead = ref slots[i - Ahead];
                 MemoryHint.Prefetch(ahead.Target);
                 if (ahead.Outside)
                 {
-                    MemoryHint.Prefetch(ahead.Pointer);
                     MemoryHint.Prefetch(ahead.Self);
                     MemoryHint.Prefetch(ahead.Rect);
                 }
