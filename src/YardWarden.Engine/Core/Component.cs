@@ -35,11 +35,25 @@ public abstract class Component
     internal Subscriptions? Declared;
     internal Subscriptions? LifelongSet;
 
-    public GameObject GameObject { get; internal set; } = null!;
+    private GameObject _gameObject = null!;
+
+    // The object's world, kept here: a crowd's per-frame paths ask components for their world (a collider told of a
+    // move, for one), and through the object it is one more scattered read each time. An object never changes world.
+    private World? _world;
+
+    public GameObject GameObject
+    {
+        get => _gameObject;
+        internal set
+        {
+            _gameObject = value;
+            _world = value?.World;
+        }
+    }
 
     public Transform Transform => GameObject.Transform;
 
-    public World World => GameObject.World;
+    public World World => _world ?? GameObject.World;
 
     public string Name => GameObject.Name;
 

@@ -11,17 +11,25 @@ namespace YardWarden.Engine;
 public sealed class Transform : Component
 {
     private readonly ChildList _children = new();
+
+    // The first child, kept at hand: a crowd's walkers have one child whose pose is read every frame (so every move
+    // marks it again) and it is reached without the children list and its array.
+    private Transform? _firstChild;
     private Transform? _parent;
-    private Vector3 _localPosition;
-    private Quaternion _localRotation = Quaternion.Identity;
-    private Vector3 _localScale = Vector3.One;
     private bool _dirty = true;
 
     // How many children are not dirty: a move marks only those (a dirty child's subtree is marked already), so
     // with none, the children are not even looked at.
     private int _cleanChildren;
+
+    // Declared in this order on purpose: the runtime lays these out after the other fields in declaration order, and
+    // a walker's move reads the world position and turn and writes the local position, so those three come first
+    // and share cache lines with the flags and counts a move also touches (one line less per walker a frame).
     private Vector3 _worldPosition;
     private Quaternion _worldRotation = Quaternion.Identity;
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
     private Vector3 _worldScale = Vector3.One;
 
     /// <summary>The object's UI rectangle, if it has one (the layout asks for it up the tree many times a frame).</summary>
@@ -32,6 +40,11 @@ public sealed class Transform : Component
 
     /// <summary>The switched-on colliders of this object, told when the world pose changes.</summary>
     internal List<Physics.Collider>? Colliders;
+
+    // The first of them and how many there are, kept at hand (the physics tells after every change of the list): a
+    // walker's move tells its one collider without reading the list and its array.
+    private Physics.Collider? _firstCollider;
+    private int _colliderCount;
 
     public Transform? Parent => _parent;
 
@@ -191,9 +204,9 @@ public sealed class Transform : Component
         var wasRoot = _parent is null;
         SetDirtyFlag();
         var oldParent = _parent;
-        oldParent?._children.Remove(this);
+        oldParent?.LeftBy(this);
         _parent = parent;
-        parent?._children.Add(this);
+        parent?.JoinedBy(this);
         GameObject.World.StructureChanged(this);
         oldParent?.StampStructure(GameObject.World.StructureVersion);
 
@@ -305,10 +318,25 @@ public sealed class Transform : Component
     {
         SetDirtyFlag();
         var parent = _parent;
-        parent?._children.Remove(this);
+        parent?.LeftBy(this);
         _parent = null;
         GameObject.World.StructureChanged(this);
         parent?.StampStructure(GameObject.World.StructureVersion);
+    }
+
+    private void JoinedBy(Transform child)
+    {
+        _children.Add(child);
+        _firstChild ??= child;
+    }
+
+    private void LeftBy(Transform child)
+    {
+        _children.Remove(child);
+        if (_firstChild == child)
+        {
+            _firstChild = _children.Count > 0 ? _children[0] : null;
+        }
     }
 
     // Up to the root; an ancestor already stamped with this version has had its own ancestors stamped with it too.
@@ -327,37 +355,22 @@ public sealed class Transform : Component
     /// <summary>Asks for this transform's own fields.</summary>
     internal void PrefetchSelf() => MemoryHint.PrefetchWide(this);
 
-    /// <summary>Asks for the lists a change walks (this transform's fields must have arrived).</summary>
-    internal void PrefetchChangeLists()
-    {
-        MemoryHint.Prefetch(Colliders);
-        if (_cleanChildren > 0)
-        {
-            MemoryHint.Prefetch(_children);
-        }
-    }
-
-    /// <summary>Asks for the first collider and the first child a change marks (the lists must have arrived).</summary>
+    /// <summary>Asks for the first collider and the first child a change tells and marks (this transform's fields must have arrived).</summary>
     internal void PrefetchChangeItems()
     {
-        if (Colliders is { Count: > 0 } colliders)
+        // All of the collider: what its note of the move reads and writes lies past its first line.
+        MemoryHint.PrefetchWide(_firstCollider);
+        if (_cleanChildren > 0)
         {
-            MemoryHint.Prefetch(colliders[0]);
-        }
-
-        if (_cleanChildren > 0 && _children.Count > 0)
-        {
-            MemoryHint.PrefetchWide(_children[0]);
+            MemoryHint.Prefetch(_firstChild);
         }
     }
 
-    /// <summary>Asks for the object of the first collider (a change tells the physics through it; the collider must have arrived).</summary>
-    internal void PrefetchChangeOwner()
+    /// <summary>The physics changed <see cref="Colliders"/>.</summary>
+    internal void CollidersChanged()
     {
-        if (Colliders is { Count: > 0 } colliders)
-        {
-            MemoryHint.Prefetch(colliders[0].GameObject);
-        }
+        _colliderCount = Colliders?.Count ?? 0;
+        _firstCollider = _colliderCount > 0 ? Colliders![0] : null;
     }
 
     // Most parents are unturned and unscaled: their inverse is their conjugate and a division by their scale is
@@ -382,11 +395,16 @@ public sealed class Transform : Component
     {
         Version++;
         SetDirtyFlag();
-        if (Colliders is { } colliders)
+        if (_firstCollider is { } firstCollider)
         {
-            foreach (var collider in CollectionsMarshal.AsSpan(colliders))
+            firstCollider.TransformMoved();
+            if (_colliderCount > 1)
             {
-                collider.TransformMoved();
+                var colliders = CollectionsMarshal.AsSpan(Colliders);
+                for (var i = 1; i < colliders.Length; i++)
+                {
+                    colliders[i].TransformMoved();
+                }
             }
         }
 
@@ -395,6 +413,17 @@ public sealed class Transform : Component
         if (_cleanChildren == 0)
         {
             return;
+        }
+
+        // Most often the first child is the one clean child: marked without the list (the loop below skips it then).
+        var first = _firstChild!;
+        if (!first._dirty)
+        {
+            first.MarkDirty();
+            if (_cleanChildren == 0)
+            {
+                return;
+            }
         }
 
         foreach (var child in _children.AsSpan())

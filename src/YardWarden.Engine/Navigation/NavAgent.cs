@@ -20,71 +20,94 @@ public sealed class NavAgent : Component
     public float Speed
     {
         get => _speed;
-        set => _speed = value;
+        set
+        {
+            _speed = value;
+            Mirror();
+        }
     }
 
     public float AngularSpeed
     {
         get => _angularSpeed;
-        set => _angularSpeed = value;
+        set
+        {
+            _angularSpeed = value;
+            Mirror();
+        }
     }
 
     public float Acceleration
     {
         get => _acceleration;
-        set => _acceleration = value;
+        set
+        {
+            _acceleration = value;
+            Mirror();
+        }
     }
 
     public float StoppingDistance
     {
         get => _stoppingDistance;
-        set => _stoppingDistance = value;
+        set
+        {
+            _stoppingDistance = value;
+            Mirror();
+        }
     }
 
-    // Navigation bookkeeping: the cached route to the destination's walkable point.
+    // Navigation bookkeeping: the agent's place in the navigation's flat array while it is switched on (the
+    // settings and destination are copied there when it switches on and on every change through this class; the
+    // velocity and remaining distance live there meanwhile), and the cached route to the destination's walkable
+    // point.
     internal int Slot = -1;
-
-    // The object's transform, kept at hand: the step reads it every frame, and through the object it is one more
-    // scattered read per agent.
-    internal Transform? Moved;
+    internal NavigationSystem? System;
     internal readonly Waypoints Path = new();
     internal int PathIndex;
     internal Vector2 PathGoal;
     internal int PathVersion = -1;
 
-    // The destination's walkable point, kept while the destination and the walkable area stay as they are.
-    internal Vector2 GoalDestination;
-    internal Vector2 Goal;
-    internal int GoalVersion = -1;
-
-    // The facing's yaw for the last rotation read, and the heading's yaw for the last velocity, degrees.
-    internal bool HasFacing;
-    internal Quaternion FacingRotation;
-    internal float FacingYaw;
-    internal bool HasHeading;
-    internal Vector2 HeadingVelocity;
-    internal float HeadingYaw;
-
-    // The last facing and heading yaws and turn step that called for no turn.
-    internal bool HasStraight;
-    internal float StraightFacing;
-    internal float StraightHeading;
-    internal float StraightTurn;
+    private Vector3 _velocity;
+    private float _remainingDistance;
 
     public Vector3 Destination { get; private set; }
 
     public bool HasDestination { get; private set; }
 
     /// <summary>Current speed along the ground, units per second.</summary>
-    public Vector3 Velocity { get; internal set; }
+    public Vector3 Velocity
+    {
+        get => Slot >= 0 ? System!.StateOf(Slot).Velocity : _velocity;
+        internal set
+        {
+            _velocity = value;
+            if (Slot >= 0)
+            {
+                System!.StateOf(Slot).Velocity = value;
+            }
+        }
+    }
 
     /// <summary>Ground distance along the route to the destination at the last step, units.</summary>
-    public float RemainingDistance { get; internal set; }
+    public float RemainingDistance
+    {
+        get => Slot >= 0 ? System!.StateOf(Slot).RemainingDistance : _remainingDistance;
+        internal set
+        {
+            _remainingDistance = value;
+            if (Slot >= 0)
+            {
+                System!.StateOf(Slot).RemainingDistance = value;
+            }
+        }
+    }
 
     public void SetDestination(Vector3 destination)
     {
         Destination = destination;
         HasDestination = true;
+        Mirror();
     }
 
     /// <summary>Forgets the destination; the agent stops at the next step.</summary>
@@ -94,6 +117,33 @@ public sealed class NavAgent : Component
         Velocity = Vector3.Zero;
         Path.Clear();
         PathVersion = -1;
+        Mirror();
+    }
+
+    /// <summary>Copies what the step reads of this agent into its slot (switched on).</summary>
+    internal void CopySettingsTo(ref AgentState state)
+    {
+        state.Speed = _speed;
+        state.AngularSpeed = _angularSpeed;
+        state.Acceleration = _acceleration;
+        state.StoppingDistance = _stoppingDistance;
+        state.HasDestination = HasDestination;
+        state.Destination = Destination;
+    }
+
+    /// <summary>Takes back what the step wrote while this agent was switched on.</summary>
+    internal void TakeBack(in AgentState state)
+    {
+        _velocity = state.Velocity;
+        _remainingDistance = state.RemainingDistance;
+    }
+
+    private void Mirror()
+    {
+        if (Slot >= 0)
+        {
+            CopySettingsTo(ref System!.StateOf(Slot));
+        }
     }
 
     protected internal override void OnEnable() => World.Navigation.Register(this);

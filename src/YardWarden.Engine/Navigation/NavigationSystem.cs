@@ -10,7 +10,10 @@ namespace YardWarden.Engine.Navigation;
 /// </summary>
 public sealed class NavigationSystem
 {
-    private readonly List<NavAgent?> _agents = [];
+    // The switched-on agents' hot state in registration order (the order they step in); a slot whose agent left
+    // is a hole until enough of them pile up to close them all in one pass.
+    private AgentState[] _states = new AgentState[16];
+    private int _count;
     private int _holes;
     private readonly List<NavArea> _areas = [];
     private readonly WalkableArea _area = new();
@@ -49,9 +52,21 @@ public sealed class NavigationSystem
             return;
         }
 
-        agent.Slot = _agents.Count;
-        agent.Moved = agent.Transform;
-        _agents.Add(agent);
+        if (_count == _states.Length)
+        {
+            Array.Resize(ref _states, _count * 2);
+        }
+
+        ref var state = ref _states[_count];
+        state = default;
+        state.Moved = agent.Transform;
+        state.Agent = agent;
+        state.GoalVersion = -1;
+        agent.CopySettingsTo(ref state);
+        state.Velocity = agent.Velocity;
+        state.RemainingDistance = agent.RemainingDistance;
+        agent.System = this;
+        agent.Slot = _count++;
     }
 
     internal void Unregister(NavAgent agent)
@@ -62,12 +77,18 @@ public sealed class NavigationSystem
             return;
         }
 
-        // Kept in registration order so that agents always step in the same order: the hole is closed up by the
-        // next step, once for every agent that left since, instead of shifting the list on each leave.
-        _agents[slot] = null;
+        // Kept in registration order so that agents always step in the same order: the slot stays a hole until
+        // the holes are closed together, instead of shifting the array (and renumbering every later agent) on
+        // each leave.
+        ref var state = ref _states[slot];
+        agent.TakeBack(state);
+        state = default;
         _holes++;
         agent.Slot = -1;
     }
+
+    /// <summary>The slot of a switched-on agent.</summary>
+    internal ref AgentState StateOf(int slot) => ref _states[slot];
 
     internal void Register(NavArea area)
     {
@@ -91,80 +112,67 @@ public sealed class NavigationSystem
     internal void Step(float delta)
     {
         RefreshArea();
-        var agents = CollectionsMarshal.AsSpan(_agents);
-        if (_holes == 0)
+        var states = _states.AsSpan(0, _count);
+        for (var i = 0; i < states.Length; i++)
         {
-            for (var i = 0; i < agents.Length; i++)
+            AskAhead(states, i);
+            ref var state = ref states[i];
+            if (state.Moved is not null)
             {
-                AskAhead(agents, i);
-                Move(agents[i]!, delta);
+                Move(ref state, delta);
             }
-
-            return;
         }
 
-        // The holes of agents that left are closed up on the way, in the same order (every agent is visited anyway),
-        // rather than in a pass of their own over every agent.
-        var kept = 0;
-        for (var i = 0; i < agents.Length; i++)
+        // Closing the holes renumbers every later agent (a write to each of those scattered objects): done once
+        // they are a good share of the slots, not on every frame somebody left.
+        if (_holes > 0 && _holes * 4 >= _count)
         {
-            AskAhead(agents, i);
-            if (agents[i] is not { } agent)
+            CloseHoles();
+        }
+    }
+
+    private void CloseHoles()
+    {
+        var kept = 0;
+        for (var i = 0; i < _count; i++)
+        {
+            if (_states[i].Moved is null)
             {
                 continue;
             }
 
             if (kept != i)
             {
-                agents[kept] = agent;
-                agent.Slot = kept;
+                _states[kept] = _states[i];
+                _states[kept].Agent!.Slot = kept;
             }
 
             kept++;
-            Move(agent, delta);
         }
 
-        _agents.RemoveRange(kept, _agents.Count - kept);
+        Array.Clear(_states, kept, _count - kept);
+        _count = kept;
         _holes = 0;
     }
 
-    // The agents and what their step touches lie all over the heap: they are asked for a few agents ahead, the
-    // agent first, then its transform and route, then what the transform's change marks, each stage once the one
-    // before it has arrived.
-    private static void AskAhead(Span<NavAgent?> agents, int i)
+    // The transforms and what their move touches lie all over the heap: they are asked for a few agents ahead,
+    // the transform first, then what its change tells and marks, once the transform has arrived.
+    private static void AskAhead(Span<AgentState> states, int i)
     {
-        var count = agents.Length;
-        if (i + AgentAhead < count)
+        var count = states.Length;
+        if (i + TransformAhead < count)
         {
-            MemoryHint.PrefetchWide(agents[i + AgentAhead]);
-        }
-
-        if (i + TransformAhead < count && agents[i + TransformAhead] is { } ahead)
-        {
-            ahead.Moved?.PrefetchSelf();
-            MemoryHint.Prefetch(ahead.Path);
-        }
-
-        if (i + ListsAhead < count)
-        {
-            agents[i + ListsAhead]?.Moved?.PrefetchChangeLists();
+            states[i + TransformAhead].Moved?.PrefetchSelf();
         }
 
         if (i + ItemsAhead < count)
         {
-            agents[i + ItemsAhead]?.Moved?.PrefetchChangeItems();
-        }
-
-        if (i + 1 < count)
-        {
-            agents[i + 1]?.Moved?.PrefetchChangeOwner();
+            states[i + ItemsAhead].Moved?.PrefetchChangeItems();
         }
     }
 
-    private const int AgentAhead = 8;
     private const int TransformAhead = 6;
-    private const int ListsAhead = 4;
-    private const int ItemsAhead = 2;
+    private const int ItemsAhead = 3;
 
     private void RefreshArea()
     {
@@ -175,7 +183,7 @@ public sealed class NavigationSystem
         }
     }
 
-    private void Move(NavAgent agent, float delta)
+    private void Move(ref AgentState agent, float delta)
     {
         if (!agent.HasDestination)
         {
@@ -189,8 +197,20 @@ public sealed class NavigationSystem
         var position = new Vector2(position3.X, position3.Z);
         var destination = new Vector2(agent.Destination.X, agent.Destination.Z);
         var hasArea = !_area.IsEmpty;
-        var goal = hasArea ? Goal(agent, destination) : destination;
-        var next = NextWaypoint(agent, position, goal, hasArea, out var remaining);
+        var goal = hasArea ? Goal(ref agent, destination) : destination;
+        Vector2 next;
+        float remaining;
+        if (!hasArea || _area.Count == 1)
+        {
+            // One rectangle is convex: the straight line never leaves it.
+            remaining = Vector2.Distance(position, goal);
+            next = goal;
+        }
+        else
+        {
+            next = NextWaypoint(agent.Agent!, position, goal, out remaining);
+        }
+
         agent.RemainingDistance = remaining;
         if (remaining <= agent.StoppingDistance || agent.Speed <= 0f)
         {
@@ -224,7 +244,7 @@ public sealed class NavigationSystem
 
         // The facing is read before the move (a move leaves it as it is) and a move with a turn is one change of
         // the pose, not two: one re-composition and one mark of the children and colliders a frame, not two.
-        var turned = Turn(agent, transform, velocity, delta, out var rotation);
+        var turned = Turn(ref agent, transform, velocity, delta, out var rotation);
         if (moved != position)
         {
             var movedTo = new Vector3(moved.X, position3.Y, moved.Y);
@@ -244,7 +264,7 @@ public sealed class NavigationSystem
     }
 
     /// <summary>The walkable point nearest to the destination, worked out again only when either changes.</summary>
-    private Vector2 Goal(NavAgent agent, Vector2 destination)
+    private Vector2 Goal(ref AgentState agent, Vector2 destination)
     {
         // Compared bit for bit: a destination of -0 must not reuse the goal of +0.
         if (agent.GoalVersion != _area.Version ||
@@ -258,16 +278,9 @@ public sealed class NavigationSystem
         return agent.Goal;
     }
 
-    /// <summary>The point to head for now, and the ground distance left along the route.</summary>
-    private Vector2 NextWaypoint(NavAgent agent, Vector2 position, Vector2 goal, bool hasArea, out float remaining)
+    /// <summary>The point to head for now on an area of several parts, and the ground distance left along the route.</summary>
+    private Vector2 NextWaypoint(NavAgent agent, Vector2 position, Vector2 goal, out float remaining)
     {
-        if (!hasArea || _area.Count == 1)
-        {
-            // One rectangle is convex: the straight line never leaves it.
-            remaining = Vector2.Distance(position, goal);
-            return goal;
-        }
-
         var from = _area.Clamp(position);
         var path = agent.Path;
         if (agent.PathVersion != _area.Version || agent.PathGoal != goal || path.Count == 0)
@@ -318,7 +331,7 @@ public sealed class NavigationSystem
     }
 
     /// <summary>The facing (yaw only) turned toward the direction of travel at the agent's angular speed, if it turns.</summary>
-    private static bool Turn(NavAgent agent, Transform transform, Vector2 velocity, float delta, out Quaternion rotation)
+    private static bool Turn(ref AgentState agent, Transform transform, Vector2 velocity, float delta, out Quaternion rotation)
     {
         rotation = default;
         if (velocity.LengthSquared() < 1e-4f)

@@ -20,9 +20,8 @@ public sealed class BoxCollider : Collider
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal override ColliderShape BuildShape()
+    internal override ColliderShape BuildShape(Transform transform)
     {
-        var transform = Transform;
         return ColliderShape.Box(transform.TransformPoint(Center), transform.Rotation, _size * transform.LossyScale * 0.5f);
     }
 }

@@ -36,9 +36,8 @@ public sealed class CapsuleCollider : Collider
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal override ColliderShape BuildShape()
+    internal override ColliderShape BuildShape(Transform transform)
     {
-        var transform = Transform;
         var scale = Vector3.Abs(transform.LossyScale);
         var (along, across1, across2, local) = _direction switch
         {

@@ -27,8 +27,6 @@ public abstract class Collider : Component
     internal SpatialGrid? Grid;
     internal int GridSlot;
 
-    /// <summary>This collider's index in each of its cells, in the order the grid walks them.</summary>
-    internal int[] CellSlots = [];
     internal bool InLargeList;
     internal Rigidbody? Body;
     internal int SyncedBuild = -1;
@@ -56,6 +54,12 @@ public abstract class Collider : Component
     private int _shapeVersion = -1;
     private int _shapeBuild;
     private bool _shapeDirty = true;
+
+    // What the shape was last fully built from, and the parts of it that depend on nothing else.
+    private Quaternion _builtRotation;
+    private Vector3 _builtScale;
+    private Vector3 _builtOffset;
+    private Vector3 _builtReach;
 
     public bool IsTrigger
     {
@@ -134,10 +138,11 @@ public abstract class Collider : Component
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
-            var version = (_transform ??= Transform).Version;
+            var transform = _transform ??= Transform;
+            var version = transform.Version;
             if (_shapeDirty || version != _shapeVersion)
             {
-                Rebuild(version);
+                Rebuild(transform, version);
             }
 
             return ref _shape;
@@ -145,16 +150,38 @@ public abstract class Collider : Component
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Rebuild(int version)
+    private void Rebuild(Transform transform, int version)
     {
-        _shape = BuildShape();
+        // Every shape is its centre plus what the rotation, the scale and its own settings make of it, and its centre
+        // is the position plus the rotated, scaled local centre, worked out as the transform's TransformPoint does. A
+        // walker of a crowd only moves: with the same rotation and scale bit for bit, only the centre and the bounds
+        // change, by the same sums a full build would do.
+        var rotation = transform.Rotation;
+        var scale = transform.LossyScale;
+        if (!_shapeDirty && Bits.Same(rotation, _builtRotation) && Bits.Same(scale, _builtScale))
+        {
+            _shape.MoveTo(transform.Position + _builtOffset, _builtReach);
+        }
+        else
+        {
+            _shape = BuildShape(transform);
+            _builtRotation = rotation;
+            _builtScale = scale;
+            _builtOffset = Vector3.Transform(_center * scale, rotation);
+            _builtReach = _shape.Reach;
+        }
+
         _shapeVersion = version;
         _shapeDirty = false;
         _shapeBuild++;
     }
 
-    /// <summary>Builds the world shape from the transform and the shape's settings.</summary>
-    internal abstract ColliderShape BuildShape();
+    /// <summary>
+    /// Builds the world shape from the transform and the shape's settings. The transform is handed in as already
+    /// looked up: looking it up again goes through the object, one more load from elsewhere in the heap for each
+    /// of a crowd's moved colliders.
+    /// </summary>
+    internal abstract ColliderShape BuildShape(Transform transform);
 
     internal void TransformMoved()
     {

@@ -49,10 +49,7 @@ internal struct ColliderShape
             AxisZ = Vector3.Transform(Vector3.UnitZ, rotation),
             HalfExtents = Vector3.Abs(halfExtents),
         };
-        var h = shape.HalfExtents;
-        var extent = (Vector3.Abs(shape.AxisX) * h.X) + (Vector3.Abs(shape.AxisY) * h.Y) + (Vector3.Abs(shape.AxisZ) * h.Z);
-        shape.Min = center - extent;
-        shape.Max = center + extent;
+        shape.MoveTo(center, shape.Reach);
         return shape;
     }
 
@@ -69,10 +66,26 @@ internal struct ColliderShape
             Radius = radius,
             HalfSegment = halfSegment,
         };
-        var extent = (Vector3.Abs(axis) * halfSegment) + new Vector3(radius);
-        shape.Min = center - extent;
-        shape.Max = center + extent;
+        shape.MoveTo(center, shape.Reach);
         return shape;
+    }
+
+    /// <summary>How far the bounds reach from the centre along each world axis.</summary>
+    public readonly Vector3 Reach
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => Kind == ShapeKind.Box
+            ? (Vector3.Abs(AxisX) * HalfExtents.X) + (Vector3.Abs(AxisY) * HalfExtents.Y) + (Vector3.Abs(AxisZ) * HalfExtents.Z)
+            : (Vector3.Abs(AxisY) * HalfSegment) + new Vector3(Radius);
+    }
+
+    /// <summary>Puts the centre at <paramref name="center"/> and the bounds <paramref name="reach"/> around it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void MoveTo(Vector3 center, Vector3 reach)
+    {
+        Center = center;
+        Min = center - reach;
+        Max = center + reach;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

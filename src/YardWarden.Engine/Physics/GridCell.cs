@@ -3,14 +3,18 @@ using System.Runtime.CompilerServices;
 namespace YardWarden.Engine.Physics;
 
 /// <summary>
-/// The colliders of one broad-phase cell. Each entry remembers which of its collider's cells it is, and the
-/// collider remembers its index here, so a collider leaves a crowded cell without a search. Kept in plain
-/// arrays: queries walk cells all the time, and precompiled code reads an array faster than a list.
+/// The colliders of one broad-phase cell, in a plain array: queries walk cells all the time, and precompiled code
+/// reads an array faster than a list.
 /// </summary>
+/// <remarks>
+/// A collider leaving is looked for by reference. The search reads only this cell's own array, which the move
+/// reads anyway; keeping each entry's index in its collider instead cost the moves of a crowd two dependent loads
+/// into colliders all over the heap for every cell left (the collider's own index, and the one of the entry
+/// moved into the hole).
+/// </remarks>
 internal sealed class GridCell
 {
     private Collider[] _items = new Collider[4];
-    private int[] _ordinals = new int[4];
     private int _count;
 
     public int Count => _count;
@@ -19,38 +23,32 @@ internal sealed class GridCell
 
     public ReadOnlySpan<Collider> Items => new(_items, 0, _count);
 
-    /// <summary>Adds the collider as its <paramref name="ordinal"/>-th cell.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void Add(Collider collider, int ordinal)
+    public void Add(Collider collider)
     {
         if (_count == _items.Length)
         {
             Array.Resize(ref _items, _count * 2);
-            Array.Resize(ref _ordinals, _count * 2);
         }
 
-        collider.CellSlots[ordinal] = _count;
         _items[_count] = collider;
-        _ordinals[_count] = ordinal;
         _count++;
     }
 
-    /// <summary>Takes the collider out (its <paramref name="ordinal"/>-th cell); the last entry fills the hole.</summary>
+    /// <summary>Takes the collider out (it must be here); the last entry fills the hole.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void Remove(Collider collider, int ordinal)
+    public void Remove(Collider collider)
     {
-        var index = collider.CellSlots[ordinal];
+        var items = _items;
         var last = _count - 1;
-        if (index != last)
+        var index = last;
+        while (!ReferenceEquals(items[index], collider))
         {
-            var moved = _items[last];
-            var movedOrdinal = _ordinals[last];
-            _items[index] = moved;
-            _ordinals[index] = movedOrdinal;
-            moved.CellSlots[movedOrdinal] = index;
+            index--;
         }
 
-        _items[last] = null!;
+        items[index] = items[last];
+        items[last] = null!;
         _count = last;
     }
 }

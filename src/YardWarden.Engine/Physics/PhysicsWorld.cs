@@ -84,6 +84,7 @@ public sealed partial class PhysicsWorld
         _colliders.Add(collider);
         TriggerChanged(collider);
         (collider.Transform.Colliders ??= _spareColliderLists.Count > 0 ? _spareColliderLists.Pop() : []).Add(collider);
+        collider.Transform.CollidersChanged();
         Sync(collider);
     }
 
@@ -111,6 +112,8 @@ public sealed partial class PhysicsWorld
             transform.Colliders = null;
             _spareColliderLists.Push(list);
         }
+
+        transform.CollidersChanged();
 
         Link(collider, null);
     }

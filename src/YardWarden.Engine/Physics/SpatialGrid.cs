@@ -108,7 +108,7 @@ internal sealed class SpatialGrid(float cellSize)
             return;
         }
 
-        if (!large && collider.Grid == this && !collider.InLargeList && (!_indexed || SameSize(collider.Cells, range)))
+        if (!large && collider.Grid == this && !collider.InLargeList)
         {
             if (_indexed)
             {
@@ -156,35 +156,23 @@ internal sealed class SpatialGrid(float cellSize)
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddToCells(Collider collider, CellRange range)
     {
-        if (collider.CellSlots.Length < range.Count)
-        {
-            collider.CellSlots = new int[Math.Max((int)range.Count, collider.CellSlots.Length * 2)];
-        }
-
         if (!InTable(range))
         {
             GrowTable(range);
         }
 
-        var depth = range.MaxZ - range.MinZ + 1;
-        var column = FirstColumn(range);
-        var firstRow = FirstRow(range);
         for (var x = range.MinX; x <= range.MaxX; x++)
         {
-            var row = firstRow;
             for (var z = range.MinZ; z <= range.MaxZ; z++)
             {
-                CellOrNew(x, z).Add(collider, (column * depth) + row);
-                row = NextOrdinalStep(row, depth);
+                CellOrNew(x, z).Add(collider);
             }
-
-            column = NextOrdinalStep(column, range.MaxX - range.MinX + 1);
         }
     }
 
     /// <summary>
-    /// Moves a collider to a range of the same size: only the cells it leaves and the ones it enters change, as
-    /// a cell keeps its ordinal in any range of that size that holds it.
+    /// Moves a member to another range: only the cells it leaves and the ones it enters change (a walker of a
+    /// crowd mostly grows from one cell into two or shrinks back, and stays in the cells both ranges share).
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Shift(Collider collider, CellRange range)
@@ -195,69 +183,31 @@ internal sealed class SpatialGrid(float cellSize)
             GrowTable(range);
         }
 
-        // Both ranges have one size, so one width and depth; each walk starts from its own first ordinal.
-        var width = range.MaxX - range.MinX + 1;
-        var depth = range.MaxZ - range.MinZ + 1;
-        var column = FirstColumn(from);
-        var firstRow = FirstRow(from);
         for (var x = from.MinX; x <= from.MaxX; x++)
         {
-            var row = firstRow;
             for (var z = from.MinZ; z <= from.MaxZ; z++)
             {
                 if (!range.Contains(x, z))
                 {
-                    Cell(x, z)!.Remove(collider, (column * depth) + row);
+                    Cell(x, z)!.Remove(collider);
                 }
-
-                row = NextOrdinalStep(row, depth);
             }
-
-            column = NextOrdinalStep(column, width);
         }
 
-        column = FirstColumn(range);
-        firstRow = FirstRow(range);
         for (var x = range.MinX; x <= range.MaxX; x++)
         {
-            var row = firstRow;
             for (var z = range.MinZ; z <= range.MaxZ; z++)
             {
                 if (!from.Contains(x, z))
                 {
-                    CellOrNew(x, z).Add(collider, (column * depth) + row);
+                    CellOrNew(x, z).Add(collider);
                 }
-
-                row = NextOrdinalStep(row, depth);
             }
-
-            column = NextOrdinalStep(column, width);
         }
 
         collider.Cells = range;
         Widen(range);
     }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool SameSize(CellRange a, CellRange b) =>
-        a.MaxX - a.MinX == b.MaxX - b.MinX && a.MaxZ - a.MinZ == b.MaxZ - b.MinZ;
-
-    // Which of its collider's cells a cell is: column * depth + row, with the column and row its coordinates
-    // modulo the range's width and depth, so that any two ranges of one size give a shared cell the same ordinal.
-    // A walk over a range works out the first column and row once and steps them on (a division per cell cost the
-    // moves of a driving body more than the rest of its re-placing).
-    private static int FirstColumn(CellRange range) => Modulo(range.MinX, range.MaxX - range.MinX + 1);
-
-    private static int FirstRow(CellRange range) => Modulo(range.MinZ, range.MaxZ - range.MinZ + 1);
-
-    private static int Modulo(int value, int size)
-    {
-        var rest = value % size;
-        return rest < 0 ? rest + size : rest;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int NextOrdinalStep(int value, int size) => value + 1 == size ? 0 : value + 1;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Widen(CellRange range)
@@ -297,19 +247,12 @@ internal sealed class SpatialGrid(float cellSize)
         }
 
         var range = collider.Cells;
-        var depth = range.MaxZ - range.MinZ + 1;
-        var column = FirstColumn(range);
-        var firstRow = FirstRow(range);
         for (var x = range.MinX; x <= range.MaxX; x++)
         {
-            var row = firstRow;
             for (var z = range.MinZ; z <= range.MaxZ; z++)
             {
-                Cell(x, z)!.Remove(collider, (column * depth) + row);
-                row = NextOrdinalStep(row, depth);
+                Cell(x, z)!.Remove(collider);
             }
-
-            column = NextOrdinalStep(column, range.MaxX - range.MinX + 1);
         }
     }
 

@@ -20,9 +20,8 @@ public sealed class SphereCollider : Collider
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal override ColliderShape BuildShape()
+    internal override ColliderShape BuildShape(Transform transform)
     {
-        var transform = Transform;
         var scale = Vector3.Abs(transform.LossyScale);
         var largest = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
         return ColliderShape.Round(transform.TransformPoint(Center), Vector3.UnitY, 0f, _radius * largest);

@@ -28,21 +28,18 @@ public sealed class Takable : Component
     private readonly StepRoutine _flyingInWorld;
     private readonly StepRoutine _flyingInParent;
     private Routine? _flyingRoutine;
-    private float _elapsed;
-    private Vector3 _startPosition;
-    private Vector3 _targetPosition;
-    private Quaternion _startRotation;
-    private Quaternion _targetRotation;
-    private Transform? _target;
 
-    // Its own transform, kept: a flight stepped by the hundred a frame saves the hop through its object.
-    private Transform? _own;
+    // The flight under way (a local one uses its start, target and time only).
+    private WorldFlight _flight;
 
     public Takable()
     {
         _flyingInWorld = new StepRoutine(FlyInWorldStep);
         _flyingInParent = new StepRoutine(FlyInParent);
     }
+
+    /// <summary>What the last world flight begun flies to.</summary>
+    internal Transform? Target => _flight.Target;
 
     /// <summary>Raised when a flight ends.</summary>
     public event Action? Taken;
@@ -56,34 +53,51 @@ public sealed class Takable : Component
 
     /// <summary>
     /// The same flight without a routine of its own: its caller steps it with <see cref="StepWorldFlight"/> once a
-    /// frame, from this frame on (many bills flying at once are stepped in one pass by their spawner).
+    /// frame, from this frame on.
     /// </summary>
     public void BeginTakeTo(Transform target)
     {
-        _own ??= Transform;
         StopRoutine(_flyingRoutine);
         _flyingRoutine = null;
-        _startPosition = Transform.Position;
-        _startRotation = Transform.Rotation;
-        _target = target;
-        _targetPosition = target.Position;
-        _targetRotation = World.Random.Rotation();
-        _elapsed = 0f;
+        var own = Transform;
+        _flight = new WorldFlight
+        {
+            Own = own,
+            Target = target,
+            FlyCurve = _flyCurve,
+            ScaleCurve = _scaleCurve,
+            StartPosition = own.Position,
+            StartRotation = own.Rotation,
+            TargetPosition = target.Position,
+            TargetRotation = World.Random.Rotation(),
+            Elapsed = 0f,
+            AnimationTime = _animationTime,
+            FlyHeight = _flyHeightMultiplier,
+        };
     }
+
+    /// <summary>
+    /// The flight just begun with <see cref="BeginTakeTo"/>, for a caller that steps many at once from copies of
+    /// its own (<see cref="WorldFlight.Step"/>, then <see cref="ReportTaken"/> at its end) instead of asking here.
+    /// </summary>
+    internal WorldFlight Flight => _flight;
 
     /// <summary>One frame of a flight begun with <see cref="BeginTakeTo"/>; false once it has landed (after <see cref="Taken"/>).</summary>
     public bool StepWorldFlight(float delta) => FlyInWorld(delta);
+
+    /// <summary>A flight stepped from a copy of <see cref="Flight"/> has landed: raises <see cref="Taken"/>.</summary>
+    internal void ReportTaken() => Taken?.Invoke();
 
     /// <summary>Attaches to <paramref name="newParent"/> and flies to <paramref name="targetPosition"/> in it.</summary>
     public void TakeToParent(Transform newParent, Vector3 targetPosition)
     {
         Transform.SetParent(newParent, worldPositionStays: true);
-        _startPosition = Transform.LocalPosition;
-        _startRotation = Transform.LocalRotation;
-        _targetPosition = targetPosition;
-        _targetRotation = Quaternion.Identity;
+        _flight.StartPosition = Transform.LocalPosition;
+        _flight.StartRotation = Transform.LocalRotation;
+        _flight.TargetPosition = targetPosition;
+        _flight.TargetRotation = Quaternion.Identity;
         StopRoutine(_flyingRoutine);
-        _elapsed = 0f;
+        _flight.Elapsed = 0f;
         _flyingRoutine = StartRoutine(_flyingInParent);
     }
 
@@ -93,24 +107,21 @@ public sealed class Takable : Component
 
     private bool FlyInWorld(float delta)
     {
-        if (_elapsed <= _animationTime)
+        if (_flight.Step(delta))
         {
-            _elapsed += delta;
-            ApplyWorldPose(Progress(_elapsed));
             return true;
         }
 
-        ApplyWorldPose(1f);
         Taken?.Invoke();
         return false;
     }
 
     private bool FlyInParent()
     {
-        if (_elapsed <= _animationTime)
+        if (_flight.Elapsed <= _animationTime)
         {
-            _elapsed += World.Time.DeltaTime;
-            ApplyLocalPose(Progress(_elapsed));
+            _flight.Elapsed += World.Time.DeltaTime;
+            ApplyLocalPose(Progress(_flight.Elapsed));
             return true;
         }
 
@@ -122,31 +133,13 @@ public sealed class Takable : Component
     // A zero duration would give 0 / 0 on a paused frame; such a flight is simply at its end.
     private float Progress(float elapsed) => _animationTime > 0f ? elapsed / _animationTime : 1f;
 
-    private void ApplyWorldPose(float progress)
-    {
-        // A target destroyed mid-flight (a replaced vehicle) leaves the flight on its last known position.
-        if (_target is { Exists: true })
-        {
-            _targetPosition = _target.Position;
-        }
-
-        var clamped = MathUtil.Clamp01(progress);
-        var start = _startPosition;
-        var target = _targetPosition;
-        var position = new Vector3(
-            start.X + ((target.X - start.X) * clamped),
-            start.Y + ((target.Y - start.Y) * clamped) + (_flyCurve.Evaluate(progress) * _flyHeightMultiplier),
-            start.Z + ((target.Z - start.Z) * clamped));
-        (_own ?? Transform).SetPose(position, MathUtil.Nlerp(_startRotation, _targetRotation, clamped), Vector3.One * _scaleCurve.Evaluate(progress));
-    }
-
     private void ApplyLocalPose(float progress)
     {
         var clamped = MathUtil.Clamp01(progress);
-        var position = _startPosition + ((_targetPosition - _startPosition) * clamped);
+        var position = _flight.StartPosition + ((_flight.TargetPosition - _flight.StartPosition) * clamped);
         position.Y += _flyCurve.Evaluate(progress) * _flyHeightMultiplier;
         Transform.LocalPosition = position;
-        Transform.LocalRotation = MathUtil.Nlerp(_startRotation, _targetRotation, clamped);
+        Transform.LocalRotation = MathUtil.Nlerp(_flight.StartRotation, _flight.TargetRotation, clamped);
         Transform.LocalScale = Vector3.One * (_scaleCurve.Evaluate(progress) * _scaleRatio);
     }
 }

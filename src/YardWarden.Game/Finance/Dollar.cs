@@ -55,7 +55,7 @@ public sealed class Dollar : Poolable
     internal int Drop { get; private set; }
 
     /// <summary>Its speed in the burst (zero once it lies or flies).</summary>
-    internal Vector3 Velocity => _isFlying ? Vector3.Zero : _arc.Velocity;
+    internal Vector3 Velocity => _isFlying ? Vector3.Zero : Burster is { } burster ? burster.ArcOf(this).Velocity : _arc.Velocity;
 
     /// <summary>The receiver that credits this dollar when it arrives, for this drop; null when none does.</summary>
     internal MoneyReciever? Reciever { get; set; }
@@ -76,8 +76,8 @@ public sealed class Dollar : Poolable
     /// <summary>Moves on with every start of a flight: an entry of an earlier start is out of date.</summary>
     internal int Flight { get; private set; }
 
-    /// <summary>The frame of the flight's last step: it never takes two in one frame.</summary>
-    internal int FlightFrame { get; set; } = -1;
+    /// <summary>The spawner holding an entry of its flight, until the flight ends or is replaced.</summary>
+    internal MoneySpawner? FollowedBy { get; set; }
 
     internal bool IsFlying => _isFlying;
 
@@ -86,8 +86,11 @@ public sealed class Dollar : Poolable
 
     public void Init(Vector3 pushForce, Transform recievePoint)
     {
+        // A burst of an earlier drop still stepped ends here, before this drop's state replaces it.
+        Burster?.EndBurst(this);
         _recievePoint = recievePoint;
         _isFlying = false;
+        Unfollow();
 
         // Off before the object wakes: airborne, neither the body nor the box has anything to do.
         _transform ??= Transform;
@@ -112,53 +115,68 @@ public sealed class Dollar : Poolable
         }
     }
 
+    /// <summary>Its burst as its spawner starts stepping it (the spawner then holds it until <see cref="EndBurst"/>).</summary>
+    internal BurstEntry BeginBurst() => new()
+    {
+        Dollar = this,
+        Transform = _transform ?? Transform,
+        Scaler = _dollarScaler,
+        Arc = _arc,
+        KickFrame = KickFrame,
+        Growing = _growing,
+    };
+
+    /// <summary>Its spawner stops stepping the burst: the dollar holds its state again.</summary>
+    internal void EndBurst(in BurstEntry entry)
+    {
+        _arc = entry.Arc;
+        _growing = entry.Growing;
+    }
+
     /// <summary>
-    /// One frame of the burst: the grow-in and the fall. False once there is nothing left to step (the bill lies
-    /// still and has grown).
+    /// Asks, in stages, for what its arrival reads (a memory hint for its spawner's pass, which knows a few arrivals
+    /// ahead): stage 0 needs nothing, each later one reads what the one before asked for.
     /// </summary>
-    internal bool StepBurst(float delta)
+    internal void PrefetchArrival(int stage)
     {
-        // The grow-in is over long before the delay: from then on its component is not even looked at.
-        if (_growing)
+        switch (stage)
         {
-            _dollarScaler!.Step(delta);
-            _growing = _dollarScaler.IsPlaying;
-        }
-
-        var growing = _growing;
-
-        if (_arc.IsResting)
-        {
-            return growing;
-        }
-
-        _arc.Step(delta);
-        _transform!.Position = _arc.Position;
-        if (_arc.IsResting)
-        {
-            Land(true);
-            return growing;
-        }
-
-        return true;
-    }
-
-    /// <summary>Asks for what a burst step reads (a memory hint for its spawner's pass).</summary>
-    internal void PrefetchBurst()
-    {
-        MemoryHint.PrefetchWide(_transform);
-        if (_growing)
-        {
-            MemoryHint.Prefetch(_dollarScaler);
+            case 0:
+                MemoryHint.PrefetchWide(this);
+                MemoryHint.Prefetch(_takable);
+                break;
+            case 1:
+                MemoryHint.Prefetch(GameObject);
+                MemoryHint.Prefetch(_onTaken);
+                PrefetchUsed();
+                MemoryHint.Prefetch(NextOnTheWay);
+                MemoryHint.Prefetch(_dollarScaler);
+                MemoryHint.Prefetch(_rigidbody);
+                MemoryHint.Prefetch(_collider);
+                break;
         }
     }
 
-    /// <summary>Asks for what a flight step reads (a memory hint for its spawner's pass).</summary>
-    internal void PrefetchFlight()
+    /// <summary>Asks, in stages as <see cref="PrefetchArrival"/> does, for what the start of its flight reads.</summary>
+    internal void PrefetchFlight(int stage)
     {
-        MemoryHint.PrefetchWide(_takable);
-        MemoryHint.PrefetchWide(_transform);
+        switch (stage)
+        {
+            case 0:
+                MemoryHint.PrefetchWide(this);
+                break;
+            case 1:
+                MemoryHint.Prefetch(GameObject);
+                MemoryHint.Prefetch(_takable);
+                MemoryHint.PrefetchWide(_transform);
+                MemoryHint.Prefetch(_rigidbody);
+                MemoryHint.Prefetch(_collider);
+                break;
+        }
     }
+
+    /// <summary>The burst has come to rest on the ground.</summary>
+    internal void Lie() => Land(true);
 
     protected override void Subscribe(Subscriptions on)
     {
@@ -168,6 +186,7 @@ public sealed class Dollar : Poolable
     protected override void OnDisable()
     {
         _isFlying = false;
+        Unfollow();
         Burster?.EndBurst(this);
     }
 
@@ -222,9 +241,6 @@ public sealed class Dollar : Poolable
         }
     }
 
-    /// <summary>One frame of its flight; false once it has arrived (it is then back in its pool and credited).</summary>
-    internal bool StepFlight(float delta) => _isFlying && _takable is not null && _takable.StepWorldFlight(delta);
-
     // The first step is taken at once, as a routine's first step is; its spawner takes the later ones.
     private void StartFlight(Transform target)
     {
@@ -236,10 +252,20 @@ public sealed class Dollar : Poolable
         }
 
         _takable!.BeginTakeTo(target);
+        Unfollow();
         Flight++;
-        FlightFrame = World.Time.FrameCount;
-        spawner.Follow(this);
-        StepFlight(World.Time.DeltaTime);
+        spawner.Follow(this, _takable);
+    }
+
+    // Its flight's entry in its spawner goes out of date (the flight ended or starts again): the spawner is told,
+    // so that it looks at its entries' dollars again; while nothing is told, it steps its entries without them.
+    private void Unfollow()
+    {
+        if (FollowedBy is { } spawner)
+        {
+            FollowedBy = null;
+            spawner.FlightsMayBeOver();
+        }
     }
 
     // A receive point that went away with its vehicle is replaced by the current receiver's.
@@ -256,6 +282,7 @@ public sealed class Dollar : Poolable
     private void OnTaken()
     {
         _isFlying = false;
+        Unfollow();
         if (IsResting)
         {
             return;

@@ -1,14 +1,14 @@
 namespace Finance;
 
-/// <summary>A dollar's flight being stepped by its spawner, and which start of it.</summary>
-internal readonly struct FlightEntry
+/// <summary>A dollar's flight stepped by its spawner: which dollar, which start of its flight, and the flight itself.</summary>
+internal struct FlightEntry
 {
-    public readonly Dollar Dollar;
-    public readonly int Flight;
+    public Dollar Dollar;
+    public Takable Takable;
+    public int Flight;
 
-    public FlightEntry(Dollar dollar, int flight)
-    {
-        Dollar = dollar;
-        Flight = flight;
-    }
+    /// <summary>The frame it started in, with its first step: the spawner takes the next one a frame later.</summary>
+    public int StartFrame;
+
+    public WorldFlight State;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Pooling;
 using YardWarden.Engine;
 
@@ -18,9 +19,10 @@ public sealed class MoneySpawner : Component
 
     private PoolManager? _poolManager;
 
-    // The dollars of this spawner's drops still bursting, stepped here in one pass (order does not matter: they
-    // meet nothing and draw nothing).
-    private readonly List<Dollar> _bursting = [];
+    // The bursts of this spawner's drops still under way, stepped here in one pass (order does not matter: they
+    // meet nothing and draw nothing), each kept here by value while it lasts.
+    private BurstEntry[] _bursting = new BurstEntry[16];
+    private int _burstCount;
 
     // The dollars waiting for their flight, in drop order, each with what is left of its delay: counted here in
     // one pass over a flat array, as a routine's wait would count it, rather than by a routine per dollar.
@@ -35,6 +37,12 @@ public sealed class MoneySpawner : Component
     private FlightEntry[] _flights = new FlightEntry[16];
     private int _flightStart;
     private int _flightCount;
+
+    // Bumped whenever an entry's flight may have ended or started again without this pass knowing (its dollar
+    // tells); while it equals the count of the last pass that looked at every entry's dollar, no entry is out of
+    // date and a pass steps them without looking at their dollars.
+    private int _mayBeOver;
+    private int _checkedOver;
 
     /// <summary>
     /// Drops <paramref name="count"/> dollars for the current receiver. With no receiver there is nobody to pay,
@@ -82,13 +90,24 @@ public sealed class MoneySpawner : Component
             return;
         }
 
-        var last = _bursting[^1];
-        _bursting[slot] = last;
-        last.BurstSlot = slot;
-        _bursting.RemoveAt(_bursting.Count - 1);
+        dollar.EndBurst(in _bursting[slot]);
+        var last = --_burstCount;
+        if (slot != last)
+        {
+            _bursting[slot] = _bursting[last];
+            _bursting[slot].Dollar.BurstSlot = slot;
+        }
+
+        _bursting[last] = default;
         dollar.Burster = null;
         dollar.BurstSlot = -1;
     }
+
+    /// <summary>The burst of <paramref name="dollar"/>, which this spawner steps.</summary>
+    internal ref readonly BurstArc ArcOf(Dollar dollar) => ref _bursting[dollar.BurstSlot].Arc;
+
+    /// <summary>Some flight's entry here may be out of date: the next pass looks at every entry's dollar.</summary>
+    internal void FlightsMayBeOver() => _mayBeOver++;
 
     protected override void Start() => _poolManager = PoolManager.Instance;
 
@@ -99,35 +118,54 @@ public sealed class MoneySpawner : Component
         var delta = time.DeltaTime;
 
         // Backwards: a dollar done with its burst leaves by a swap with the last one, already stepped.
-        for (var i = _bursting.Count - 1; i >= 0; i--)
+        var bursting = _bursting;
+        for (var i = _burstCount - 1; i >= 0; i--)
         {
-            if (i >= DollarAhead)
+            if (i >= TransformAhead)
             {
-                MemoryHint.Prefetch(_bursting[i - DollarAhead]);
+                ref readonly var ahead = ref bursting[i - TransformAhead];
+                MemoryHint.PrefetchWide(ahead.Transform);
+                if (ahead.Growing)
+                {
+                    MemoryHint.Prefetch(ahead.Scaler);
+                }
             }
 
-            if (i >= PartsAhead)
+            // Nothing a step calls drops money, so the entry stays where it is while it is stepped.
+            ref var entry = ref bursting[i];
+            if (entry.KickFrame != frame && !entry.Step(delta))
             {
-                _bursting[i - PartsAhead].PrefetchBurst();
-            }
-
-            var dollar = _bursting[i];
-            if (dollar.KickFrame != frame && !dollar.StepBurst(delta))
-            {
-                EndBurst(dollar);
+                EndBurst(entry.Dollar);
             }
         }
     }
 
-    /// <summary>Steps <paramref name="dollar"/>'s flight, just started, from the next frame on.</summary>
-    internal void Follow(Dollar dollar)
+    /// <summary>
+    /// Steps <paramref name="dollar"/>'s flight, just begun by <paramref name="takable"/>: its first step at once, as
+    /// a routine's first step is, the others from the next frame on.
+    /// </summary>
+    internal void Follow(Dollar dollar, Takable takable)
     {
         if (_flightCount == _flights.Length)
         {
             Array.Resize(ref _flights, _flights.Length * 2);
         }
 
-        _flights[_flightCount++] = new FlightEntry(dollar, dollar.Flight);
+        var index = _flightCount++;
+        _flights[index] = new FlightEntry
+        {
+            Dollar = dollar,
+            Takable = takable,
+            Flight = dollar.Flight,
+            StartFrame = World.Time.FrameCount,
+            State = takable.Flight,
+        };
+        dollar.FollowedBy = this;
+        if (!_flights[index].State.Step(World.Time.DeltaTime))
+        {
+            // Over at once: its dollar, told it has arrived, tells this spawner in turn.
+            takable.ReportTaken();
+        }
     }
 
     // After the routines, where each dollar's own routines used to run: flights are stepped and credited, then
@@ -140,37 +178,50 @@ public sealed class MoneySpawner : Component
         CountDelays(frame, time.DeltaTime);
     }
 
-    // Thousands of bills lie all over the heap and their steps wait on memory: each bill is asked for a few places
-    // ahead, then, once it is there, the parts its step reads.
-    private const int DollarAhead = 8;
-    private const int PartsAhead = 4;
+    // Thousands of bills lie all over the heap and their steps wait on memory: each step's transform is asked for a
+    // few places ahead (the entries themselves are read in order).
+    private const int TransformAhead = 6;
 
     private void StepFlights(int frame, float delta)
     {
         var count = _flightCount;
         var start = _flightStart;
         var kept = start;
+        var mayBeOver = _mayBeOver;
+
+        // The flights that arrive this frame lead (they started first): each arrival, far dearer than a step, reads
+        // much of its dollar's object graph, asked for over the arrivals before it.
+        var arriving = start;
+        while (arriving < count && Arrives(in _flights[arriving], frame))
+        {
+            arriving++;
+        }
+
         for (var i = start; i < count; i++)
         {
-            if (i + DollarAhead < count)
+            if (i < arriving)
             {
-                MemoryHint.Prefetch(_flights[i + DollarAhead].Dollar);
+                PrefetchArrivals(i, arriving);
             }
 
-            if (i + PartsAhead < count)
+            var flights = _flights;
+            if (i + TransformAhead < count)
             {
-                _flights[i + PartsAhead].Dollar.PrefetchFlight();
+                MemoryHint.PrefetchWide(flights[i + TransformAhead].State.Own);
             }
 
-            var entry = _flights[i];
-            var dollar = entry.Dollar;
+            ref var entry = ref flights[i];
 
             // A flight restarted since, or ended (arrived, or its dollar put away), is no longer this entry's.
-            var over = dollar.Flight != entry.Flight || !dollar.IsFlying;
-            if (!over && dollar.FlightFrame != frame)
+            var over = _mayBeOver != _checkedOver && (entry.Dollar.Flight != entry.Flight || !entry.Dollar.IsFlying);
+            if (!over && entry.StartFrame != frame && !entry.State.Step(delta))
             {
-                dollar.FlightFrame = frame;
-                over = !dollar.StepFlight(delta);
+                // Arrived: the entry knows it, so its dollar need not tell. Nothing of it is touched after Taken (a
+                // listener may start flights, even this dollar's next one).
+                var takable = entry.Takable;
+                entry.Dollar.FollowedBy = null;
+                takable.ReportTaken();
+                over = true;
             }
 
             if (over)
@@ -186,7 +237,7 @@ public sealed class MoneySpawner : Component
 
             if (kept != i)
             {
-                _flights[kept] = entry;
+                _flights[kept] = _flights[i];
             }
 
             kept++;
@@ -200,15 +251,75 @@ public sealed class MoneySpawner : Component
 
         Array.Clear(_flights, kept, _flightCount - kept);
         Settle(_flights, start, kept, out _flightStart, out _flightCount);
+
+        // Every entry's dollar was looked at, or none was told since: all entries left are up to date.
+        if (_mayBeOver == mayBeOver)
+        {
+            _checkedOver = mayBeOver;
+        }
     }
+
+    private const int ArrivalStages = 2;
+    private const int FlightStages = 2;
+
+    // Kept out of the pass's loop: only its first few entries need it.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void PrefetchArrivals(int at, int arriving)
+    {
+        var flights = _flights;
+        for (var stage = 0; stage < ArrivalStages; stage++)
+        {
+            var ahead = at + ArrivalStages - stage;
+            if (ahead < arriving)
+            {
+                flights[ahead].Dollar.PrefetchArrival(stage);
+            }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void PrefetchFlights(int at, int ending)
+    {
+        var waiting = _waiting;
+        for (var stage = 0; stage < FlightStages; stage++)
+        {
+            var ahead = at + FlightStages - stage;
+            if (ahead < ending)
+            {
+                waiting[ahead].Dollar.PrefetchFlight(stage);
+            }
+        }
+    }
+
+    // Whether the entry's delay ends in this frame's count (as the count below works it out).
+    private static bool Ends(in CollectingDelay entry, int frame, float delta) =>
+        entry.Frame != frame && !((entry.Left > 0d ? entry.Left - delta : entry.Left) > GameTime.EndTolerance);
+
+    // Whether the entry's next step lands its flight (if the entry is still its dollar's).
+    private static bool Arrives(in FlightEntry entry, int frame) =>
+        entry.StartFrame != frame && !(entry.State.Elapsed <= entry.State.AnimationTime);
 
     private void CountDelays(int frame, float delta)
     {
         var count = _waitingCount;
         var start = _waitingStart;
         var kept = start;
+
+        // The delays that end this frame lead (they began first): each starts a flight, which reads much of its
+        // dollar's object graph, asked for over the flights started before it.
+        var ending = start;
+        while (ending < count && Ends(in _waiting[ending], frame, delta))
+        {
+            ending++;
+        }
+
         for (var i = start; i < count; i++)
         {
+            if (i < ending)
+            {
+                PrefetchFlights(i, ending);
+            }
+
             ref var entry = ref _waiting[i];
             if (entry.Frame != frame)
             {
@@ -275,9 +386,9 @@ public sealed class MoneySpawner : Component
     // A spawner switched off leaves its bursts where they are; its dollars still fly when their delay ends.
     protected override void OnDisable()
     {
-        for (var i = _bursting.Count - 1; i >= 0; i--)
+        for (var i = _burstCount - 1; i >= 0; i--)
         {
-            EndBurst(_bursting[i]);
+            EndBurst(_bursting[i].Dollar);
         }
     }
 
@@ -305,9 +416,14 @@ public sealed class MoneySpawner : Component
             return;
         }
 
+        if (_burstCount == _bursting.Length)
+        {
+            Array.Resize(ref _bursting, _bursting.Length * 2);
+        }
+
         dollar.Burster = this;
-        dollar.BurstSlot = _bursting.Count;
-        _bursting.Add(dollar);
+        dollar.BurstSlot = _burstCount;
+        _bursting[_burstCount++] = dollar.BeginBurst();
     }
 
     // Upward, each horizontal part at most half the vertical one; a zero radius kicks straight up.

@@ -7,6 +7,9 @@ public abstract class Poolable : Component
 {
     public event Action<Poolable>? Used;
 
+    /// <summary>Asks for what raising <see cref="Used"/> reads first (a memory hint; the instance must have arrived).</summary>
+    protected void PrefetchUsed() => MemoryHint.Prefetch(Used);
+
     /// <summary>In its pool's queue: set by the pool when it makes or takes back the instance, cleared when it hands it out.</summary>
     internal bool IsResting { get; set; }
 

@@ -112,8 +112,8 @@ public class TransformTests
     public void MovesReadsAndReparentingsInAnyOrderLeaveEveryWorldPoseAndVersionRight()
     {
         // A tree whose nodes are moved, read and re-parented in a seeded mix: each world position read must match
-        // the one composed from the locals, and a node whose version has not moved since a read (what caches such
-        // as the physics rely on) must still be where that read found it.
+        // the one composed from the locals, a node whose version has not moved since a read (what caches such as
+        // the physics rely on) must still be where that read found it, and a move marks nothing outside its subtree.
         var random = new Random(5);
         var nodes = new List<Transform>();
         for (var i = 0; i < 12; i++)
@@ -123,10 +123,17 @@ public class TransformTests
         }
 
         var seen = new Dictionary<Transform, (int Version, Vector3 Position)>();
+        var outside = new int[nodes.Count];
         for (var step = 0; step < 5000; step++)
         {
             var node = nodes[random.Next(nodes.Count)];
-            switch (random.Next(5))
+            var action = random.Next(5);
+            for (var i = 0; i < nodes.Count; i++)
+            {
+                outside[i] = nodes[i].Version;
+            }
+
+            switch (action)
             {
                 case 0:
                     node.LocalPosition = new Vector3(random.Next(-5, 6), random.Next(-5, 6), random.Next(-5, 6));
@@ -156,6 +163,15 @@ public class TransformTests
 
                     seen[node] = (version, position);
                     break;
+            }
+
+            // A move changes the versions of its own subtree only (one that left it is not marked with it).
+            if (action < 3)
+            {
+                for (var i = 0; i < nodes.Count; i++)
+                {
+                    Assert.True(nodes[i].IsChildOf(node) || nodes[i].Version == outside[i], $"{nodes[i].Name} marked by a move of {node.Name}");
+                }
             }
         }
     }

@@ -157,6 +157,46 @@ public sealed class NavAgentTests
     }
 
     [Fact]
+    public void AfterOthersLeftEachAgentStillAnswersAndTakesChangesAsItself()
+    {
+        // Enough agents leave for the navigation to close up behind them: the ones left must still be told apart,
+        // each reading back its own velocity and taking its own new speed and destination.
+        var world = new World();
+        var agents = Enumerable.Range(0, 8).Select(i => Agent(world, new Vector3(i * 3f, 0f, 0f), speed: 1f + i)).ToList();
+        foreach (var agent in agents)
+        {
+            agent.Acceleration = 1000f;
+            agent.SetDestination(agent.Transform.Position + new Vector3(0f, 0f, 100f));
+        }
+
+        world.Step(3);
+        agents[0].Enabled = false;
+        agents[3].Enabled = false;
+        agents[4].Enabled = false;
+        world.Step();
+        world.Step();
+        agents[3].Enabled = true;
+
+        int[] left = [1, 2, 3, 5, 6, 7];
+        foreach (var i in left)
+        {
+            agents[i].Speed = 10f + i;
+            agents[i].SetDestination(agents[i].Transform.Position + new Vector3(-100f, 0f, 0f));
+        }
+
+        world.Step(30);
+        foreach (var i in left)
+        {
+            var velocity = agents[i].Velocity;
+            Assert.Equal(10f + i, velocity.Length(), 3);
+            Assert.True(velocity.X < 0f && MathF.Abs(velocity.Z) < 0.01f * -velocity.X, $"agent {i} heads {velocity}");
+        }
+
+        Assert.Equal(Vector3.Zero, agents[0].Velocity);
+        Assert.Equal(Vector3.Zero, agents[4].Velocity);
+    }
+
+    [Fact]
     public void AnAgentMovesOnFromWhereverCodePutIt()
     {
         // The stumble routine places the prisoner itself while the agent keeps its destination.

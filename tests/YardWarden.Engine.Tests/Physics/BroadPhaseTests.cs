@@ -186,8 +186,8 @@ public sealed class BroadPhaseTests
     [Fact]
     public void CellsHoldExactlyTheCollidersCoveringThemThroughShiftsResizesAndRemovals()
     {
-        // Each entry of a cell is found again by its ordinal in its collider's range: a wrong ordinal takes a
-        // neighbour out of a cell, or leaves the collider behind, on a later move.
+        // A move touches only the cells one range has and the other lacks, whatever the sizes of both: a wrong
+        // test of which cells those are leaves the collider behind in a cell, or misses it in one it entered.
         var world = new World();
         var grid = new SpatialGrid(1f);
         var random = new Random(5);

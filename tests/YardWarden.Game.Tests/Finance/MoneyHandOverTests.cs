@@ -31,6 +31,6 @@ public sealed class MoneyHandOverTests
 
         Assert.Equal([1, 2], rig.Changes);
         // The one already flying turned round; the one still lying flew to the new point from the start.
-        Assert.All(dollars, d => Assert.Same(next.RecievePoint, d.Get<Takable>("_takable").Get<Transform>("_target")));
+        Assert.All(dollars, d => Assert.Same(next.RecievePoint, d.Get<Takable>("_takable").Target));
     }
 }
