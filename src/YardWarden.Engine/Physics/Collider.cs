@@ -41,6 +41,9 @@ public abstract class Collider : Component
     internal bool HasMoved;
     internal int RegisteredFrame;
 
+    /// <summary>The object's layer is the one default rays ignore (kept on switch-on and layer changes): a sync need not read the object.</summary>
+    internal bool IgnoresRays;
+
     /// <summary>Where the trigger pass's flat copy of the static grids holds this collider, as of a version of them.</summary>
     internal int FewStaticSlot;
     internal int FewStaticVersion = -1;
@@ -148,6 +151,12 @@ public abstract class Collider : Component
             return ref _shape;
         }
     }
+
+    /// <summary>
+    /// The shape as last built, without the check of <see cref="Shape"/>: only where neither the transform nor a
+    /// setting can have changed since the collider was last synced.
+    /// </summary>
+    internal ref ColliderShape KeptShape => ref _shape;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Rebuild(Transform transform, int version)

@@ -38,6 +38,11 @@ public sealed partial class PhysicsWorld
     private int _fewStaticCount = -1;
     private int _fewStaticVersion = -1;
 
+    // Room to sort a step's pairs by their keys.
+    private long[] _sortKeys = [];
+    private int[] _sortOrder = [];
+    private TriggerPair[] _sorted = [];
+
     /// <summary>The triggers switched on right now, in no particular order.</summary>
     private readonly List<Collider> _triggers = [];
 
@@ -110,7 +115,7 @@ public sealed partial class PhysicsWorld
             }
             else
             {
-                Gather(MovingGrids, GridCount, shape.Min, shape.Max, _triggerCandidates, NextStamp());
+                GatherMovers(shape.Min, shape.Max);
                 TestCandidates(trigger, ref shape, triggerStatic);
             }
         }
@@ -125,6 +130,44 @@ public sealed partial class PhysicsWorld
         var before = _previous;
         _previous = _current;
         _current = before;
+    }
+
+    /// <summary>
+    /// Gathers the colliders of the moving and riding grids whose cells touch the box; those of the moving grids
+    /// only if their bounds overlap it too. Those have no body, so their shapes change only with their transforms or
+    /// settings, and every such change was synced at the start of the step; nothing since has moved them (bodies
+    /// move only what rides them). Their kept shapes are read as they stand, and the bounds test the candidates meet
+    /// first anyway is taken early: the same candidates go on to the exact test.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void GatherMovers(Vector3 min, Vector3 max)
+    {
+        var stamp = NextStamp();
+        var size = 0f;
+        var range = default(CellRange);
+        for (var g = MovingGrids; g < GridCount; g++)
+        {
+            var grid = _grids[g];
+            if (grid.IsEmpty)
+            {
+                continue;
+            }
+
+            if (grid.CellSize != size)
+            {
+                size = grid.CellSize;
+                range = grid.RangeOf(min, max);
+            }
+
+            if (g < RidingGrids)
+            {
+                grid.Gather(range, _triggerCandidates, stamp, new KeptBoundsOverlap(min, max));
+            }
+            else
+            {
+                grid.Gather(range, _triggerCandidates, stamp);
+            }
+        }
     }
 
     /// <summary>Tests every gathered candidate against the trigger, and empties the list.</summary>
@@ -262,18 +305,44 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    /// <summary>A step's pairs come in the order of the colliders' slots, mostly few and mostly in order already.</summary>
+    /// <summary>
+    /// A step's pairs come trigger by trigger, each trigger's in the order its candidates were found: few are
+    /// sorted in place, more by their keys alone. Sorting the pairs themselves moves two references a step of the
+    /// sort, each store telling the collector about it; the keys hold none, and each pair then moves once.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void SortPairs(ValueList<TriggerPair> list)
+    private void SortPairs(ValueList<TriggerPair> list)
     {
         var pairs = list.Items;
-        if (list.Count > 16)
+        var count = list.Count;
+        if (count > 16)
         {
-            Array.Sort(pairs, 0, list.Count);
+            if (_sortKeys.Length < count)
+            {
+                _sortKeys = new long[pairs.Length];
+                _sortOrder = new int[pairs.Length];
+                _sorted = new TriggerPair[pairs.Length];
+            }
+
+            for (var i = 0; i < count; i++)
+            {
+                _sortKeys[i] = pairs[i].Key;
+                _sortOrder[i] = i;
+            }
+
+            // Keys are unique (a pair is found once a step), so the order is the one sorting the pairs gives.
+            Array.Sort(_sortKeys, _sortOrder, 0, count);
+            for (var i = 0; i < count; i++)
+            {
+                _sorted[i] = pairs[_sortOrder[i]];
+            }
+
+            Array.Copy(_sorted, pairs, count);
+            Array.Clear(_sorted, 0, count);
             return;
         }
 
-        for (var i = 1; i < list.Count; i++)
+        for (var i = 1; i < count; i++)
         {
             var item = pairs[i];
             var j = i - 1;

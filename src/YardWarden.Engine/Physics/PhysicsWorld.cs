@@ -81,6 +81,7 @@ public sealed partial class PhysicsWorld
         collider.HasMoved = false;
         collider.RegisteredFrame = _world.Time.FrameCount;
         collider.LinkStale = true;
+        collider.IgnoresRays = collider.GameObject.Layer == Layers.IgnoreRaycast;
         _colliders.Add(collider);
         TriggerChanged(collider);
         (collider.Transform.Colliders ??= _spareColliderLists.Count > 0 ? _spareColliderLists.Pop() : []).Add(collider);
@@ -268,7 +269,7 @@ public sealed partial class PhysicsWorld
             Link(collider, collider.GameObject.GetComponentInParent<Rigidbody>());
         }
         var role = collider.Body is not null ? RidingGrids : collider.HasMoved ? MovingGrids : StaticGrids;
-        var grid = _grids[role + (collider.GameObject.Layer == Layers.IgnoreRaycast ? 1 : 0)];
+        var grid = _grids[role + (collider.IgnoresRays ? 1 : 0)];
         grid.Place(collider, grid.RangeOf(shape.Min, shape.Max));
     }
 
@@ -320,8 +321,10 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        var ignoresRays = transform.GameObject.Layer == Layers.IgnoreRaycast;
         for (var i = 0; i < colliders.Count; i++)
         {
+            colliders[i].IgnoresRays = ignoresRays;
             colliders[i].SyncedBuild = -1;
             MarkMoved(colliders[i]);
         }

@@ -271,14 +271,25 @@ internal sealed class SpatialGrid(float cellSize)
 
     /// <summary>Adds every collider of the cells of <paramref name="range"/> (and the large ones) not yet stamped with <paramref name="stamp"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Gather(CellRange range, List<Collider> output, int stamp)
+    public void Gather(CellRange range, List<Collider> output, int stamp) => Gather(range, output, stamp, default(AnyCollider));
+
+    /// <summary>
+    /// The same walk, adding only the colliders <paramref name="filter"/> keeps (each is stamped either way). A
+    /// filter of a struct type is compiled into a walk of its own, its test inlined.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Gather<TFilter>(CellRange range, List<Collider> output, int stamp, TFilter filter)
+        where TFilter : struct, IGatherFilter
     {
         foreach (var collider in CollectionsMarshal.AsSpan(_large))
         {
             if (collider.Stamp != stamp)
             {
                 collider.Stamp = stamp;
-                output.Add(collider);
+                if (filter.Keeps(collider))
+                {
+                    output.Add(collider);
+                }
             }
         }
 
@@ -297,7 +308,10 @@ internal sealed class SpatialGrid(float cellSize)
                     cells.MinZ <= range.MaxZ && cells.MaxZ >= range.MinZ)
                 {
                     collider.Stamp = stamp;
-                    output.Add(collider);
+                    if (filter.Keeps(collider))
+                    {
+                        output.Add(collider);
+                    }
                 }
             }
 
@@ -315,7 +329,7 @@ internal sealed class SpatialGrid(float cellSize)
                 {
                     if (table[row + z] is { } cell)
                     {
-                        AddUnstamped(cell, output, stamp);
+                        AddUnstamped(cell, output, stamp, filter);
                     }
                 }
             }
@@ -329,7 +343,7 @@ internal sealed class SpatialGrid(float cellSize)
             {
                 if (Cell(x, z) is { } cell)
                 {
-                    AddUnstamped(cell, output, stamp);
+                    AddUnstamped(cell, output, stamp, filter);
                 }
             }
         }
@@ -457,14 +471,18 @@ internal sealed class SpatialGrid(float cellSize)
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void AddUnstamped(GridCell source, List<Collider> output, int stamp)
+    private static void AddUnstamped<TFilter>(GridCell source, List<Collider> output, int stamp, TFilter filter)
+        where TFilter : struct, IGatherFilter
     {
         foreach (var collider in source.Items)
         {
             if (collider.Stamp != stamp)
             {
                 collider.Stamp = stamp;
-                output.Add(collider);
+                if (filter.Keeps(collider))
+                {
+                    output.Add(collider);
+                }
             }
         }
     }

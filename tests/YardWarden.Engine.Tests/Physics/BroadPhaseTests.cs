@@ -80,9 +80,22 @@ public sealed class BroadPhaseTests
         crate.GameObject.Layer = Layers.Default;
         world.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 20f, out var back);
 
+        // Switched on while ignored, then seen: it must leave the grid default rays pass over.
+        var post = world.CreateObject("Post");
+        post.SetActive(false);
+        post.Transform.Position = new Vector3(0f, 0f, 1.5f);
+        var postBox = post.AddComponent<BoxCollider>();
+        post.Layer = Layers.IgnoreRaycast;
+        post.SetActive(true);
+        world.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 20f, out var pastPost);
+        post.Layer = Layers.Default;
+        world.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 20f, out var atPost);
+
         Assert.Same(wall, ignoring.Collider);
         Assert.Same(crate, everything.Collider);
         Assert.Same(crate, back.Collider);
+        Assert.Same(crate, pastPost.Collider);
+        Assert.Same(postBox, atPost.Collider);
     }
 
     [Fact]

@@ -204,24 +204,34 @@ public sealed class TriggerReportTests
         Assert.Equal(["enter:Crate", "stay:Crate", "stay:Crate", "enter:Late", "exit:Crate", "stay:Late"], log.Entries);
     }
 
-    [Fact]
-    public void ReportsOfOneStepComeInTheOrderTheCollidersWereFirstSwitchedOn()
+    [Theory]
+    [InlineData(4)]
+    [InlineData(100)]
+    public void ReportsOfOneStepComeInTheOrderTheCollidersWereFirstSwitchedOn(int count)
     {
+        // A crowd is found through its cells, in no order of theirs: its many pairs are sorted by another way than
+        // the few, and must come out the same.
         var world = new World();
-        var log = world.TriggerBox("Zone", Vector3.Zero, new Vector3(4f, 4f, 4f));
-        var names = new[] { "C", "A", "D", "B" };
-        var balls = names.Select(n => world.Sphere(n, Far)).ToList();
+        var log = world.TriggerBox("Zone", Vector3.Zero, new Vector3(8f, 4f, 8f));
+        var random = new Random(3);
+        var names = Enumerable.Range(0, count).Select(i => $"{(char)('A' + random.Next(26))}{i}").ToList();
+        var balls = names.Select(n => world.Sphere(n, Far, 0.1f)).ToList();
 
         world.Step();
-        // Moved in reverse, so neither move order nor cells explain the result.
+        // Moved in reverse, to places in no order either, so neither move order nor cells explain the result.
         for (var i = balls.Count - 1; i >= 0; i--)
         {
-            balls[i].Transform.Position = new Vector3(i * 0.3f, 0f, 0f);
+            var place = (i * 37) % count;
+            balls[i].Transform.Position = new Vector3((place % 10 * 0.7f) - 3.2f, 0f, (place / 10 * 0.7f) - 3.2f);
         }
 
         world.Step();
+        var entered = log.Entries.ToList();
+        log.Clear();
+        world.Step();
 
-        Assert.Equal(["enter:C", "enter:A", "enter:D", "enter:B"], log.Entries);
+        Assert.Equal(names.Select(n => "enter:" + n), entered);
+        Assert.Equal(names.Select(n => "stay:" + n), log.Entries);
     }
 
     [Theory]
