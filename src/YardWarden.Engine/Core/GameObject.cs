@@ -247,6 +247,46 @@ public sealed class GameObject
 
     internal void SetActiveSelfSilently(bool value) => _activeSelf = value;
 
+    /// <summary>
+    /// Asks, in stages, for what switching this object on or off reads of its own: its list of components, the
+    /// components and their subscriptions. A pool takes back and hands out objects by the dozen a frame, each one
+    /// spread over the heap, and its taker knows a few ahead. Stage 0 needs this object to have arrived; each later
+    /// stage reads what the one before asked for. Only hints: nothing changes.
+    /// </summary>
+    public unsafe void PrefetchSwitch(int stage)
+    {
+        switch (stage)
+        {
+            case 0:
+                MemoryHint.Prefetch(_components);
+                break;
+            case 1:
+                var items = CollectionsMarshal.AsSpan(_components);
+                if (items.Length > 0 && System.Runtime.Intrinsics.X86.Sse.IsSupported)
+                {
+                    var first = (byte*)System.Runtime.CompilerServices.Unsafe.AsPointer(ref items[0]);
+                    System.Runtime.Intrinsics.X86.Sse.Prefetch0(first);
+                    System.Runtime.Intrinsics.X86.Sse.Prefetch0(first + (sizeof(nint) * (items.Length - 1)));
+                }
+
+                break;
+            case 2:
+                foreach (var component in CollectionsMarshal.AsSpan(_components))
+                {
+                    MemoryHint.Prefetch(component);
+                }
+
+                break;
+            case 3:
+                foreach (var component in CollectionsMarshal.AsSpan(_components))
+                {
+                    MemoryHint.Prefetch(component.Declared);
+                }
+
+                break;
+        }
+    }
+
     internal void RemoveComponent(Component component)
     {
         _components.Remove(component);

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace YardWarden.Engine;
 
@@ -216,7 +217,7 @@ public sealed partial class World
         if ((hooks & HookUpdate) != 0 && component.UpdateSlot < 0)
         {
             component.UpdateSlot = _updaters.Count;
-            _updaters.Add(component);
+            _updaters.Add(new UpdaterEntry { Component = component });
         }
 
         if ((hooks & HookLateUpdate) != 0 && component.LateUpdateSlot < 0)
@@ -248,7 +249,13 @@ public sealed partial class World
         component.Declared?.ReleaseAll();
         if (component.UpdateSlot >= 0)
         {
-            _updaters[component.UpdateSlot] = null;
+            ref var entry = ref CollectionsMarshal.AsSpan(_updaters)[component.UpdateSlot];
+            if (entry.Clocked)
+            {
+                component.ClockStopped(entry.Time);
+            }
+
+            entry = default;
             component.UpdateSlot = -1;
             _updaterHoles++;
         }
@@ -326,17 +333,72 @@ public sealed partial class World
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RunUpdates()
     {
+        var delta = Time.DeltaTime;
         var count = _updaters.Count;
+        var updaters = CollectionsMarshal.AsSpan(_updaters);
         for (var i = 0; i < count; i++)
         {
-            var component = _updaters[i];
-            if (component is not null && component.Started)
+            ref var entry = ref updaters[i];
+            if (entry.Clocked)
+            {
+                entry.Time += delta * entry.Rate;
+            }
+            else if (entry.Component is { Started: true } component)
             {
                 component.Update();
+
+                // An update may switch components on (the list may have grown into a new array) or off.
+                updaters = CollectionsMarshal.AsSpan(_updaters);
             }
         }
 
-        Compact(_updaters, ref _updaterHoles, late: false);
+        CompactUpdaters();
+    }
+
+    /// <summary>Hands the component's update over to its place in the update order (see <see cref="UpdaterEntry"/>).</summary>
+    internal void StartClock(Component component, float time, float rate)
+    {
+        ref var entry = ref CollectionsMarshal.AsSpan(_updaters)[component.UpdateSlot];
+        entry.Clocked = true;
+        entry.Time = time;
+        entry.Rate = rate;
+    }
+
+    /// <summary>Takes the component's update back from its place; the number it held.</summary>
+    internal float StopClock(Component component)
+    {
+        ref var entry = ref CollectionsMarshal.AsSpan(_updaters)[component.UpdateSlot];
+        entry.Clocked = false;
+        return entry.Time;
+    }
+
+    /// <summary>The number a clocked component's place holds now.</summary>
+    internal float ClockTime(Component component) => CollectionsMarshal.AsSpan(_updaters)[component.UpdateSlot].Time;
+
+    private void CompactUpdaters()
+    {
+        // Closing the holes renumbers every later component (a write to each of those scattered objects): done once
+        // they are a good share of the places, not on every frame something was switched off.
+        if (_updaterHoles == 0 || _updaterHoles * 4 < _updaters.Count)
+        {
+            return;
+        }
+
+        var updaters = CollectionsMarshal.AsSpan(_updaters);
+        var write = 0;
+        for (var read = 0; read < updaters.Length; read++)
+        {
+            if (updaters[read].Component is not { } component)
+            {
+                continue;
+            }
+
+            component.UpdateSlot = write;
+            updaters[write++] = updaters[read];
+        }
+
+        _updaters.RemoveRange(write, _updaters.Count - write);
+        _updaterHoles = 0;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -352,10 +414,10 @@ public sealed partial class World
             }
         }
 
-        Compact(_lateUpdaters, ref _lateUpdaterHoles, late: true);
+        CompactLate(_lateUpdaters, ref _lateUpdaterHoles);
     }
 
-    private static void Compact(List<Component?> list, ref int holes, bool late)
+    private static void CompactLate(List<Component?> list, ref int holes)
     {
         if (holes == 0)
         {
@@ -371,15 +433,7 @@ public sealed partial class World
                 continue;
             }
 
-            if (late)
-            {
-                component.LateUpdateSlot = write;
-            }
-            else
-            {
-                component.UpdateSlot = write;
-            }
-
+            component.LateUpdateSlot = write;
             list[write++] = component;
         }
 

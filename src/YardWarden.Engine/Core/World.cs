@@ -27,7 +27,7 @@ public sealed partial class World
     [ThreadStatic]
     private static World? _current;
 
-    private readonly List<Component?> _updaters = [];
+    private readonly List<UpdaterEntry> _updaters = [];
     private readonly List<Component?> _lateUpdaters = [];
     private readonly List<Component> _pendingStart = [];
     private readonly List<Component> _startBatch = [];

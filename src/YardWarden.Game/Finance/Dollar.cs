@@ -154,6 +154,10 @@ public sealed class Dollar : Poolable
                 MemoryHint.Prefetch(_rigidbody);
                 MemoryHint.Prefetch(_collider);
                 break;
+            default:
+                // Then what its return to the pool switches off.
+                GameObject.PrefetchSwitch(stage - 2);
+                break;
         }
     }
 

@@ -259,7 +259,7 @@ public sealed class MoneySpawner : Component
         }
     }
 
-    private const int ArrivalStages = 2;
+    private const int ArrivalStages = 6;
     private const int FlightStages = 2;
 
     // Kept out of the pass's loop: only its first few entries need it.
