@@ -331,7 +331,7 @@ public sealed partial class PhysicsWorld
             }
 
             // Keys are unique (a pair is found once a step), so the order is the one sorting the pairs gives.
-            Array.Sort(_sortKeys, _sortOrder, 0, count);
+            KeySort.Sort(_sortKeys.AsSpan(0, count), _sortOrder.AsSpan(0, count));
             for (var i = 0; i < count; i++)
             {
                 _sorted[i] = pairs[_sortOrder[i]];
