@@ -12,6 +12,15 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private const int FewMembers = SpatialGrid.FewMembers;
 
+    // Flat copies of the grids of colliders without a body, as rays read them (see RayView).
+    private readonly RayView?[] _rayViews = new RayView?[RidingGrids];
+
+    /// <summary>
+    /// Whether rays read the flat copies of the grids (the default) or the grids themselves. Both give the same
+    /// answers, bit for bit: the grids are the full walk the copies are checked against.
+    /// </summary>
+    internal bool RaysReadCopies { get; set; } = true;
+
     private readonly List<Collider> _queryCandidates = [];
     private readonly List<Collider> _queryResults = [];
 
@@ -28,7 +37,11 @@ public sealed partial class PhysicsWorld
         }
 
         var dir = direction / MathF.Sqrt(lengthSquared);
-        SyncMoved();
+        if (_moved.Count != 0)
+        {
+            SyncMoved();
+        }
+
         var stamp = NextStamp();
         var best = new RayBest(maxDistance);
         var ray = new RayProbe(origin, dir, layerMask, hitTriggers, stamp);
@@ -37,9 +50,19 @@ public sealed partial class PhysicsWorld
         var seesIgnored = (layerMask & (1 << Layers.IgnoreRaycast)) != 0;
         for (var g = 0; g < GridCount; g++)
         {
-            if ((seesIgnored || g % 2 == 0) && !_grids[g].IsEmpty)
+            var grid = _grids[g];
+            if ((!seesIgnored && g % 2 != 0) || grid.IsEmpty)
             {
-                WalkRay(_grids[g], ray, ref best);
+                continue;
+            }
+
+            if (ViewOf(g, grid) is { } view)
+            {
+                WalkView(view, grid, ray, ref best);
+            }
+            else
+            {
+                WalkRay(grid, ray, ref best);
             }
         }
         if (best.Collider is null)
@@ -49,6 +72,36 @@ public sealed partial class PhysicsWorld
 
         hit = new RaycastHit(best.Collider, origin + (dir * best.Distance), best.Normal, best.Distance);
         return true;
+    }
+
+    /// <summary>
+    /// The flat copy of grid <paramref name="g"/> as it is now, copied again if it changed, or null where rays read
+    /// the grid itself: riding grids (a body's step shifts its shapes in place, moving no version), and moving
+    /// grids of more than a few colliders (they may change every frame, and a copy per ray would cost more than it
+    /// saves).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private RayView? ViewOf(int g, SpatialGrid grid)
+    {
+        if (g >= RidingGrids || !RaysReadCopies)
+        {
+            return null;
+        }
+
+        var view = _rayViews[g];
+        if (view is not null && view.IsOf(grid))
+        {
+            return view.TooLarge ? null : view;
+        }
+
+        if (g >= MovingGrids && grid.Members.Length > FewMembers)
+        {
+            return null;
+        }
+
+        view ??= _rayViews[g] = new RayView();
+        view.Copy(grid);
+        return view.TooLarge ? null : view;
     }
 
     /// <summary>Adds to <paramref name="results"/> every collider overlapping the sphere; returns how many were added.</summary>
@@ -177,6 +230,139 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>The walk of <see cref="WalkRay"/> over a grid's flat copy: the same cells in the same order, the same colliders in each.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void WalkView(RayView view, SpatialGrid grid, in RayProbe ray, ref RayBest best)
+    {
+        var entries = view.Entries;
+        var marks = view.Marks;
+        var large = view.LargeCount;
+        for (var i = 0; i < large; i++)
+        {
+            TestEntry(in entries[i], marks, ray, ref best);
+        }
+
+        if (view.Few)
+        {
+            for (var i = large; i < entries.Length; i++)
+            {
+                TestEntry(in entries[i], marks, ray, ref best);
+            }
+
+            return;
+        }
+
+        if (!WalkOneCell(view, grid, ray, ref best))
+        {
+            WalkCells(view, grid, ray, ref best);
+        }
+    }
+
+    /// <summary>
+    /// The common short ray that starts and ends in one cell, without the clip's and the walk's divisions: true if
+    /// it was that ray (its cell tested), false to walk it the long way. Exact: starting inside the grid's area the
+    /// clip keeps the start at 0, so the walk's first cell is the start's; and a first cell left only beyond the
+    /// ray's end makes the walk stop after it, as the clip can only bring the end nearer.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool WalkOneCell(RayView view, SpatialGrid grid, in RayProbe ray, ref RayBest best)
+    {
+        var extent = view.Extent;
+        var size = view.CellSize;
+        var origin = ray.Origin;
+        var dir = ray.Direction;
+        if (!(origin.X > extent.MinX * size && origin.X < (extent.MaxX + 1) * size &&
+              origin.Z > extent.MinZ * size && origin.Z < (extent.MaxZ + 1) * size) || !(size < MaxOneCellSize))
+        {
+            return false;
+        }
+
+        // The walk's own first cell and its exits from it, by the walk's own arithmetic (with a cell this small a
+        // step across it is never the float maximum the walk reserves for an axis the ray runs along).
+        var cx = Math.Clamp(grid.CellIndex(origin.X), extent.MinX, extent.MaxX);
+        var cz = Math.Clamp(grid.CellIndex(origin.Z), extent.MinZ, extent.MaxZ);
+        var tMaxX = MathF.Abs(dir.X) > 1e-9f ? ((((dir.X > 0f ? cx + 1 : cx) * size) - origin.X) / dir.X) : float.MaxValue;
+        var tMaxZ = MathF.Abs(dir.Z) > 1e-9f ? ((((dir.Z > 0f ? cz + 1 : cz) * size) - origin.Z) / dir.Z) : float.MaxValue;
+        if (!(MathF.Min(tMaxX, tMaxZ) > MathF.Min(best.Distance, 1e7f)))
+        {
+            return false;
+        }
+
+        var marks = view.Marks;
+        foreach (ref readonly var entry in view.Cell(cx, cz))
+        {
+            TestEntry(in entry, marks, ray, ref best);
+        }
+
+        return true;
+    }
+
+    /// <summary>Cells up to this size never make the walk's step across one the float maximum (see <see cref="WalkOneCell"/>).</summary>
+    private const float MaxOneCellSize = 1e20f;
+
+    /// <summary>The cell walk of <see cref="WalkRay"/> over a flat copy.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void WalkCells(RayView view, SpatialGrid grid, in RayProbe ray, ref RayBest best)
+    {
+        var marks = view.Marks;
+        var extent = view.Extent;
+        var size = view.CellSize;
+        var minX = extent.MinX * size;
+        var maxX = (extent.MaxX + 1) * size;
+        var minZ = extent.MinZ * size;
+        var maxZ = (extent.MaxZ + 1) * size;
+        var origin = ray.Origin;
+        var dir = ray.Direction;
+
+        // Clip the ray to the occupied part of the grid.
+        var tStart = 0f;
+        var tEnd = MathF.Min(best.Distance, 1e7f);
+        if (!Clip(origin.X, dir.X, minX, maxX, ref tStart, ref tEnd) || !Clip(origin.Z, dir.Z, minZ, maxZ, ref tStart, ref tEnd))
+        {
+            return;
+        }
+
+        var entry = origin + (dir * tStart);
+        var cx = Math.Clamp(grid.CellIndex(entry.X), extent.MinX, extent.MaxX);
+        var cz = Math.Clamp(grid.CellIndex(entry.Z), extent.MinZ, extent.MaxZ);
+        var stepX = dir.X > 0f ? 1 : -1;
+        var stepZ = dir.Z > 0f ? 1 : -1;
+        var tDeltaX = MathF.Abs(dir.X) > 1e-9f ? size / MathF.Abs(dir.X) : float.MaxValue;
+        var tDeltaZ = MathF.Abs(dir.Z) > 1e-9f ? size / MathF.Abs(dir.Z) : float.MaxValue;
+        var tMaxX = tDeltaX == float.MaxValue ? float.MaxValue : (((stepX > 0 ? cx + 1 : cx) * size) - origin.X) / dir.X;
+        var tMaxZ = tDeltaZ == float.MaxValue ? float.MaxValue : (((stepZ > 0 ? cz + 1 : cz) * size) - origin.Z) / dir.Z;
+        while (true)
+        {
+            foreach (ref readonly var item in view.Cell(cx, cz))
+            {
+                TestEntry(in item, marks, ray, ref best);
+            }
+
+            var cellExit = MathF.Min(tMaxX, tMaxZ);
+            if ((best.Collider is not null && best.Distance <= cellExit) || cellExit > tEnd)
+            {
+                return;
+            }
+
+            if (tMaxX < tMaxZ)
+            {
+                cx += stepX;
+                tMaxX += tDeltaX;
+            }
+            else
+            {
+                cz += stepZ;
+                tMaxZ += tDeltaZ;
+            }
+
+            if (!extent.Contains(cx, cz))
+            {
+                return;
+            }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Clip(float origin, float direction, float min, float max, ref float tStart, ref float tEnd)
     {
         if (MathF.Abs(direction) < 1e-9f)
@@ -196,7 +382,7 @@ public sealed partial class PhysicsWorld
         return tStart <= tEnd;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void TestRay(Collider collider, in RayProbe ray, ref RayBest best)
     {
         if (collider.Stamp == ray.Stamp)
@@ -205,18 +391,44 @@ public sealed partial class PhysicsWorld
         }
 
         collider.Stamp = ray.Stamp;
-        if ((!ray.HitTriggers && collider.IsTrigger) || !InMask(collider, ray.LayerMask))
+        if (!InMask(collider, ray.LayerMask))
         {
             return;
         }
 
         ref var shape = ref collider.Shape;
-        if (!ray.MayHit(shape.Min, shape.Max, best.Distance))
+        if (ray.MayHit(shape.Min, shape.Max, best.Distance))
+        {
+            TestExactly(collider, ray, ref best);
+        }
+    }
+
+    /// <summary><see cref="TestRay"/> on a collider's entry: the same rejections (in another order: each only returns), reading the collider only for its exact test.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void TestEntry(ref readonly RayEntry entry, int[] marks, in RayProbe ray, ref RayBest best)
+    {
+        ref var mark = ref marks[entry.Member];
+        if (mark == ray.Stamp)
         {
             return;
         }
 
-        var t = ShapeRay.Cast(shape, ray.Origin, ray.Direction, best.Distance, out var normal);
+        mark = ray.Stamp;
+        if ((ray.LayerMask & entry.LayerBit) != 0 && ray.MayHitWidened(entry.Low, entry.High, best.Distance))
+        {
+            TestExactly(entry.Collider, ray, ref best);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void TestExactly(Collider collider, in RayProbe ray, ref RayBest best)
+    {
+        if (!ray.HitTriggers && collider.IsTrigger)
+        {
+            return;
+        }
+
+        var t = ShapeRay.Cast(collider.Shape, ray.Origin, ray.Direction, best.Distance, out var normal);
         if (t < 0f)
         {
             return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace YardWarden.Engine.Physics;
 
@@ -29,13 +30,28 @@ internal readonly struct RayProbe
     public bool MayHit(Vector3 min, Vector3 max, float maxDistance)
     {
         var slack = new Vector3(Slack);
-        var t1 = (min - slack - Origin) * _inverse;
-        var t2 = (max + slack - Origin) * _inverse;
+        return MayHitWidened(min - slack, max + slack, maxDistance);
+    }
+
+    /// <summary>The same test, on the corners <paramref name="low"/>, <paramref name="high"/> of a box already widened by <see cref="Widen"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool MayHitWidened(Vector3 low, Vector3 high, float maxDistance)
+    {
+        var t1 = (low - Origin) * _inverse;
+        var t2 = (high - Origin) * _inverse;
         var near = Vector3.Min(t1, t2);
         var far = Vector3.Max(t1, t2);
         var enter = MathF.Max(near.X, MathF.Max(near.Y, near.Z));
         var exit = MathF.Min(far.X, MathF.Min(far.Y, far.Z));
         return !(enter > exit) && !(exit < 0f) && !(enter > maxDistance + Slack);
+    }
+
+    /// <summary>The low and high corners of a box as <see cref="MayHitWidened"/> takes them.</summary>
+    public static void Widen(Vector3 min, Vector3 max, out Vector3 low, out Vector3 high)
+    {
+        var slack = new Vector3(Slack);
+        low = min - slack;
+        high = max + slack;
     }
 
     // An axis the ray runs along gives an infinite slab; NaN from 0·∞ at a face makes the comparisons above pass.

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 
 namespace YardWarden.Engine.Routines;
 
@@ -17,7 +18,7 @@ public sealed class RoutineRunner
     // How many due runs ahead of the one stepped each level of a run's memory is asked for (see Prefetch).
     private const int StepsAhead = 8;
     private const int ObjectAhead = 5;
-    private const int TransformAhead = 3;
+    private const int TransformAhead = 4;
     private const int ParentAhead = 1;
 
     // The runs in start order. Ended runs stay in place (not running) until enough of them have gathered to be
@@ -70,9 +71,14 @@ public sealed class RoutineRunner
             Array.Resize(ref _slots, _count * 2);
         }
 
+        var body = steps as RoutineBody;
         var index = _count++;
         state.Slot = index;
-        _slots[index] = new RoutineSlot { State = state, Steps = steps, Owner = owner, Running = true };
+        _slots[index] = new RoutineSlot
+        {
+            State = state, Steps = steps, Body = body, Owner = owner, Transform = owner.GameObject.Transform,
+            ThroughOwner = body is null || body.StepsThroughOwner, Running = true,
+        };
         Advance(index);
         return routine;
     }
@@ -162,7 +168,8 @@ public sealed class RoutineRunner
 
     // The runs a frame steps lie all over the heap, as do their owners, objects and transforms, and the pass waits
     // on memory more than it works: each of those is asked for a few runs ahead, one level deeper each time it
-    // comes nearer (a level is read only once the one before it has had time to arrive).
+    // comes nearer (a level is read only once the one before it has had time to arrive). The slot names the body
+    // and the transform itself, so most levels are asked for straight from the slots.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Prefetch(int[] due, int at, int dueCount)
     {
@@ -171,25 +178,48 @@ public sealed class RoutineRunner
         {
             ref var ahead = ref slots[due[at + StepsAhead]];
             MemoryHint.Prefetch(ahead.Steps);
-            MemoryHint.Prefetch(ahead.Owner);
+            if (ahead.ThroughOwner)
+            {
+                MemoryHint.Prefetch(ahead.Owner);
+            }
         }
 
         if (at + ObjectAhead < dueCount)
         {
             ref var ahead = ref slots[due[at + ObjectAhead]];
-            (ahead.Steps as StepRoutine)?.PrefetchStep();
-            MemoryHint.Prefetch(ahead.Owner.GameObject);
+            ahead.Body?.PrefetchStep();
+            if (ahead.ThroughOwner)
+            {
+                MemoryHint.Prefetch(ahead.Owner.GameObject);
+            }
         }
 
         if (at + TransformAhead < dueCount)
         {
-            MemoryHint.Prefetch(slots[due[at + TransformAhead]].Owner.GameObject?.Transform);
+            PrefetchTransform(slots[due[at + TransformAhead]].Transform);
         }
 
         if (at + ParentAhead < dueCount)
         {
-            MemoryHint.Prefetch(slots[due[at + ParentAhead]].Owner.GameObject?.Transform.Parent);
+            PrefetchTransform(slots[due[at + ParentAhead]].Transform.Parent);
         }
+    }
+
+    // A transform's pose lies past its first lines (after the component's and the hierarchy's fields): all of it is
+    // asked for.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static unsafe void PrefetchTransform(Transform? transform)
+    {
+        if (transform is null || !Sse.IsSupported)
+        {
+            return;
+        }
+
+        var address = *(byte**)Unsafe.AsPointer(ref transform);
+        Sse.Prefetch0(address);
+        Sse.Prefetch0(address + 64);
+        Sse.Prefetch0(address + 128);
+        Sse.Prefetch0(address + 192);
     }
 
     // Ended runs leave the list in order and go back to the pool.

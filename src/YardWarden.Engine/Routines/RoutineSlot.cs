@@ -10,7 +10,15 @@ internal struct RoutineSlot
 {
     public RoutineState State;
     public IEnumerator Steps;
+
+    /// <summary>The steps as a body the runner steps directly, or null for an iterator.</summary>
+    public RoutineBody? Body;
     public Component Owner;
+
+    /// <summary>The owner's transform, which most steps read: asked for ahead without going through the owner.</summary>
+    public Transform Transform;
+    /// <summary>Its steps read the owner and its object (an iterator, or a body calling the owner's method).</summary>
+    public bool ThroughOwner;
     public double WaitRemaining;
     public int LastStepFrame;
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using YardWarden.Engine;
 using YardWarden.Engine.Physics;
@@ -16,7 +17,7 @@ public sealed class ObstaclesChecker : Component
     [SerializeField] private float _delayOfShoot;
 
     // Made once: the ray starts with every spawned prisoner's run and after every pause, and pauses at every stumble.
-    private readonly StepRoutine _shootingSteps;
+    private readonly Shooting _shootingSteps;
     private readonly StepRoutine _restartingSteps;
     private bool _restartBegun;
     private Routine? _shooting;
@@ -24,13 +25,9 @@ public sealed class ObstaclesChecker : Component
     private WaitForSeconds _waitingOfRestart = null!;
     private WaitForSeconds _waitingOfShoot = null!;
 
-    // Read by every ray: kept at hand rather than looked up through the object each frame.
-    private Transform _self = null!;
-    private PhysicsWorld _physics = null!;
-
     public ObstaclesChecker()
     {
-        _shootingSteps = new StepRoutine(Shoot);
+        _shootingSteps = new Shooting(this);
         _restartingSteps = new StepRoutine(Restart);
     }
 
@@ -48,31 +45,22 @@ public sealed class ObstaclesChecker : Component
 
     protected override void Awake()
     {
-        _self = Transform;
-        _physics = World.Physics;
         _waitingOfRestart = new WaitForSeconds(_delayOfRestart);
         _waitingOfShoot = new WaitForSeconds(_delayOfShoot);
     }
 
-    protected override void OnEnable() => _shooting = StartRoutine(_shootingSteps);
+    protected override void OnEnable()
+    {
+        _shootingSteps.Self = Transform;
+        _shootingSteps.Physics = World.Physics;
+        _shootingSteps.Length = _raycastLength;
+        _shooting = StartRoutine(_shootingSteps);
+    }
 
     protected override void OnDisable()
     {
         StopRoutine(_shooting);
         StopRoutine(_restarting);
-    }
-
-    // One ray a frame, for as long as the routine runs; it keeps no state, so runs never disturb each other.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private bool Shoot()
-    {
-        var self = _self;
-        if (_physics.Raycast(self.Position, self.Forward, _raycastLength, out var hit, Layers.DefaultRaycastMask))
-        {
-            Collided?.Invoke(hit.Collider);
-        }
-
-        return true;
     }
 
     // Waits out the pause, then starts the ray again.
@@ -87,5 +75,47 @@ public sealed class ObstaclesChecker : Component
 
         _shooting = StartRoutine(_shootingSteps);
         return false;
+    }
+
+    // One ray a frame, for as long as the routine runs; it keeps no state, so runs never disturb each other. What
+    // every ray reads sits in the body itself, so a ray touches the body and the transforms, and the checker only
+    // when something is hit.
+    private sealed class Shooting(ObstaclesChecker checker) : RoutineBody
+    {
+        public Transform Self = null!;
+        public PhysicsWorld Physics = null!;
+        public float Length;
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        protected override bool Step()
+        {
+            Pose(Self, out var origin, out var forward);
+            if (Physics.Raycast(origin, forward, Length, out var hit, Layers.DefaultRaycastMask))
+            {
+                checker.Collided?.Invoke(hit.Collider);
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// The transform's <see cref="Transform.Position"/> and <see cref="Transform.Forward"/>, the same bits, worked out
+    /// from its parent's pose without keeping them: the ray's transform stays marked as moved, so its prisoner's
+    /// every move (a frame's) no longer has to mark it again, and the ray no longer writes it.
+    /// </summary>
+    internal static void Pose(Transform self, out Vector3 position, out Vector3 forward)
+    {
+        var parent = self.Parent;
+        if (parent is null)
+        {
+            position = self.Position;
+            forward = self.Forward;
+            return;
+        }
+
+        var rotation = parent.Rotation;
+        position = parent.Position + Vector3.Transform(self.LocalPosition * parent.LossyScale, rotation);
+        forward = Vector3.Transform(Vector3.UnitZ, MathUtil.Compose(rotation, self.LocalRotation));
     }
 }
