@@ -53,16 +53,18 @@ public abstract class Collider : Component
     internal int StaticTouchesVersion = -1;
 
     private Transform? _transform;
-    private ColliderShape _shape;
     private int _shapeVersion = -1;
     private int _shapeBuild;
     private bool _shapeDirty = true;
 
-    // What the shape was last fully built from, and the parts of it that depend on nothing else.
+    // What the shape was last fully built from, and the parts of it that depend on nothing else. The runtime lays
+    // out these and the shape after the other fields, in this order: a walker's sync reads these and the shape's
+    // centre and bounds (its first fields), which then share cache lines with the cells and flags it also touches.
     private Quaternion _builtRotation;
     private Vector3 _builtScale;
     private Vector3 _builtOffset;
     private Vector3 _builtReach;
+    private ColliderShape _shape;
 
     public bool IsTrigger
     {

@@ -17,8 +17,6 @@ namespace Jail;
 /// </summary>
 public sealed class PrisonerPointer : Poolable
 {
-    private const float DegreesPerRadian = 57.29578f;
-
     /// <summary>Margin between the arrow's centre and the screen edge beyond half its size, canvas units. Default 0.</summary>
     [SerializeField] private float _offset;
 
@@ -34,25 +32,18 @@ public sealed class PrisonerPointer : Poolable
 
     // The canvas above the arrows' area, found once per prisoner: it is asked for several times a frame.
     private Canvas? _canvasRoot;
-    private Vector2 _fromPosition;
     private Vector2 _toPosition;
     private Camera? _camera;
     private Routine? _pointing;
     private bool _isHided = true;
     private float _minX;
     private float _minY;
-    private float _maxX;
-    private float _maxY;
-    private Vector2 _areaMin;
-    private Vector2 _areaMax;
 
     // Worked out by RefreshBounds for the screen it last saw (the layout above the arrows follows the screen
     // alone), so a frame with a thousand arrows does not walk the canvas layout a thousand times.
-    private int _boundsWidth = -1;
-    private int _boundsHeight;
-    private (float X, float Y, float Width, float Height) _boundsSafeArea;
-    private Vector2 _scale = Vector2.One;
-    private Vector2 _parentPivot;
+    private ArrowView _view = new() { Scale = Vector2.One, ScreenWidth = -1 };
+
+    // Taken with the view; its last bits follow from where the arrow last stood, so it differs between arrows.
     private Vector2 _anchorOffset;
     private RectTransform? _rect;
     private Transform _self = null!;
@@ -86,17 +77,29 @@ public sealed class PrisonerPointer : Poolable
     /// The prisoner's screen point lies on or beyond the edge of the view. (Not of the arrow's inner rectangle: a
     /// prisoner in plain view near the edge gets no arrow.)
     /// </summary>
-    public bool IsOutOfScreen
-    {
-        get
-        {
-            var scale = _scale;
-            return _toPosition.X <= _areaMin.X * scale.X || _toPosition.X >= _areaMax.X * scale.X ||
-                   _toPosition.Y <= _areaMin.Y * scale.Y || _toPosition.Y >= _areaMax.Y * scale.Y;
-        }
-    }
+    public bool IsOutOfScreen => IsOutOfScreenAt(Driver is { } driver && DriverSlot >= 0 ? driver.ScreenPointOf(DriverSlot) : _toPosition);
 
     public bool IsHided => _isHided;
+
+    internal Transform? Target => _target;
+
+    internal Camera? Camera => _camera;
+
+    internal Transform Self => _self;
+
+    internal RectTransform? Rect => _rect;
+
+    /// <summary>The prisoner's screen point as this arrow last worked it out itself.</summary>
+    internal Vector2 ScreenPoint
+    {
+        get => _toPosition;
+        set => _toPosition = value;
+    }
+
+    /// <summary>The view, margins and turn this arrow is placed by.</summary>
+    internal ref readonly ArrowView View => ref _view;
+
+    internal Vector2 AnchorOffset => _anchorOffset;
 
     public void Init(Prisoner prisoner, RectTransform canvas)
     {
@@ -162,14 +165,12 @@ public sealed class PrisonerPointer : Poolable
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Move()
     {
-        var angle = MathF.Atan2(_fromPosition.Y - _toPosition.Y, _fromPosition.X - _toPosition.X);
-        _self.LocalRotation = MathUtil.Euler(0f, 0f, _rotationOffset + (angle * DegreesPerRadian));
-        var scale = _scale;
-        var pixel = new Vector2(
-            Clamp(_toPosition.X, (_areaMin.X + _minX) * scale.X, _maxX * scale.X),
-            Clamp(_toPosition.Y, (_areaMin.Y + _minY) * scale.Y, _maxY * scale.Y));
-        PlaceAt(pixel, scale);
+        _self.LocalRotation = _view.Turn(_toPosition);
+        PlaceAt(_view.Pixel(_toPosition));
     }
+
+    /// <summary>Whether <paramref name="point"/> lies on or beyond the edge of the view (see <see cref="IsOutOfScreen"/>).</summary>
+    internal bool IsOutOfScreenAt(Vector2 point) => _view.IsOutside(point);
 
     protected override void Awake()
     {
@@ -204,8 +205,6 @@ public sealed class PrisonerPointer : Poolable
         }
     }
 
-    private static float Clamp(float value, float min, float max) => Math.Min(Math.Max(value, min), max);
-
     /// <summary>
     /// One frame of following its prisoner (its controller skips the frame of its Init), on the world's screen
     /// as the caller read it once for all arrows.
@@ -220,7 +219,7 @@ public sealed class PrisonerPointer : Poolable
     {
         if (TryProject(screen, projected, projection))
         {
-            if (IsOutOfScreen)
+            if (_view.IsOutside(_toPosition))
             {
                 if (_isHided)
                 {
@@ -249,40 +248,34 @@ public sealed class PrisonerPointer : Poolable
         return true;
     }
 
-    /// <summary>Asks for the objects <see cref="Follow(ScreenInfo)"/> reads, a few arrows ahead of it.</summary>
-    internal void PrefetchParts()
-    {
-        MemoryHint.Prefetch(_target);
-        MemoryHint.Prefetch(_self);
-        MemoryHint.Prefetch(_rect);
-    }
-
     // The screen may be resized while the arrow is up, so the bounds and the centre follow it.
     private void RefreshBounds()
     {
-        (_areaMin, var size) = Area();
-        _areaMax = _areaMin + size;
-        _maxX = _areaMax.X - _minX;
-        _maxY = _areaMax.Y - _minY;
+        var (areaMin, size) = Area();
+        var view = _view;
+        view.AreaMin = areaMin;
+        view.AreaMax = areaMin + size;
+        view.MinX = _minX;
+        view.MinY = _minY;
+        view.MaxX = view.AreaMax.X - _minX;
+        view.MaxY = view.AreaMax.Y - _minY;
         var scale = CanvasScale();
-        _scale = scale;
-        var centre = _areaMin + (size * 0.5f);
-        _fromPosition = new Vector2(centre.X * scale.X, centre.Y * scale.Y);
+        view.Scale = scale;
+        var centre = areaMin + (size * 0.5f);
+        view.From = new Vector2(centre.X * scale.X, centre.Y * scale.Y);
+        view.RotationOffset = _rotationOffset;
 
         var screen = World.Screen;
-        _boundsWidth = screen.Width;
-        _boundsHeight = screen.Height;
-        _boundsSafeArea = screen.SafeArea;
+        view.ScreenWidth = screen.Width;
+        view.ScreenHeight = screen.Height;
+        view.SafeArea = screen.SafeArea;
         if (_rect is not null)
         {
-            _parentPivot = ParentPivot();
+            view.ParentPivot = ParentPivot();
             _anchorOffset = _rect.LocalPosition - _rect.AnchoredPosition;
         }
-    }
 
-    private bool ScreenChanged(ScreenInfo screen)
-    {
-        return screen.Width != _boundsWidth || screen.Height != _boundsHeight || screen.SafeArea != _boundsSafeArea;
+        _view = view;
     }
 
     /// <summary>The view the arrows keep to, in canvas units from the canvas's bottom-left corner.</summary>
@@ -305,7 +298,7 @@ public sealed class PrisonerPointer : Poolable
             return false;
         }
 
-        if (ScreenChanged(screen))
+        if (!_view.Fits(screen))
         {
             RefreshBounds();
         }
@@ -317,18 +310,19 @@ public sealed class PrisonerPointer : Poolable
             // Behind the camera the projection is mirrored; negating it puts it on the prisoner's side. A point
             // that still lands inside is pushed out along the same direction, so it keeps its arrow.
             _toPosition = -_toPosition;
-            if (!IsOutOfScreen)
+            if (!_view.IsOutside(_toPosition))
             {
-                var direction = _toPosition - _fromPosition;
+                var from = _view.From;
+                var direction = _toPosition - from;
                 direction = direction.LengthSquared() > 1e-6f ? Vector2.Normalize(direction) : -Vector2.UnitY;
-                _toPosition = _fromPosition + (direction * (screen.Width + screen.Height));
+                _toPosition = from + (direction * (screen.Width + screen.Height));
             }
         }
 
         return true;
     }
 
-    private void PlaceAt(Vector2 pixel, Vector2 scale)
+    private void PlaceAt(Vector2 pixel)
     {
         if (_rect is null)
         {
@@ -336,9 +330,7 @@ public sealed class PrisonerPointer : Poolable
             return;
         }
 
-        // Its local position is its anchored position plus an offset that only the layout decides.
-        var canvasPoint = new Vector2(pixel.X / scale.X, pixel.Y / scale.Y);
-        _rect.AnchoredPosition = canvasPoint - _parentPivot - _anchorOffset;
+        _rect.AnchoredPosition = _view.Anchored(pixel, _anchorOffset);
     }
 
     private Vector2 ParentPivot()
@@ -382,9 +374,18 @@ public sealed class PrisonerPointer : Poolable
         _tween = null;
     }
 
-    private void OnShown() => _isHided = false;
+    private void OnShown() => SetHided(false);
 
-    private void OnHidden() => _isHided = true;
+    private void OnHidden() => SetHided(true);
+
+    private void SetHided(bool hided)
+    {
+        _isHided = hided;
+        if (DriverSlot >= 0)
+        {
+            Driver?.HiddenChanged(this);
+        }
+    }
 
     private void OnVanished()
     {

@@ -103,8 +103,7 @@ public sealed class PrisonerPointerTests
     public void TheEdgeOfTheViewCountsAsOffScreen(float x, float y, bool outside)
     {
         var pointer = ArrowOf(Spawn());
-        pointer.Set("_toPosition", new Vector2(x, y));
-        Assert.Equal(outside, pointer.IsOutOfScreen);
+        Assert.Equal(outside, pointer.IsOutOfScreenAt(new Vector2(x, y)));
     }
 
     [Theory]
