@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 
 namespace YardWarden.Engine;
 
@@ -216,8 +215,15 @@ public sealed partial class World
         var hooks = HooksOf(component);
         if ((hooks & HookUpdate) != 0 && component.UpdateSlot < 0)
         {
-            component.UpdateSlot = _updaters.Count;
-            _updaters.Add(new UpdaterEntry { Component = component });
+            if (_updaterCount == _updaters.Length)
+            {
+                var larger = new UpdaterEntry[_updaterCount * 2];
+                Array.Copy(_updaters, larger, _updaterCount);
+                _updaters = larger;
+            }
+
+            component.UpdateSlot = _updaterCount;
+            _updaters[_updaterCount++] = new UpdaterEntry { Component = component };
         }
 
         if ((hooks & HookLateUpdate) != 0 && component.LateUpdateSlot < 0)
@@ -249,7 +255,7 @@ public sealed partial class World
         component.Declared?.ReleaseAll();
         if (component.UpdateSlot >= 0)
         {
-            ref var entry = ref CollectionsMarshal.AsSpan(_updaters)[component.UpdateSlot];
+            ref var entry = ref _updaters[component.UpdateSlot];
             if (entry.Clocked)
             {
                 component.ClockStopped(entry.Time);
@@ -334,8 +340,8 @@ public sealed partial class World
     private void RunUpdates()
     {
         var delta = Time.DeltaTime;
-        var count = _updaters.Count;
-        var updaters = CollectionsMarshal.AsSpan(_updaters);
+        var count = _updaterCount;
+        var updaters = _updaters;
         for (var i = 0; i < count; i++)
         {
             ref var entry = ref updaters[i];
@@ -348,7 +354,7 @@ public sealed partial class World
                 component.Update();
 
                 // An update may switch components on (the list may have grown into a new array) or off.
-                updaters = CollectionsMarshal.AsSpan(_updaters);
+                updaters = _updaters;
             }
         }
 
@@ -358,7 +364,7 @@ public sealed partial class World
     /// <summary>Hands the component's update over to its place in the update order (see <see cref="UpdaterEntry"/>).</summary>
     internal void StartClock(Component component, float time, float rate)
     {
-        ref var entry = ref CollectionsMarshal.AsSpan(_updaters)[component.UpdateSlot];
+        ref var entry = ref _updaters[component.UpdateSlot];
         entry.Clocked = true;
         entry.Time = time;
         entry.Rate = rate;
@@ -367,26 +373,26 @@ public sealed partial class World
     /// <summary>Takes the component's update back from its place; the number it held.</summary>
     internal float StopClock(Component component)
     {
-        ref var entry = ref CollectionsMarshal.AsSpan(_updaters)[component.UpdateSlot];
+        ref var entry = ref _updaters[component.UpdateSlot];
         entry.Clocked = false;
         return entry.Time;
     }
 
     /// <summary>The number a clocked component's place holds now.</summary>
-    internal float ClockTime(Component component) => CollectionsMarshal.AsSpan(_updaters)[component.UpdateSlot].Time;
+    internal float ClockTime(Component component) => _updaters[component.UpdateSlot].Time;
 
     private void CompactUpdaters()
     {
         // Closing the holes renumbers every later component (a write to each of those scattered objects): done once
         // they are a good share of the places, not on every frame something was switched off.
-        if (_updaterHoles == 0 || _updaterHoles * 4 < _updaters.Count)
+        if (_updaterHoles == 0 || _updaterHoles * 4 < _updaterCount)
         {
             return;
         }
 
-        var updaters = CollectionsMarshal.AsSpan(_updaters);
+        var updaters = _updaters;
         var write = 0;
-        for (var read = 0; read < updaters.Length; read++)
+        for (var read = 0; read < _updaterCount; read++)
         {
             if (updaters[read].Component is not { } component)
             {
@@ -397,7 +403,8 @@ public sealed partial class World
             updaters[write++] = updaters[read];
         }
 
-        _updaters.RemoveRange(write, _updaters.Count - write);
+        Array.Clear(updaters, write, _updaterCount - write);
+        _updaterCount = write;
         _updaterHoles = 0;
     }
 

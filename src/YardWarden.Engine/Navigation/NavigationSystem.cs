@@ -54,7 +54,10 @@ public sealed class NavigationSystem
 
         if (_count == _states.Length)
         {
-            Array.Resize(ref _states, _count * 2);
+            // Not Array.Resize: the runtime has no precompiled code of it for our own struct.
+            var larger = new AgentState[_count * 2];
+            Array.Copy(_states, larger, _count);
+            _states = larger;
         }
 
         ref var state = ref _states[_count];
@@ -112,10 +115,12 @@ public sealed class NavigationSystem
     internal void Step(float delta)
     {
         RefreshArea();
-        var states = _states.AsSpan(0, _count);
-        for (var i = 0; i < states.Length; i++)
+        // The array itself, not a span of it: the runtime has no precompiled span code for our own struct.
+        var states = _states;
+        var count = _count;
+        for (var i = 0; i < count; i++)
         {
-            AskAhead(states, i);
+            AskAhead(states, count, i);
             ref var state = ref states[i];
             if (state.Moved is not null)
             {
@@ -157,9 +162,8 @@ public sealed class NavigationSystem
 
     // The transforms and what their move touches lie all over the heap: they are asked for a few agents ahead,
     // the transform first, then what its change tells and marks, once the transform has arrived.
-    private static void AskAhead(Span<AgentState> states, int i)
+    private static void AskAhead(AgentState[] states, int count, int i)
     {
-        var count = states.Length;
         if (i + TransformAhead < count)
         {
             states[i + TransformAhead].Moved?.PrefetchSelf();
