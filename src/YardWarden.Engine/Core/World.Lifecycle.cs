@@ -215,6 +215,12 @@ public sealed partial class World
         var hooks = HooksOf(component);
         if ((hooks & HookUpdate) != 0 && component.UpdateSlot < 0)
         {
+            // A full array with holes is closed up rather than grown (not while the update pass walks it).
+            if (_updaterCount == _updaters.Length && _updaterHoles > 0 && !_updating)
+            {
+                CloseUpdaterHoles();
+            }
+
             if (_updaterCount == _updaters.Length)
             {
                 var larger = new UpdaterEntry[_updaterCount * 2];
@@ -339,6 +345,7 @@ public sealed partial class World
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RunUpdates()
     {
+        _updating = true;
         var delta = Time.DeltaTime;
         var count = _updaterCount;
         var updaters = _updaters;
@@ -358,7 +365,11 @@ public sealed partial class World
             }
         }
 
-        CompactUpdaters();
+        _updating = false;
+        if (_updaterHoles * 4 >= _updaterCount)
+        {
+            CloseUpdaterHoles();
+        }
     }
 
     /// <summary>Hands the component's update over to its place in the update order (see <see cref="UpdaterEntry"/>).</summary>
@@ -381,11 +392,11 @@ public sealed partial class World
     /// <summary>The number a clocked component's place holds now.</summary>
     internal float ClockTime(Component component) => _updaters[component.UpdateSlot].Time;
 
-    private void CompactUpdaters()
+    // Closing the holes renumbers every later component (a write to each of those scattered objects): done once they
+    // are a good share of the places, not on every frame something was switched off.
+    private void CloseUpdaterHoles()
     {
-        // Closing the holes renumbers every later component (a write to each of those scattered objects): done once
-        // they are a good share of the places, not on every frame something was switched off.
-        if (_updaterHoles == 0 || _updaterHoles * 4 < _updaterCount)
+        if (_updaterHoles == 0)
         {
             return;
         }

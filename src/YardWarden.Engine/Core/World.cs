@@ -31,6 +31,7 @@ public sealed partial class World
     // would be compiled during the first frame.
     private UpdaterEntry[] _updaters = new UpdaterEntry[64];
     private int _updaterCount;
+    private bool _updating;
     private readonly List<Component?> _lateUpdaters = [];
     private readonly List<Component> _pendingStart = [];
     private readonly List<Component> _startBatch = [];

@@ -52,6 +52,12 @@ public sealed class NavigationSystem
             return;
         }
 
+        // A full array with holes is closed up rather than grown: it stays at the crowd's high-water mark.
+        if (_count == _states.Length && _holes > 0)
+        {
+            CloseHoles();
+        }
+
         if (_count == _states.Length)
         {
             // Not Array.Resize: the runtime has no precompiled code of it for our own struct.

@@ -177,9 +177,23 @@ public sealed class NavAgentTests
         world.Step();
         agents[3].Enabled = true;
 
-        int[] left = [1, 2, 3, 5, 6, 7];
+        // A few leave from a bigger crowd, too few to be closed up by a step, then newcomers fill it up.
+        for (var i = 0; i < 9; i++)
+        {
+            agents.Add(Agent(world, new Vector3(i * 3f, 0f, 10f), speed: 1f));
+        }
+
+        agents[9].Enabled = false;
+        world.Step();
+        for (var i = 0; i < 20; i++)
+        {
+            agents.Add(Agent(world, new Vector3(i * 3f, 0f, 20f), speed: 1f));
+        }
+
+        int[] left = [1, 2, 3, 5, 6, 7, 8, 10, 16, 20, 27, 36];
         foreach (var i in left)
         {
+            agents[i].Acceleration = 1000f;
             agents[i].Speed = 10f + i;
             agents[i].SetDestination(agents[i].Transform.Position + new Vector3(-100f, 0f, 0f));
         }
