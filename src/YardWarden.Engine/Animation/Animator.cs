@@ -38,12 +38,17 @@ public sealed class Animator : Component
     private bool _currentHolds;
     private float _currentDuration;
 
+    // Holding a pose for good (a loop, a lengthless state, a play that has ended), the update only adds the frame's
+    // time: the world's update pass adds it at this animator's place instead (the state time lives there meanwhile),
+    // and the animator, one more scattered object in a crowd, is not visited until something enters a state again.
+    private bool _clocked;
+
     public AnimatorState? CurrentState => _current;
 
     public string CurrentStateName => _current?.Name ?? "";
 
     /// <summary>Seconds spent in the current state.</summary>
-    public float StateTime => _stateTime;
+    public float StateTime => _clocked ? World.ClockTime(this) : _stateTime;
 
     /// <summary>Progress of the current state's play: 0..1 (wrapping for loops; 0 for held poses).</summary>
     public float NormalizedTime
@@ -55,7 +60,7 @@ public sealed class Animator : Component
                 return 0f;
             }
 
-            var t = _stateTime / _current.Duration;
+            var t = StateTime / _current.Duration;
             return _current.Loop ? t - MathF.Floor(t) : MathUtil.Clamp01(t);
         }
     }
@@ -124,7 +129,18 @@ public sealed class Animator : Component
         }
 
         _stateTime += (_time ??= World.Time).DeltaTime * _speed;
-        if (_currentHolds || _stateTime < _currentDuration - GameTime.EndTolerance || _endReached)
+        if (_currentHolds || _endReached)
+        {
+            if (UpdateSlot >= 0)
+            {
+                _clocked = true;
+                World.StartClock(this, _stateTime, _speed);
+            }
+
+            return;
+        }
+
+        if (_stateTime < _currentDuration - GameTime.EndTolerance)
         {
             return;
         }
@@ -157,8 +173,20 @@ public sealed class Animator : Component
         Enter(string.IsNullOrEmpty(_initialState) ? (_states.Count > 0 ? _states[0] : null) : FindState(_initialState));
     }
 
+    internal override void ClockStopped(float time)
+    {
+        _clocked = false;
+        _stateTime = time;
+    }
+
     private void Enter(AnimatorState? state)
     {
+        if (_clocked)
+        {
+            _clocked = false;
+            World.StopClock(this);
+        }
+
         _current = state;
         _stateTime = 0f;
         _endReached = false;

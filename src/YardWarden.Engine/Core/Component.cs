@@ -79,6 +79,11 @@ public abstract class Component
     /// </summary>
     protected internal virtual bool DrawnSettings => false;
 
+    /// <summary>The world took back the update this component had handed to its place, holding <paramref name="time"/>.</summary>
+    internal virtual void ClockStopped(float time)
+    {
+    }
+
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 

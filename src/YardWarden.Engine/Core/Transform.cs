@@ -451,14 +451,19 @@ public sealed class Transform : Component
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    // Most reads find the pose up to date: that check is made where the pose is read, without a call.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Refresh()
     {
-        if (!_dirty)
+        if (_dirty)
         {
-            return;
+            Recompose();
         }
+    }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Recompose()
+    {
         if (_parent is null)
         {
             _worldPosition = _localPosition;

@@ -215,8 +215,15 @@ public sealed partial class World
         var hooks = HooksOf(component);
         if ((hooks & HookUpdate) != 0 && component.UpdateSlot < 0)
         {
-            component.UpdateSlot = _updaters.Count;
-            _updaters.Add(component);
+            if (_updaterCount == _updaters.Length)
+            {
+                var larger = new UpdaterEntry[_updaterCount * 2];
+                Array.Copy(_updaters, larger, _updaterCount);
+                _updaters = larger;
+            }
+
+            component.UpdateSlot = _updaterCount;
+            _updaters[_updaterCount++] = new UpdaterEntry { Component = component };
         }
 
         if ((hooks & HookLateUpdate) != 0 && component.LateUpdateSlot < 0)
@@ -248,7 +255,13 @@ public sealed partial class World
         component.Declared?.ReleaseAll();
         if (component.UpdateSlot >= 0)
         {
-            _updaters[component.UpdateSlot] = null;
+            ref var entry = ref _updaters[component.UpdateSlot];
+            if (entry.Clocked)
+            {
+                component.ClockStopped(entry.Time);
+            }
+
+            entry = default;
             component.UpdateSlot = -1;
             _updaterHoles++;
         }
@@ -326,17 +339,73 @@ public sealed partial class World
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RunUpdates()
     {
-        var count = _updaters.Count;
+        var delta = Time.DeltaTime;
+        var count = _updaterCount;
+        var updaters = _updaters;
         for (var i = 0; i < count; i++)
         {
-            var component = _updaters[i];
-            if (component is not null && component.Started)
+            ref var entry = ref updaters[i];
+            if (entry.Clocked)
+            {
+                entry.Time += delta * entry.Rate;
+            }
+            else if (entry.Component is { Started: true } component)
             {
                 component.Update();
+
+                // An update may switch components on (the list may have grown into a new array) or off.
+                updaters = _updaters;
             }
         }
 
-        Compact(_updaters, ref _updaterHoles, late: false);
+        CompactUpdaters();
+    }
+
+    /// <summary>Hands the component's update over to its place in the update order (see <see cref="UpdaterEntry"/>).</summary>
+    internal void StartClock(Component component, float time, float rate)
+    {
+        ref var entry = ref _updaters[component.UpdateSlot];
+        entry.Clocked = true;
+        entry.Time = time;
+        entry.Rate = rate;
+    }
+
+    /// <summary>Takes the component's update back from its place; the number it held.</summary>
+    internal float StopClock(Component component)
+    {
+        ref var entry = ref _updaters[component.UpdateSlot];
+        entry.Clocked = false;
+        return entry.Time;
+    }
+
+    /// <summary>The number a clocked component's place holds now.</summary>
+    internal float ClockTime(Component component) => _updaters[component.UpdateSlot].Time;
+
+    private void CompactUpdaters()
+    {
+        // Closing the holes renumbers every later component (a write to each of those scattered objects): done once
+        // they are a good share of the places, not on every frame something was switched off.
+        if (_updaterHoles == 0 || _updaterHoles * 4 < _updaterCount)
+        {
+            return;
+        }
+
+        var updaters = _updaters;
+        var write = 0;
+        for (var read = 0; read < _updaterCount; read++)
+        {
+            if (updaters[read].Component is not { } component)
+            {
+                continue;
+            }
+
+            component.UpdateSlot = write;
+            updaters[write++] = updaters[read];
+        }
+
+        Array.Clear(updaters, write, _updaterCount - write);
+        _updaterCount = write;
+        _updaterHoles = 0;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -352,10 +421,10 @@ public sealed partial class World
             }
         }
 
-        Compact(_lateUpdaters, ref _lateUpdaterHoles, late: true);
+        CompactLate(_lateUpdaters, ref _lateUpdaterHoles);
     }
 
-    private static void Compact(List<Component?> list, ref int holes, bool late)
+    private static void CompactLate(List<Component?> list, ref int holes)
     {
         if (holes == 0)
         {
@@ -371,15 +440,7 @@ public sealed partial class World
                 continue;
             }
 
-            if (late)
-            {
-                component.LateUpdateSlot = write;
-            }
-            else
-            {
-                component.UpdateSlot = write;
-            }
-
+            component.LateUpdateSlot = write;
             list[write++] = component;
         }
 

@@ -27,7 +27,10 @@ public sealed partial class World
     [ThreadStatic]
     private static World? _current;
 
-    private readonly List<Component?> _updaters = [];
+    // A plain array and its count, not a list: the runtime has no precompiled list code for our own struct, and it
+    // would be compiled during the first frame.
+    private UpdaterEntry[] _updaters = new UpdaterEntry[64];
+    private int _updaterCount;
     private readonly List<Component?> _lateUpdaters = [];
     private readonly List<Component> _pendingStart = [];
     private readonly List<Component> _startBatch = [];

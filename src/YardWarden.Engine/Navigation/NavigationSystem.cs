@@ -54,7 +54,10 @@ public sealed class NavigationSystem
 
         if (_count == _states.Length)
         {
-            Array.Resize(ref _states, _count * 2);
+            // Not Array.Resize: the runtime has no precompiled code of it for our own struct.
+            var larger = new AgentState[_count * 2];
+            Array.Copy(_states, larger, _count);
+            _states = larger;
         }
 
         ref var state = ref _states[_count];
@@ -112,10 +115,12 @@ public sealed class NavigationSystem
     internal void Step(float delta)
     {
         RefreshArea();
-        var states = _states.AsSpan(0, _count);
-        for (var i = 0; i < states.Length; i++)
+        // The array itself, not a span of it: the runtime has no precompiled span code for our own struct.
+        var states = _states;
+        var count = _count;
+        for (var i = 0; i < count; i++)
         {
-            AskAhead(states, i);
+            AskAhead(states, count, i);
             ref var state = ref states[i];
             if (state.Moved is not null)
             {
@@ -157,9 +162,8 @@ public sealed class NavigationSystem
 
     // The transforms and what their move touches lie all over the heap: they are asked for a few agents ahead,
     // the transform first, then what its change tells and marks, once the transform has arrived.
-    private static void AskAhead(Span<AgentState> states, int i)
+    private static void AskAhead(AgentState[] states, int count, int i)
     {
-        var count = states.Length;
         if (i + TransformAhead < count)
         {
             states[i + TransformAhead].Moved?.PrefetchSelf();
@@ -200,15 +204,18 @@ public sealed class NavigationSystem
         var goal = hasArea ? Goal(ref agent, destination) : destination;
         Vector2 next;
         float remaining;
+        bool straight;
         if (!hasArea || _area.Count == 1)
         {
             // One rectangle is convex: the straight line never leaves it.
             remaining = Vector2.Distance(position, goal);
             next = goal;
+            straight = true;
         }
         else
         {
             next = NextWaypoint(agent.Agent!, position, goal, out remaining);
+            straight = false;
         }
 
         agent.RemainingDistance = remaining;
@@ -219,15 +226,21 @@ public sealed class NavigationSystem
         }
 
         var toNext = next - position;
-        var distance = toNext.Length();
+
+        // Heading straight for the goal, the length of the way to it is the distance just taken: (a - b) is -(b - a)
+        // bit for bit, so the squares, their sum and its root are the same.
+        var distance = straight ? remaining : toNext.Length();
         var direction = distance > 1e-6f ? toNext / distance : Vector2.Zero;
 
         // Brake so as to come to rest at the stopping distance.
         var acceleration = agent.Acceleration > 0f ? agent.Acceleration : float.MaxValue;
-        var braking = MathF.Sqrt(2f * MathF.Min(acceleration, 1e6f) * MathF.Max(0f, remaining - agent.StoppingDistance));
-        var desired = direction * MathF.Min(agent.Speed, braking);
+        var desired = direction * TopSpeed(agent.Speed, 2f * MathF.Min(acceleration, 1e6f) * MathF.Max(0f, remaining - agent.StoppingDistance));
         var current = new Vector2(agent.Velocity.X, agent.Velocity.Z);
-        var velocity = MoveTowards(current, desired, acceleration == float.MaxValue ? float.MaxValue : acceleration * delta);
+
+        // At its top speed on a straight way an agent already has the velocity it wants: moving toward it is no move.
+        var velocity = current == desired
+            ? desired
+            : MoveTowards(current, desired, acceleration == float.MaxValue ? float.MaxValue : acceleration * delta);
         var step = velocity * delta;
         if (next == goal && step.LengthSquared() > distance * distance)
         {
@@ -383,6 +396,14 @@ public sealed class NavigationSystem
         return false;
     }
 
+
+    /// <summary>
+    /// <c>MathF.Min(speed, MathF.Sqrt(squaredBraking))</c> for a speed above 0, without the root while the braking
+    /// speed is plainly above the top speed: for squares at least <paramref name="speed"/>² (exact in doubles) the
+    /// rounded root is at least <paramref name="speed"/>, so the smaller of the two is the speed itself.
+    /// </summary>
+    internal static float TopSpeed(float speed, float squaredBraking) =>
+        (double)squaredBraking >= (double)speed * speed ? speed : MathF.Min(speed, MathF.Sqrt(squaredBraking));
 
     private static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxDelta)
     {

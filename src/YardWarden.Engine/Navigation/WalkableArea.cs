@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace YardWarden.Engine.Navigation;
 
@@ -10,6 +11,7 @@ internal sealed class WalkableArea
 
     // A plain array: the runtime's own list or span of a vector has no precompiled code for this assembly.
     private Vector4[] _rects = new Vector4[4];
+    private Vector4 _soleWithSlack;
     private int _rectCount;
     private float[] _intervalStarts = new float[16];
     private float[] _intervalEnds = new float[16];
@@ -58,6 +60,11 @@ internal sealed class WalkableArea
         Min = min;
         Max = max;
         MergeIntoOne();
+        if (_rectCount == 1)
+        {
+            var r = _rects[0];
+            _soleWithSlack = new Vector4(r.X - Tolerance, r.Y - Tolerance, r.Z + Tolerance, r.W + Tolerance);
+        }
         if (_intervalStarts.Length < _rectCount)
         {
             _intervalStarts = new float[_rectCount];
@@ -115,7 +122,15 @@ internal sealed class WalkableArea
 
     private static bool IsNegativeZero(float value) => BitConverter.SingleToInt32Bits(value) == int.MinValue;
 
-    public bool Contains(Vector2 point)
+    // An area of one rectangle (most yards) answers whether it holds a point where it is asked, every walker every
+    // frame: its edges with slack are worked out once, with the same operations as the loop over the parts.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool Contains(Vector2 point) =>
+        _rectCount == 1
+            ? point.X >= _soleWithSlack.X && point.X <= _soleWithSlack.Z && point.Y >= _soleWithSlack.Y && point.Y <= _soleWithSlack.W
+            : ContainsInParts(point);
+
+    private bool ContainsInParts(Vector2 point)
     {
         for (var i = 0; i < _rectCount; i++)
         {

@@ -53,16 +53,18 @@ public abstract class Collider : Component
     internal int StaticTouchesVersion = -1;
 
     private Transform? _transform;
-    private ColliderShape _shape;
     private int _shapeVersion = -1;
     private int _shapeBuild;
     private bool _shapeDirty = true;
 
-    // What the shape was last fully built from, and the parts of it that depend on nothing else.
+    // What the shape was last fully built from, and the parts of it that depend on nothing else. The runtime lays
+    // out these and the shape after the other fields, in this order: a walker's sync reads these and the shape's
+    // centre and bounds (its first fields), which then share cache lines with the cells and flags it also touches.
     private Quaternion _builtRotation;
     private Vector3 _builtScale;
     private Vector3 _builtOffset;
     private Vector3 _builtReach;
+    private ColliderShape _shape;
 
     public bool IsTrigger
     {
@@ -167,16 +169,18 @@ public abstract class Collider : Component
         // change, by the same sums a full build would do.
         var rotation = transform.Rotation;
         var scale = transform.LossyScale;
+        var position = transform.Position;
         if (!_shapeDirty && Bits.Same(rotation, _builtRotation) && Bits.Same(scale, _builtScale))
         {
-            _shape.MoveTo(transform.Position + _builtOffset, _builtReach);
+            _shape.MoveTo(position + _builtOffset, _builtReach);
         }
         else
         {
-            _shape = BuildShape(transform);
+            var offset = Vector3.Transform(_center * scale, rotation);
+            _shape = BuildShape(position + offset, rotation, scale);
             _builtRotation = rotation;
             _builtScale = scale;
-            _builtOffset = Vector3.Transform(_center * scale, rotation);
+            _builtOffset = offset;
             _builtReach = _shape.Reach;
         }
 
@@ -186,11 +190,10 @@ public abstract class Collider : Component
     }
 
     /// <summary>
-    /// Builds the world shape from the transform and the shape's settings. The transform is handed in as already
-    /// looked up: looking it up again goes through the object, one more load from elsewhere in the heap for each
-    /// of a crowd's moved colliders.
+    /// Builds the world shape around <paramref name="center"/> (the local centre placed as the transform's
+    /// TransformPoint places it) from the world rotation and scale and the shape's settings.
     /// </summary>
-    internal abstract ColliderShape BuildShape(Transform transform);
+    internal abstract ColliderShape BuildShape(Vector3 center, Quaternion rotation, Vector3 scale);
 
     internal void TransformMoved()
     {

@@ -14,16 +14,18 @@ namespace YardWarden.Engine.Physics;
 /// </remarks>
 internal struct ColliderShape
 {
-    public ShapeKind Kind;
+    // The centre and the bounds first: a moved shape of the same turn and scale changes only these, and bounds
+    // tests read only the bounds.
     public Vector3 Center;
+    public Vector3 Min;
+    public Vector3 Max;
+    public ShapeKind Kind;
     public Vector3 AxisX;
     public Vector3 AxisY;
     public Vector3 AxisZ;
     public Vector3 HalfExtents;
     public float Radius;
     public float HalfSegment;
-    public Vector3 Min;
-    public Vector3 Max;
 
     public readonly Vector3 SegmentA
     {

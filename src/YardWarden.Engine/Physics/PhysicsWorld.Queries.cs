@@ -36,7 +36,8 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
-        var dir = direction / MathF.Sqrt(lengthSquared);
+        // A unit direction (a turned forward axis usually is, to the float) divided by its length of exactly 1 stays itself.
+        var dir = lengthSquared == 1f ? direction : direction / MathF.Sqrt(lengthSquared);
         if (_moved.Count != 0)
         {
             SyncMoved();

@@ -161,7 +161,7 @@ public sealed partial class PhysicsWorld
 
             if (g < RidingGrids)
             {
-                grid.Gather(range, _triggerCandidates, stamp, new KeptBoundsOverlap(min, max));
+                grid.Gather(range, _triggerCandidates, stamp, GatherFilter.KeptBoundsOverlapping(min, max));
             }
             else
             {
@@ -331,7 +331,7 @@ public sealed partial class PhysicsWorld
             }
 
             // Keys are unique (a pair is found once a step), so the order is the one sorting the pairs gives.
-            Array.Sort(_sortKeys, _sortOrder, 0, count);
+            KeySort.Sort(_sortKeys.AsSpan(0, count), _sortOrder.AsSpan(0, count));
             for (var i = 0; i < count; i++)
             {
                 _sorted[i] = pairs[_sortOrder[i]];
@@ -394,9 +394,10 @@ public sealed partial class PhysicsWorld
             return true;
         }
 
-        // Transform.IsChildOf both ways, walked here: two calls into precompiled code per candidate otherwise.
-        var ta = a.Transform;
-        var tb = b.Transform;
+        // Transform.IsChildOf both ways, walked here: two calls into precompiled code per candidate otherwise. The
+        // transforms as the colliders keep them (looked up through the object otherwise: a load more per candidate).
+        var ta = a.KnownTransform ?? a.Transform;
+        var tb = b.KnownTransform ?? b.Transform;
         for (var t = ta; t is not null; t = t.Parent)
         {
             if (t == tb)

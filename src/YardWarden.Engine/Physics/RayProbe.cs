@@ -23,7 +23,7 @@ internal readonly struct RayProbe
         LayerMask = layerMask;
         HitTriggers = hitTriggers;
         Stamp = stamp;
-        _inverse = new Vector3(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z));
+        _inverse = InverseOf(direction);
     }
 
     /// <summary>Whether the ray passes through the box of <paramref name="min"/>, <paramref name="max"/> before <paramref name="maxDistance"/>.</summary>
@@ -54,6 +54,11 @@ internal readonly struct RayProbe
         high = max + slack;
     }
 
-    // An axis the ray runs along gives an infinite slab; NaN from 0·∞ at a face makes the comparisons above pass.
-    private static float Inverse(float value) => value == 0f ? float.PositiveInfinity : 1f / value;
+    /// <summary>
+    /// 1 / each component, and +∞ for a zero of either sign: an axis the ray runs along gives an infinite slab (NaN
+    /// from 0·∞ at a face makes the comparisons above pass). All three at once: adding +0 turns a -0 into +0 and
+    /// changes nothing else.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static Vector3 InverseOf(Vector3 direction) => Vector3.One / (direction + Vector3.Zero);
 }

@@ -271,15 +271,13 @@ internal sealed class SpatialGrid(float cellSize)
 
     /// <summary>Adds every collider of the cells of <paramref name="range"/> (and the large ones) not yet stamped with <paramref name="stamp"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Gather(CellRange range, List<Collider> output, int stamp) => Gather(range, output, stamp, default(AnyCollider));
+    public void Gather(CellRange range, List<Collider> output, int stamp) => Gather(range, output, stamp, default);
 
     /// <summary>
-    /// The same walk, adding only the colliders <paramref name="filter"/> keeps (each is stamped either way). A
-    /// filter of a struct type is compiled into a walk of its own, its test inlined.
+    /// The same walk, adding only the colliders <paramref name="filter"/> keeps (each is stamped either way).
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Gather<TFilter>(CellRange range, List<Collider> output, int stamp, TFilter filter)
-        where TFilter : struct, IGatherFilter
+    public void Gather(CellRange range, List<Collider> output, int stamp, in GatherFilter filter)
     {
         foreach (var collider in CollectionsMarshal.AsSpan(_large))
         {
@@ -471,8 +469,7 @@ internal sealed class SpatialGrid(float cellSize)
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void AddUnstamped<TFilter>(GridCell source, List<Collider> output, int stamp, TFilter filter)
-        where TFilter : struct, IGatherFilter
+    private static void AddUnstamped(GridCell source, List<Collider> output, int stamp, in GatherFilter filter)
     {
         foreach (var collider in source.Items)
         {

@@ -18,8 +18,8 @@ public sealed class RoutineRunner
     // How many due runs ahead of the one stepped each level of a run's memory is asked for (see Prefetch).
     private const int StepsAhead = 8;
     private const int ObjectAhead = 5;
-    private const int TransformAhead = 4;
-    private const int ParentAhead = 1;
+    private const int TransformAhead = 5;
+    private const int ParentAhead = 2;
 
     // The runs in start order. Ended runs stay in place (not running) until enough of them have gathered to be
     // worth a pass that closes the gaps, which keeps the order and, in between, touches none of the other runs.

@@ -134,10 +134,10 @@ public sealed class Dollar : Poolable
     }
 
     /// <summary>
-    /// Asks, in stages, for what its arrival reads (a memory hint for its spawner's pass, which knows a few arrivals
+    /// Asks, in stages, for what its drop or its arrival reads (a memory hint for its spawner, which knows a few
     /// ahead): stage 0 needs nothing, each later one reads what the one before asked for.
     /// </summary>
-    internal void PrefetchArrival(int stage)
+    internal void PrefetchSwitch(int stage)
     {
         switch (stage)
         {
@@ -147,6 +147,7 @@ public sealed class Dollar : Poolable
                 break;
             case 1:
                 MemoryHint.Prefetch(GameObject);
+                MemoryHint.PrefetchWide(_transform);
                 MemoryHint.Prefetch(_onTaken);
                 PrefetchUsed();
                 MemoryHint.Prefetch(NextOnTheWay);
@@ -155,13 +156,13 @@ public sealed class Dollar : Poolable
                 MemoryHint.Prefetch(_collider);
                 break;
             default:
-                // Then what its return to the pool switches off.
+                // Then what switching its object on or off reads.
                 GameObject.PrefetchSwitch(stage - 2);
                 break;
         }
     }
 
-    /// <summary>Asks, in stages as <see cref="PrefetchArrival"/> does, for what the start of its flight reads.</summary>
+    /// <summary>Asks, in stages as <see cref="PrefetchSwitch"/> does, for what the start of its flight reads.</summary>
     internal void PrefetchFlight(int stage)
     {
         switch (stage)

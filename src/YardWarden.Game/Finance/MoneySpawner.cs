@@ -62,11 +62,19 @@ public sealed class MoneySpawner : Component
         }
 
         var pool = _poolManager ??= PoolManager.Instance ?? throw new InvalidOperationException("Dropping money needs a PoolManager.");
+
+        // The dollars to come are the pool's oldest resting ones: each is asked for a few drops ahead, in stages.
+        var bills = pool.GetPool(typeof(Dollar));
         var center = (_sphereOfSpawn ?? Transform).Position;
         var random = World.Random;
         var halfRadius = _spawnRadius * 0.5f;
         for (var i = 0; i < count; i++)
         {
+            if (bills is not null)
+            {
+                PrefetchDrops(bills, i, count);
+            }
+
             var onSphere = random.OnUnitSphere();
             var position = center + new Vector3(onSphere.X * _spawnRadius, 0f, onSphere.Z * _spawnRadius);
             var rotation = random.Rotation();
@@ -262,6 +270,19 @@ public sealed class MoneySpawner : Component
     private const int ArrivalStages = 6;
     private const int FlightStages = 2;
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void PrefetchDrops(Pool bills, int at, int count)
+    {
+        for (var stage = 0; stage < ArrivalStages; stage++)
+        {
+            var ahead = ArrivalStages - stage;
+            if (at + ahead < count && bills.Peek(ahead) is Dollar dollar)
+            {
+                dollar.PrefetchSwitch(stage);
+            }
+        }
+    }
+
     // Kept out of the pass's loop: only its first few entries need it.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void PrefetchArrivals(int at, int arriving)
@@ -272,7 +293,7 @@ public sealed class MoneySpawner : Component
             var ahead = at + ArrivalStages - stage;
             if (ahead < arriving)
             {
-                flights[ahead].Dollar.PrefetchArrival(stage);
+                flights[ahead].Dollar.PrefetchSwitch(stage);
             }
         }
     }

@@ -9,7 +9,10 @@ namespace Pooling;
 /// </summary>
 public sealed class Pool
 {
-    private readonly Queue<Poolable> _pool = new();
+    // The resting instances, oldest first, in a ring of our own: its taker may look a few takes ahead.
+    private Poolable?[] _resting = new Poolable?[16];
+    private int _head;
+    private int _count;
     private readonly Transform _parent;
     private readonly Poolable _template;
 
@@ -26,27 +29,36 @@ public sealed class Pool
     }
 
     /// <summary>Instances resting in the queue.</summary>
-    public int Count => _pool.Count;
+    public int Count => _count;
 
     /// <summary>Hands out the instance that has rested longest, still inactive; makes one when none rests.</summary>
     public T TakeObject<T>() where T : Poolable
     {
-        if (_pool.Count == 0)
+        if (_count == 0)
         {
             CreateObject();
         }
 
-        var instance = _pool.Dequeue();
+        var instance = _resting[_head]!;
+        _resting[_head] = null;
+        _head = (_head + 1) & (_resting.Length - 1);
+        _count--;
         instance.IsResting = false;
         return (T)instance;
     }
 
+    /// <summary>
+    /// The instance <see cref="TakeObject{T}"/> hands out after <paramref name="ahead"/> more takes, if it rests
+    /// here already (a taker of many in a row asks for their memory ahead).
+    /// </summary>
+    public Poolable? Peek(int ahead) => (uint)ahead < (uint)_count ? _resting[(_head + ahead) & (_resting.Length - 1)] : null;
+
     /// <summary>Stops listening to the instances still resting, when the pool is discarded.</summary>
     public void Discard()
     {
-        foreach (var instance in _pool)
+        for (var i = 0; i < _count; i++)
         {
-            instance.Used -= OnObjectUsed;
+            _resting[(_head + i) & (_resting.Length - 1)]!.Used -= OnObjectUsed;
         }
     }
 
@@ -60,7 +72,26 @@ public sealed class Pool
         instance.Used += OnObjectUsed;
         copy.SetActive(false);
         instance.IsResting = true;
-        _pool.Enqueue(instance);
+        Enqueue(instance);
+    }
+
+    private void Enqueue(Poolable instance)
+    {
+        if (_count == _resting.Length)
+        {
+            // Twice the size, oldest first from the start: a power of two, so a place wraps by a mask.
+            var larger = new Poolable?[_resting.Length * 2];
+            for (var i = 0; i < _count; i++)
+            {
+                larger[i] = _resting[(_head + i) & (_resting.Length - 1)];
+            }
+
+            _resting = larger;
+            _head = 0;
+        }
+
+        _resting[(_head + _count) & (_resting.Length - 1)] = instance;
+        _count++;
     }
 
     private void OnObjectUsed(Poolable instance)
@@ -76,6 +107,6 @@ public sealed class Pool
         transform.LocalPosition = Vector3.Zero;
         transform.LocalRotation = Quaternion.Identity;
         instance.GameObject.SetActive(false);
-        _pool.Enqueue(instance);
+        Enqueue(instance);
     }
 }

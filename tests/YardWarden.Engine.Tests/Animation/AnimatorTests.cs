@@ -96,6 +96,66 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void TheStateTimeAddsEveryFramesScaledTimeInUpdateOrderBitForBit()
+    {
+        // Held states (a loop, an ended play) are advanced by the update pass at the animator's place; the time must
+        // be exactly the per-frame sum, also around triggers set by updates before and after it in that order, and
+        // across switching off and on.
+        var world = new World();
+        var before = world.CreateObject("Before").AddComponent<FrameTrigger>();
+        var go = world.Inactive("Prisoner");
+        var animator = go.AddComponent<Animator>();
+        animator.Configure("Run", [new AnimatorState("Run", 0.8f, loop: true), new AnimatorState("Cheer", 0.3f)],
+            [new AnimatorTransition(AnimatorTransition.AnyState, "Cheer", "Cheer")], []);
+        go.SetActive(true);
+        var after = world.CreateObject("After").AddComponent<FrameTrigger>();
+        (before.Target, before.Frame, before.Trigger) = (animator, 12, "Cheer");
+        (after.Target, after.Frame, after.Trigger) = (animator, 50, "Cheer");
+
+        var random = new Random(3);
+        var expected = 0f;
+        var duration = 0f;
+        var ended = true;
+        for (var frame = 1; frame <= 90; frame++)
+        {
+            world.Time.TimeScale = random.Next(4) == 0 ? 0f : (float)random.NextDouble() * 2f;
+            if (frame == 70)
+            {
+                go.SetActive(false);
+            }
+
+            world.Tick((float)(random.NextDouble() / 20.0));
+            if (frame == 12)
+            {
+                (expected, duration, ended) = (0f, 0.3f, false);
+            }
+
+            if (frame < 70 || frame > 80)
+            {
+                expected += world.Time.DeltaTime;
+                if (!ended && expected >= duration - GameTime.EndTolerance)
+                {
+                    (expected, ended) = (duration, true);
+                }
+            }
+
+            if (frame == 50)
+            {
+                (expected, ended) = (0f, false);
+            }
+
+            if (frame == 80)
+            {
+                go.SetActive(true);
+                (expected, ended) = (0f, true);
+            }
+
+            Assert.True(BitConverter.SingleToInt32Bits(expected) == BitConverter.SingleToInt32Bits(animator.StateTime),
+                $"frame {frame}: {animator.CurrentStateName} at {animator.StateTime:R}, expected {expected:R}");
+        }
+    }
+
+    [Fact]
     public void ReactivationStartsOverFromTheInitialStateWithDefaultFloats()
     {
         Assert.Equal(1.5f, _animator.GetFloat("Speed"));

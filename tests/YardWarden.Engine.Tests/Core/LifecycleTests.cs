@@ -106,6 +106,40 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void UpdatesKeepTheirOrderWhileComponentsGoOffAndComeBackAmongThem()
+    {
+        // Enough go off in one frame for the update list to be closed up behind them, then more go off and come back
+        // (one switched off by another's update): each frame updates exactly the ones switched on, in the order they
+        // were switched on.
+        var probes = Enumerable.Range(0, 8).Select(i => _world.CreateObject("P" + i).AddProbe(_log, "P" + i)).ToList();
+        _world.Step();
+        string[] Updated() => [.. _log.Where(l => l.EndsWith(".Update", StringComparison.Ordinal)).Select(l => l[..l.IndexOf('.')])];
+
+        int[] off = [1, 2, 5];
+        foreach (var i in off)
+        {
+            probes[i].Enabled = false;
+        }
+
+        _log.Clear();
+        _world.Step();
+        Assert.Equal(["P0", "P3", "P4", "P6", "P7"], Updated());
+
+        probes[2].Enabled = true;
+        probes[3].OnUpdate = _ => probes[6].Enabled = false;
+        _log.Clear();
+        _world.Step();
+        Assert.Equal(["P0", "P3", "P4", "P7", "P2"], Updated());
+
+        probes[3].OnUpdate = null;
+        probes[4].Enabled = false;
+        probes[6].Enabled = true;
+        _log.Clear();
+        _world.Step();
+        Assert.Equal(["P0", "P3", "P7", "P2", "P6"], Updated());
+    }
+
+    [Fact]
     public void DeactivatingTheObjectStopsItsRoutinesButDisablingTheComponentDoesNot()
     {
         var disabled = _world.CreateObject("A").AddProbe(_log);

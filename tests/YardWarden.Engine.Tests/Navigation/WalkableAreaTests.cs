@@ -36,12 +36,13 @@ public sealed class WalkableAreaTests
         var ys = parts.SelectMany(r => new[] { r.Y, r.W }).ToList();
         for (var i = 0; i < 4000; i++)
         {
-            // Mostly bounds and seams nudged by the slack, else anywhere around.
+            // Mostly bounds and seams nudged by the slack or right at its edge (and an ulp either side), else
+            // anywhere around.
             var x = random.Next(3) == 0
-                ? xs[random.Next(xs.Count)] + ((random.Next(5) - 2) * Slack * 0.75f)
+                ? Near(xs[random.Next(xs.Count)], random)
                 : min.X - 3f + ((float)random.NextDouble() * (max.X - min.X + 6f));
             var y = random.Next(3) == 0
-                ? ys[random.Next(ys.Count)] + ((random.Next(5) - 2) * Slack * 0.75f)
+                ? Near(ys[random.Next(ys.Count)], random)
                 : min.Y - 3f + ((float)random.NextDouble() * (max.Y - min.Y + 6f));
             var point = new Vector2(x, y);
             var clamped = area.Clamp(point);
@@ -49,6 +50,22 @@ public sealed class WalkableAreaTests
             Assert.True(Same(expected, clamped), $"{shape}: clamp of {point} is {clamped}, the parts give {expected}");
             Assert.True(ContainedInParts(parts, point) == area.Contains(point), $"{shape}: {point}");
         }
+    }
+
+    private static float Near(float bound, Random random)
+    {
+        if (random.Next(2) == 0)
+        {
+            return bound + ((random.Next(5) - 2) * Slack * 0.75f);
+        }
+
+        var edge = random.Next(2) == 0 ? bound - Slack : bound + Slack;
+        return random.Next(3) switch
+        {
+            0 => edge,
+            1 => MathF.BitIncrement(edge),
+            _ => MathF.BitDecrement(edge),
+        };
     }
 
     // The parts' own answers: the first strictly nearest clamp, and any part within the slack.

@@ -36,6 +36,26 @@ public sealed class RayCopyPropertyTests
         Assert.Equal(40 * 400, casts);
     }
 
+    // The probe inverts the three components at once; one by one, a zero of either sign gives +∞.
+    [Fact]
+    public void TheProbesInverseIsEachComponentsOwn()
+    {
+        var random = new Random(9);
+        var special = new[] { 0f, -0f, 1f, -1f, float.Epsilon, -float.Epsilon, 1e-38f, 8.742278E-08f, float.MaxValue,
+            float.PositiveInfinity, float.NegativeInfinity, float.NaN };
+        for (var i = 0; i < 20_000; i++)
+        {
+            var v = new Vector3(Pick(random, special), Pick(random, special), Pick(random, special));
+            var inverse = RayProbe.InverseOf(v);
+            Assert.True(Bits.Same(inverse, new Vector3(Inverse(v.X), Inverse(v.Y), Inverse(v.Z))), $"{v}: {inverse}");
+        }
+
+        static float Inverse(float value) => value == 0f ? float.PositiveInfinity : 1f / value;
+        static float Pick(Random random, float[] special) => random.Next(3) == 0
+            ? special[random.Next(special.Length)]
+            : BitConverter.Int32BitsToSingle(random.Next()) * (random.Next(2) == 0 ? 1f : -1f);
+    }
+
     private static void Compare(World world, Random random, ref int casts)
     {
         // Most start among the colliders, some far outside all of them.

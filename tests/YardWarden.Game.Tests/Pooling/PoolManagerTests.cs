@@ -46,6 +46,46 @@ public sealed class PoolManagerTests
     }
 
     [Fact]
+    public void TakesAndReturnsInAnyMixKeepTheOldestRestingFirstAndPeekShowsTheTakesToCome()
+    {
+        // The resting instances go round a ring that wraps and grows: a queue of them is the model.
+        var world = new World();
+        var manager = CreateManager(world, (Template<TestPoolable>(world), 3));
+        var pool = manager.GetPool(typeof(TestPoolable))!;
+        var model = new Queue<Poolable>();
+        for (var i = 0; i < 3; i++)
+        {
+            model.Enqueue(pool.Peek(i)!);
+        }
+
+        var random = new Random(4);
+        var out_ = new List<TestPoolable>();
+        for (var step = 0; step < 600; step++)
+        {
+            Assert.Equal(model.Count, pool.Count);
+            Assert.Equal(model, Enumerable.Range(0, pool.Count).Select(pool.Peek));
+            Assert.Null(pool.Peek(pool.Count));
+            if (out_.Count == 0 || random.Next(3) > (step < 300 ? 0 : 1))
+            {
+                var taken = manager.Take<TestPoolable>();
+                if (model.Count > 0)
+                {
+                    Assert.Same(model.Dequeue(), taken);
+                }
+
+                out_.Add(taken);
+            }
+            else
+            {
+                var back = out_[random.Next(out_.Count)];
+                out_.Remove(back);
+                back.Use();
+                model.Enqueue(back);
+            }
+        }
+    }
+
+    [Fact]
     public void AnInstanceReportedDoneTwiceIsQueuedOnceAndHeardOnce()
     {
         // Guards against one instance queued twice and handed to two takers at once.

@@ -120,7 +120,7 @@ public sealed class TrapMapTests
             var poolObject = World.Inactive("Pools");
             Pools = poolObject.AddComponent<PoolManager>().WithParams(new List<PoolParams> { new(fence, 1) });
             poolObject.SetActive(true);
-            var resting = (Fence)Pools.GetPool(typeof(Fence))!.Get<Queue<Poolable>>("_pool").Peek();
+            var resting = (Fence)Pools.GetPool(typeof(Fence))!.Peek(0)!;
             resting.Inited += () => FenceInits++;
 
             var mapObject = World.Inactive("TrapMap");
