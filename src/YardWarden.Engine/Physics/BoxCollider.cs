@@ -20,8 +20,8 @@ public sealed class BoxCollider : Collider
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal override ColliderShape BuildShape(Transform transform)
+    internal override ColliderShape BuildShape(Vector3 center, Quaternion rotation, Vector3 scale)
     {
-        return ColliderShape.Box(transform.TransformPoint(Center), transform.Rotation, _size * transform.LossyScale * 0.5f);
+        return ColliderShape.Box(center, rotation, _size * scale * 0.5f);
     }
 }

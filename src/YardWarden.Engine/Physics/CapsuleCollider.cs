@@ -36,9 +36,9 @@ public sealed class CapsuleCollider : Collider
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal override ColliderShape BuildShape(Transform transform)
+    internal override ColliderShape BuildShape(Vector3 center, Quaternion rotation, Vector3 scale)
     {
-        var scale = Vector3.Abs(transform.LossyScale);
+        scale = Vector3.Abs(scale);
         var (along, across1, across2, local) = _direction switch
         {
             0 => (scale.X, scale.Y, scale.Z, Vector3.UnitX),
@@ -47,7 +47,7 @@ public sealed class CapsuleCollider : Collider
         };
         var radius = _radius * MathF.Max(across1, across2);
         var halfHeight = _height * along * 0.5f;
-        var axis = Vector3.Transform(local, transform.Rotation);
-        return ColliderShape.Round(transform.TransformPoint(Center), axis, halfHeight - radius, radius);
+        var axis = Vector3.Transform(local, rotation);
+        return ColliderShape.Round(center, axis, halfHeight - radius, radius);
     }
 }

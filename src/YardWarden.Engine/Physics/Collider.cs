@@ -169,16 +169,18 @@ public abstract class Collider : Component
         // change, by the same sums a full build would do.
         var rotation = transform.Rotation;
         var scale = transform.LossyScale;
+        var position = transform.Position;
         if (!_shapeDirty && Bits.Same(rotation, _builtRotation) && Bits.Same(scale, _builtScale))
         {
-            _shape.MoveTo(transform.Position + _builtOffset, _builtReach);
+            _shape.MoveTo(position + _builtOffset, _builtReach);
         }
         else
         {
-            _shape = BuildShape(transform);
+            var offset = Vector3.Transform(_center * scale, rotation);
+            _shape = BuildShape(position + offset, rotation, scale);
             _builtRotation = rotation;
             _builtScale = scale;
-            _builtOffset = Vector3.Transform(_center * scale, rotation);
+            _builtOffset = offset;
             _builtReach = _shape.Reach;
         }
 
@@ -188,11 +190,10 @@ public abstract class Collider : Component
     }
 
     /// <summary>
-    /// Builds the world shape from the transform and the shape's settings. The transform is handed in as already
-    /// looked up: looking it up again goes through the object, one more load from elsewhere in the heap for each
-    /// of a crowd's moved colliders.
+    /// Builds the world shape around <paramref name="center"/> (the local centre placed as the transform's
+    /// TransformPoint places it) from the world rotation and scale and the shape's settings.
     /// </summary>
-    internal abstract ColliderShape BuildShape(Transform transform);
+    internal abstract ColliderShape BuildShape(Vector3 center, Quaternion rotation, Vector3 scale);
 
     internal void TransformMoved()
     {

@@ -161,7 +161,7 @@ public sealed partial class PhysicsWorld
 
             if (g < RidingGrids)
             {
-                grid.Gather(range, _triggerCandidates, stamp, new KeptBoundsOverlap(min, max));
+                grid.Gather(range, _triggerCandidates, stamp, GatherFilter.KeptBoundsOverlapping(min, max));
             }
             else
             {

@@ -97,8 +97,22 @@ internal sealed class SpatialGrid(float cellSize)
     public void TriggerFlipped(bool isTrigger) => Solids += isTrigger ? -1 : 1;
 
     /// <summary>Puts a collider in the cells of <paramref name="range"/>, moving it if it was elsewhere.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Place(Collider collider, CellRange range)
+    {
+        // Most re-placings of a crowd find the same cells (a member of the cells had a range of no more than the
+        // large count, and so has this one): checked where the sync calls, without a call.
+        if (collider.Grid == this && !collider.InLargeList && collider.Cells.SameAs(range))
+        {
+            Version++;
+            return;
+        }
+
+        PlaceElsewhere(collider, range);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void PlaceElsewhere(Collider collider, CellRange range)
     {
         Version++;
         var large = range.Count > LargeCellCount;
@@ -271,15 +285,13 @@ internal sealed class SpatialGrid(float cellSize)
 
     /// <summary>Adds every collider of the cells of <paramref name="range"/> (and the large ones) not yet stamped with <paramref name="stamp"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Gather(CellRange range, List<Collider> output, int stamp) => Gather(range, output, stamp, default(AnyCollider));
+    public void Gather(CellRange range, List<Collider> output, int stamp) => Gather(range, output, stamp, default);
 
     /// <summary>
-    /// The same walk, adding only the colliders <paramref name="filter"/> keeps (each is stamped either way). A
-    /// filter of a struct type is compiled into a walk of its own, its test inlined.
+    /// The same walk, adding only the colliders <paramref name="filter"/> keeps (each is stamped either way).
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Gather<TFilter>(CellRange range, List<Collider> output, int stamp, TFilter filter)
-        where TFilter : struct, IGatherFilter
+    public void Gather(CellRange range, List<Collider> output, int stamp, in GatherFilter filter)
     {
         foreach (var collider in CollectionsMarshal.AsSpan(_large))
         {
@@ -471,8 +483,7 @@ internal sealed class SpatialGrid(float cellSize)
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void AddUnstamped<TFilter>(GridCell source, List<Collider> output, int stamp, TFilter filter)
-        where TFilter : struct, IGatherFilter
+    private static void AddUnstamped(GridCell source, List<Collider> output, int stamp, in GatherFilter filter)
     {
         foreach (var collider in source.Items)
         {

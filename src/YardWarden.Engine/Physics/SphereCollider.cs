@@ -20,10 +20,10 @@ public sealed class SphereCollider : Collider
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal override ColliderShape BuildShape(Transform transform)
+    internal override ColliderShape BuildShape(Vector3 center, Quaternion rotation, Vector3 scale)
     {
-        var scale = Vector3.Abs(transform.LossyScale);
+        scale = Vector3.Abs(scale);
         var largest = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
-        return ColliderShape.Round(transform.TransformPoint(Center), Vector3.UnitY, 0f, _radius * largest);
+        return ColliderShape.Round(center, Vector3.UnitY, 0f, _radius * largest);
     }
 }

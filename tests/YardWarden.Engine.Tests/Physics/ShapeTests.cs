@@ -118,7 +118,8 @@ public sealed class ShapeTests
             foreach (var each in colliders)
             {
                 var kept = each.Shape;
-                var fresh = each.BuildShape(each.Transform);
+                var pose = each.Transform;
+                var fresh = each.BuildShape(pose.TransformPoint(each.Center), pose.Rotation, pose.LossyScale);
                 Assert.True(kept.Kind == fresh.Kind && Bits.Same(kept.Center, fresh.Center) &&
                             Bits.Same(kept.AxisX, fresh.AxisX) && Bits.Same(kept.AxisY, fresh.AxisY) &&
                             Bits.Same(kept.AxisZ, fresh.AxisZ) && Bits.Same(kept.HalfExtents, fresh.HalfExtents) &&
