@@ -176,6 +176,45 @@ public class TransformTests
         }
     }
 
+    [Fact]
+    public void AMoveReachesWhicheverCollidersTheObjectHasSwitchedOnNow()
+    {
+        // A move tells the object's colliders, the first of them kept at hand: whichever are switched on after
+        // colliders come and go must be told, and so enter the trigger the object is moved into.
+        var world = new World();
+        var gate = YardWarden.Engine.Tests.Physics.PhysicsScene.TriggerBox(world, "Gate", new Vector3(100f, 0f, 0f), new Vector3(2f, 2f, 2f), isStatic: true);
+        var box = YardWarden.Engine.Tests.Physics.PhysicsScene.Box(world, "Crate", Vector3.Zero, Vector3.One);
+        var go = box.GameObject;
+        var sphere = go.AddComponent<YardWarden.Engine.Physics.SphereCollider>();
+        sphere.Radius = 0.4f;
+        world.Step(2);
+
+        // Which colliders to switch on and off (in one frame, before the next move: a collider switched on and not
+        // moved since is looked for where it was), and how many of the object's colliders enter the trigger then.
+        (YardWarden.Engine.Physics.Collider[] On, YardWarden.Engine.Physics.Collider[] Off, int Entering)[] switches =
+            [([], [sphere], 1), ([sphere], [box], 1), ([box], [], 2), ([], [box], 1), ([box], [sphere], 1)];
+        foreach (var (on, off, entering) in switches)
+        {
+            foreach (var collider in on)
+            {
+                collider.Enabled = true;
+            }
+
+            foreach (var collider in off)
+            {
+                collider.Enabled = false;
+            }
+
+            world.Step();
+            gate.Clear();
+            go.Transform.Position = new Vector3(100f, 0f, 0f);
+            world.Step();
+            Assert.Equal(Enumerable.Repeat("enter:Crate", entering), gate.Entries);
+            go.Transform.Position = Vector3.Zero;
+            world.Step();
+        }
+    }
+
     [Theory]
     [InlineData(0f, 1f, 1f, 1f)]
     [InlineData(3f, 1f, 1f, 1f)]
