@@ -97,8 +97,22 @@ internal sealed class SpatialGrid(float cellSize)
     public void TriggerFlipped(bool isTrigger) => Solids += isTrigger ? -1 : 1;
 
     /// <summary>Puts a collider in the cells of <paramref name="range"/>, moving it if it was elsewhere.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Place(Collider collider, CellRange range)
+    {
+        // Most re-placings of a crowd find the same cells (a member of the cells had a range of no more than the
+        // large count, and so has this one): checked where the sync calls, without a call.
+        if (collider.Grid == this && !collider.InLargeList && collider.Cells.SameAs(range))
+        {
+            Version++;
+            return;
+        }
+
+        PlaceElsewhere(collider, range);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void PlaceElsewhere(Collider collider, CellRange range)
     {
         Version++;
         var large = range.Count > LargeCellCount;

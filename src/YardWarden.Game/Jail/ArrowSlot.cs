@@ -29,6 +29,9 @@ internal struct ArrowSlot
     /// <summary>The point the arrow's turn and place were last set for, while <see cref="Placed"/>.</summary>
     public Vector2 PlacedTo;
 
+    /// <summary>The pixel its anchored position was last set for, while <see cref="Placed"/>.</summary>
+    public Vector2 PlacedPixel;
+
     public int InitFrame;
 
     /// <summary>The controller's view version this arrow's own view was found bit-identical to.</summary>
@@ -40,6 +43,6 @@ internal struct ArrowSlot
     /// <summary>The point lay outside the view last time: the arrow's objects will likely be needed again.</summary>
     public bool Outside;
 
-    /// <summary>The turn and the anchored position were last set by the controller for <see cref="PlacedTo"/>.</summary>
+    /// <summary>The turn and the anchored position were last set by the controller, for <see cref="PlacedTo"/> and <see cref="PlacedPixel"/>.</summary>
     public bool Placed;
 }

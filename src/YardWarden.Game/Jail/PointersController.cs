@@ -202,8 +202,9 @@ public sealed class PointersController : Component
         return true;
     }
 
-    // The arrow's own Move with the shared view; a point bit-identical to the last one placed gives the same turn
-    // and place, so they are left as they are.
+    // The arrow's own Move with the shared view. A point bit-identical to the last one placed gives the same turn
+    // and place, so they are left as they are; so is the place of an arrow held in a corner of the view, whose
+    // pixel stays while its turn follows the prisoner.
     private void Place(ref ArrowSlot slot, Vector2 to)
     {
         if (slot.Placed && Bits.Same(to, slot.PlacedTo))
@@ -212,8 +213,14 @@ public sealed class PointersController : Component
         }
 
         slot.Self.LocalRotation = _view.Turn(to);
-        slot.Rect!.AnchoredPosition = _view.Anchored(_view.Pixel(to), slot.AnchorOffset);
+        var pixel = _view.Pixel(to);
+        if (!slot.Placed || !Bits.Same(pixel, slot.PlacedPixel))
+        {
+            slot.Rect!.AnchoredPosition = _view.Anchored(pixel, slot.AnchorOffset);
+        }
+
         slot.PlacedTo = to;
+        slot.PlacedPixel = pixel;
         slot.Placed = true;
     }
 

@@ -102,8 +102,10 @@ public sealed class ObstaclesChecker : Component
     /// <summary>
     /// The transform's <see cref="Transform.Position"/> and <see cref="Transform.Forward"/>, the same bits, worked out
     /// from its parent's pose without keeping them: the ray's transform stays marked as moved, so its prisoner's
-    /// every move (a frame's) no longer has to mark it again, and the ray no longer writes it.
+    /// every move (a frame's) no longer has to mark it again, and the ray no longer writes it. Inlined into the ray's
+    /// step, which is compiled fully optimised at its first call: precompiled, its vector arithmetic would be calls.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static void Pose(Transform self, out Vector3 position, out Vector3 forward)
     {
         var parent = self.Parent;
