@@ -17,6 +17,7 @@ internal struct RoutineSlot
 
     /// <summary>The owner's transform, which most steps read: asked for ahead without going through the owner.</summary>
     public Transform Transform;
+
     /// <summary>Its steps read the owner and its object (an iterator, or a body calling the owner's method).</summary>
     public bool ThroughOwner;
     public double WaitRemaining;
