@@ -18,6 +18,7 @@ public sealed class GameSession : IDisposable
 
     private Reputation? _reputation;
     private DataFolderLock? _folderLock;
+    private readonly HeapPages _heapPages = new();
 
     private GameSession(World world, ContentLibrary library, StartupTimes startup)
     {
@@ -148,12 +149,14 @@ public sealed class GameSession : IDisposable
         {
             World.Tick(seconds);
             World.Prefs.ReportBackgroundSaves();
+            _heapPages.AfterFrame();
             return;
         }
 
         Startup.MarkFirstFrameStarted();
         World.Tick(seconds);
         World.Prefs.ReportBackgroundSaves();
+        _heapPages.AfterFrame();
         Startup.MarkFirstFrameEnded();
     }
 
@@ -181,6 +184,7 @@ public sealed class GameSession : IDisposable
         World.Prefs.Flush();
         _folderLock?.Dispose();
         _folderLock = null;
+        _heapPages.Dispose();
     }
 
     private static void MakeDataFolder(string dataDirectory)
