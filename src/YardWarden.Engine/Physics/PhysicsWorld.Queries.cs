@@ -172,33 +172,14 @@ public sealed partial class PhysicsWorld
 
         var extent = grid.Extent;
         var size = grid.CellSize;
-        var minX = extent.MinX * size;
-        var maxX = (extent.MaxX + 1) * size;
-        var minZ = extent.MinZ * size;
-        var maxZ = (extent.MaxZ + 1) * size;
-        var origin = ray.Origin;
-        var dir = ray.Direction;
-
-        // Clip the ray to the occupied part of the grid.
-        var tStart = 0f;
-        var tEnd = MathF.Min(best.Distance, 1e7f);
-        if (!Clip(origin.X, dir.X, minX, maxX, ref tStart, ref tEnd) || !Clip(origin.Z, dir.Z, minZ, maxZ, ref tStart, ref tEnd))
+        if (!RayCellWalk.TryStart(grid, extent, size, ray, best.Distance, out var walk))
         {
             return;
         }
 
-        var entry = origin + (dir * tStart);
-        var cx = Math.Clamp(grid.CellIndex(entry.X), extent.MinX, extent.MaxX);
-        var cz = Math.Clamp(grid.CellIndex(entry.Z), extent.MinZ, extent.MaxZ);
-        var stepX = dir.X > 0f ? 1 : -1;
-        var stepZ = dir.Z > 0f ? 1 : -1;
-        var tDeltaX = MathF.Abs(dir.X) > 1e-9f ? size / MathF.Abs(dir.X) : float.MaxValue;
-        var tDeltaZ = MathF.Abs(dir.Z) > 1e-9f ? size / MathF.Abs(dir.Z) : float.MaxValue;
-        var tMaxX = tDeltaX == float.MaxValue ? float.MaxValue : (((stepX > 0 ? cx + 1 : cx) * size) - origin.X) / dir.X;
-        var tMaxZ = tDeltaZ == float.MaxValue ? float.MaxValue : (((stepZ > 0 ? cz + 1 : cz) * size) - origin.Z) / dir.Z;
         while (true)
         {
-            var cell = grid.Cell(cx, cz);
+            var cell = grid.Cell(walk.X, walk.Z);
             if (cell is not null)
             {
                 foreach (var collider in cell.Items)
@@ -207,24 +188,13 @@ public sealed partial class PhysicsWorld
                 }
             }
 
-            var cellExit = MathF.Min(tMaxX, tMaxZ);
-            if ((best.Collider is not null && best.Distance <= cellExit) || cellExit > tEnd)
+            var cellExit = walk.CellExit;
+            if ((best.Collider is not null && best.Distance <= cellExit) || cellExit > walk.End)
             {
                 return;
             }
 
-            if (tMaxX < tMaxZ)
-            {
-                cx += stepX;
-                tMaxX += tDeltaX;
-            }
-            else
-            {
-                cz += stepZ;
-                tMaxZ += tDeltaZ;
-            }
-
-            if (!extent.Contains(cx, cz))
+            if (!walk.Next())
             {
                 return;
             }
@@ -308,79 +278,29 @@ public sealed partial class PhysicsWorld
         var marks = view.Marks;
         var extent = view.Extent;
         var size = view.CellSize;
-        var minX = extent.MinX * size;
-        var maxX = (extent.MaxX + 1) * size;
-        var minZ = extent.MinZ * size;
-        var maxZ = (extent.MaxZ + 1) * size;
-        var origin = ray.Origin;
-        var dir = ray.Direction;
-
-        // Clip the ray to the occupied part of the grid.
-        var tStart = 0f;
-        var tEnd = MathF.Min(best.Distance, 1e7f);
-        if (!Clip(origin.X, dir.X, minX, maxX, ref tStart, ref tEnd) || !Clip(origin.Z, dir.Z, minZ, maxZ, ref tStart, ref tEnd))
+        if (!RayCellWalk.TryStart(grid, extent, size, ray, best.Distance, out var walk))
         {
             return;
         }
 
-        var entry = origin + (dir * tStart);
-        var cx = Math.Clamp(grid.CellIndex(entry.X), extent.MinX, extent.MaxX);
-        var cz = Math.Clamp(grid.CellIndex(entry.Z), extent.MinZ, extent.MaxZ);
-        var stepX = dir.X > 0f ? 1 : -1;
-        var stepZ = dir.Z > 0f ? 1 : -1;
-        var tDeltaX = MathF.Abs(dir.X) > 1e-9f ? size / MathF.Abs(dir.X) : float.MaxValue;
-        var tDeltaZ = MathF.Abs(dir.Z) > 1e-9f ? size / MathF.Abs(dir.Z) : float.MaxValue;
-        var tMaxX = tDeltaX == float.MaxValue ? float.MaxValue : (((stepX > 0 ? cx + 1 : cx) * size) - origin.X) / dir.X;
-        var tMaxZ = tDeltaZ == float.MaxValue ? float.MaxValue : (((stepZ > 0 ? cz + 1 : cz) * size) - origin.Z) / dir.Z;
         while (true)
         {
-            foreach (ref readonly var item in view.Cell(cx, cz))
+            foreach (ref readonly var item in view.Cell(walk.X, walk.Z))
             {
                 TestEntry(in item, marks, ray, ref best);
             }
 
-            var cellExit = MathF.Min(tMaxX, tMaxZ);
-            if ((best.Collider is not null && best.Distance <= cellExit) || cellExit > tEnd)
+            var cellExit = walk.CellExit;
+            if ((best.Collider is not null && best.Distance <= cellExit) || cellExit > walk.End)
             {
                 return;
             }
 
-            if (tMaxX < tMaxZ)
-            {
-                cx += stepX;
-                tMaxX += tDeltaX;
-            }
-            else
-            {
-                cz += stepZ;
-                tMaxZ += tDeltaZ;
-            }
-
-            if (!extent.Contains(cx, cz))
+            if (!walk.Next())
             {
                 return;
             }
         }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool Clip(float origin, float direction, float min, float max, ref float tStart, ref float tEnd)
-    {
-        if (MathF.Abs(direction) < 1e-9f)
-        {
-            return origin >= min && origin <= max;
-        }
-
-        var t1 = (min - origin) / direction;
-        var t2 = (max - origin) / direction;
-        if (t1 > t2)
-        {
-            (t1, t2) = (t2, t1);
-        }
-
-        tStart = MathF.Max(tStart, t1);
-        tEnd = MathF.Min(tEnd, t2);
-        return tStart <= tEnd;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
