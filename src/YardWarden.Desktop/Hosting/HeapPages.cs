@@ -31,7 +31,7 @@ public sealed partial class HeapPages : IDisposable
         _seenCollections = GC.CollectionCount(0);
     }
 
-    /// <summary>How many times a large heap was handed to the kernel (for tests and the stats).</summary>
+    /// <summary>How many times a large heap was handed to the kernel (tests read it).</summary>
     public int Consolidations { get; private set; }
 
     /// <summary>After a frame: when a collection has run since the last look and the heap is large, asks for large pages.</summary>
